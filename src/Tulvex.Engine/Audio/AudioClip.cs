@@ -1,0 +1,17 @@
+namespace Tulvex.Engine;
+
+/// <summary>A sound as mono PCM samples in [−1, 1].</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Seconds => (float)Samples.Length / SampleRate;
+}

@@ -1,0 +1,18 @@
+namespace Tulvex.Engine;
+
+/// <summary>Plays one clip at a time: playing again restarts the clip.</summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        Runtime.Audio.Play(this);
+    }
+
+    public void Stop() => Runtime.Audio.Stop(this);
+
+    protected internal override void OnDestroyed() => Runtime.Audio.Stop(this);
+}

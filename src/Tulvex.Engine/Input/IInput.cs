@@ -1,0 +1,54 @@
+namespace Tulvex.Engine;
+
+/// <summary>One finger on a touch screen: where it is and how far it moved since the previous frame (pixels).</summary>
+public readonly record struct Touch(Vector2 Position, Vector2 Movement);
+
+/// <summary>Named buttons the menus and the pause react to, whatever device sends them.</summary>
+public static class Buttons
+{
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
+    public const string Pause = "Pause";
+    public const string Up = "Up";
+    public const string Down = "Down";
+    public const string Left = "Left";
+    public const string Right = "Right";
+    public const string Backspace = "Backspace";
+    /// <summary>Any key or gamepad button at all (ends a demo).</summary>
+    public const string Any = "Any";
+}
+
+/// <summary>
+/// What the game reads of the player's devices, sampled once at the start of each frame.
+/// Screen positions are pixels from the window's top-left corner, y downwards.
+/// </summary>
+public interface IInput
+{
+    /// <summary>Called first thing in every frame: take a new sample.</summary>
+    void BeginFrame();
+
+    /// <summary>Accelerometer reading, in g: x right, y up, z out of the screen.</summary>
+    Vector3 Acceleration { get; }
+
+    bool GyroEnabled { get; set; }
+    /// <summary>Rotation rate in radians per second, bias removed.</summary>
+    Vector3 GyroRotationRate { get; }
+
+    bool PointerWentDown { get; }
+    bool PointerHeld { get; }
+    bool PointerWentUp { get; }
+    Vector2 PointerPosition { get; }
+
+    IReadOnlyList<Touch> Touches { get; }
+
+    /// <summary>"Horizontal" and "Vertical" in [−1, 1]; "Mouse ScrollWheel" in notches this frame.</summary>
+    float GetAxis(string name);
+
+    bool EscapeWentDown { get; }
+
+    /// <summary>One of <see cref="Buttons"/> went down in this frame.</summary>
+    bool ButtonWentDown(string name);
+
+    /// <summary>Characters typed in this frame, for text fields.</summary>
+    string TypedText { get; }
+}

@@ -1,0 +1,37 @@
+namespace Tulvex.Engine;
+
+/// <summary>
+/// Orthographic camera looking down −z. <see cref="OrthographicSize"/> is half the visible height in world units.
+/// Screen points are pixels from the top-left, y downwards; world y points up.
+/// </summary>
+public sealed class Camera : Component
+{
+    public bool IsMain { get; set; } = true;
+    public float OrthographicSize { get; set; } = 5f;
+    public Color4 Background { get; set; } = new(0.08f, 0.09f, 0.12f);
+
+    ScreenSize Screen => Runtime.Screen;
+
+    float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
+
+    /// <summary>(x, y) in pixels, z the depth in front of the camera; gives the world point there.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var eye = transform.Position;
+        return new Vector3(
+            eye.X + (screen.X - Screen.Width / 2f) / PixelsPerUnit,
+            eye.Y - (screen.Y - Screen.Height / 2f) / PixelsPerUnit,
+            eye.Z + screen.Z);
+    }
+
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        var eye = transform.Position;
+        return new Vector2(
+            Screen.Width / 2f + (world.X - eye.X) * PixelsPerUnit,
+            Screen.Height / 2f - (world.Y - eye.Y) * PixelsPerUnit);
+    }
+
+    /// <summary>World size of one screen pixel.</summary>
+    public float UnitsPerPixel => 1f / PixelsPerUnit;
+}

@@ -1,0 +1,211 @@
+namespace Tulvex.Engine;
+
+/// <summary>Everything one loaded scene holds: its objects, their physics world and their timed sequences.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> objects = new();
+    readonly List<Component> live = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<GameObject> destroyQueue = new();
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Sequences = new SequenceRunner(runtime);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>False while the builder fills the scene: creation calls wait until it is complete.</summary>
+    internal bool IsAwake { get; private set; }
+
+    /// <summary>Every object, in creation order, templates and inactive ones included.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public GameObject Create(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>An object that is only ever copied: never updated, drawn or found by lookups.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var obj = Create(name);
+        obj.IsTemplate = true;
+        return obj;
+    }
+
+    public GameObject Instantiate(GameObject original) =>
+        TemplateCopier.Copy(this, original, original.Transform.Position, original.Transform.EulerAngles);
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Vector3 eulerAngles) =>
+        TemplateCopier.Copy(this, original, position, eulerAngles);
+
+    internal void Adopt(GameObject obj) => objects.Add(obj);
+
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroying) return;
+        MarkDestroying(obj);
+        destroyQueue.Add(obj);
+    }
+
+    static void MarkDestroying(GameObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var child in obj.Transform.Children) MarkDestroying(child.GameObject);
+    }
+
+    // ---- lookups: live objects only (active, not a template, not destroyed) ----
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy) found.AddRange(o.GetComponents<T>());
+        return found;
+    }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var o in objects)
+                if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { IsMain: true } cam) return cam;
+            return null;
+        }
+    }
+
+    // ---- life of components ----
+
+    internal void WakeAll()
+    {
+        IsAwake = true;
+        foreach (var o in objects.ToList())
+            if (o.ActiveInHierarchy) WakeHierarchy(o, childrenToo: false);
+    }
+
+    internal void WakeHierarchy(GameObject root, bool childrenToo = true)
+    {
+        if (!IsAwake) return;
+        foreach (var c in root.components.ToList()) Wake(c);
+        if (!childrenToo) return;
+        foreach (var child in root.Transform.Children.ToList())
+            if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
+    }
+
+    internal void Wake(Component c)
+    {
+        if (c.created) return;
+        c.created = true;
+        live.Add(c);
+        pendingStart.Add(c);
+        Runtime.Guard(c, c.OnCreate);
+    }
+
+    /// <summary>Scene-start calls of everything created since the last pass, including what those calls create.</summary>
+    internal void RunPendingStarts()
+    {
+        var progress = true;
+        while (progress && pendingStart.Count > 0)
+        {
+            progress = false;
+            foreach (var c in pendingStart.ToList())
+            {
+                if (c.gameObject.IsDestroyed) { pendingStart.Remove(c); continue; }
+                if (!c.IsActiveAndEnabled) continue;
+                pendingStart.Remove(c);
+                c.started = true;
+                progress = true;
+                Runtime.Guard(c, c.OnSceneStart);
+            }
+        }
+    }
+
+    internal void CallEach(Action<Component> call)
+    {
+        var count = live.Count;
+        for (var i = 0; i < count && i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => call(c));
+        }
+    }
+
+    internal void ApplyDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToList();
+            destroyQueue.Clear();
+            foreach (var obj in batch) Remove(obj);
+        }
+        live.RemoveAll(c => c.gameObject.IsDestroyed);
+    }
+
+    void Remove(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject);
+        obj.IsDestroyed = true;
+        foreach (var c in obj.components)
+        {
+            Sequences.StopOwnedBy(c);
+            if (c.created) Runtime.Guard(c, c.OnDestroyed);
+        }
+        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
+        objects.Remove(obj);
+    }
+
+    /// <summary>A scene load: every object goes, nothing of it is called again.</summary>
+    internal void Unload()
+    {
+        foreach (var o in objects.ToList())
+            foreach (var c in o.components)
+                if (c.created) Runtime.Guard(c, c.OnDestroyed);
+        Sequences.StopAll();
+        Physics.Dispose();
+        objects.Clear();
+        live.Clear();
+        pendingStart.Clear();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Reflection;
+
+namespace Tulvex.Engine;
+
+/// <summary>
+/// Copies an object with its children and components. References that point into the copied
+/// hierarchy (objects, transforms, components, bound callbacks) are turned to the copies; the rest are kept.
+/// </summary>
+static class TemplateCopier
+{
+    public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyHierarchy(scene, original, null, map);
+        copy.Transform.Position = position;
+        copy.Transform.EulerAngles = eulerAngles;
+        foreach (var pair in map.ToList())
+            if (pair.Key is Component from) CopyFields(from, (Component)pair.Value, map);
+        foreach (var pair in map)
+            if (pair.Value is Component c) c.OnCopied();
+        if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
+        return copy;
+    }
+
+    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map)
+    {
+        var to = scene.Create(from.Name);
+        to.Tag = from.Tag;
+        // the copy of a template is a live object; anything else keeps its shown/hidden state
+        if (!from.ActiveSelf && !from.IsTemplate) to.SetActive(false);
+        map[from] = to;
+        map[from.Transform] = to.Transform;
+        if (parent != null) to.Transform.SetParent(parent, keepWorld: false);
+        to.Transform.LocalPosition = from.Transform.LocalPosition;
+        to.Transform.LocalEulerAngles = from.Transform.LocalEulerAngles;
+        to.Transform.LocalScale = from.Transform.LocalScale;
+        foreach (var c in from.components)
+        {
+            var clone = (Component)Activator.CreateInstance(c.GetType())!;
+            clone.Enabled = c.Enabled;
+            map[c] = clone;
+            clone.Attach(to);
+            to.components.Add(clone);
+        }
+        foreach (var child in from.Transform.Children.ToList())
+            CopyHierarchy(scene, child.GameObject, to.Transform, map);
+        foreach (var c in to.components) c.OnAttached();
+        return to;
+    }
+
+    static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        for (var type = from.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
+                field.SetValue(to, Remap(field.GetValue(from), map));
+            }
+        }
+    }
+
+    static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate d: return RemapDelegate(d, map);
+            case Array array:
+            {
+                var clone = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (var i = 0; i < clone.Length; i++) clone.SetValue(Remap(clone.GetValue(i), map), i);
+                return clone;
+            }
+            case System.Collections.IList list when value.GetType().IsGenericType:
+            {
+                var clone = (System.Collections.IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) clone.Add(Remap(item, map));
+                return clone;
+            }
+            default: return value;
+        }
+    }
+
+    static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        foreach (var part in d.GetInvocationList())
+        {
+            var target = part.Target != null && map.TryGetValue(part.Target, out var t) ? t : part.Target;
+            var rebound = target == part.Target ? part : Delegate.CreateDelegate(part.GetType(), target, part.Method);
+            result = Delegate.Combine(result, rebound);
+        }
+        return result;
+    }
+}

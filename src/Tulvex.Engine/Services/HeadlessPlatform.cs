@@ -1,0 +1,29 @@
+namespace Tulvex.Engine;
+
+/// <summary>The platform without a window: a blank screen, nothing shared, nothing opened; records what was asked.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public HeadlessPlatform(ScreenSize? screen = null) => this.screen = screen ?? new ScreenSize();
+
+    readonly ScreenSize screen;
+
+    public int SleepTimeout { get; set; } = 0;
+    public string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "tulvex-cache");
+    public List<ShareRequest> Shared { get; } = new();
+    public List<string> Opened { get; } = new();
+    public bool QuitAsked { get; private set; }
+
+    /// <summary>What the screen shows; tests may paint it.</summary>
+    public Func<ScreenImage>? Screen { get; set; }
+
+    public ScreenImage ReadScreen() =>
+        Screen?.Invoke() ?? new ScreenImage(screen.Width, screen.Height, new byte[screen.Width * screen.Height * 3]);
+
+    public byte[] EncodePng(ScreenImage image) => PngEncoder.Encode(image);
+
+    public void Share(ShareRequest request) => Shared.Add(request);
+
+    public bool OpenUrl(string url) { Opened.Add(url); return true; }
+
+    public void Quit() => QuitAsked = true;
+}

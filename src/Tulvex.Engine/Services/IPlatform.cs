@@ -1,0 +1,41 @@
+namespace Tulvex.Engine;
+
+/// <summary>A picture of the drawn screen: 24-bit RGB, rows from the top.</summary>
+public sealed class ScreenImage
+{
+    public ScreenImage(int width, int height, byte[] rgb)
+    {
+        if (rgb.Length != width * height * 3) throw new ArgumentException("image size does not match its pixels");
+        Width = width;
+        Height = height;
+        Rgb = rgb;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Rgb { get; }
+}
+
+/// <summary>What a share sheet is handed: one file, a subject and a text.</summary>
+public sealed record ShareRequest(string FilePath, string Subject, string Text);
+
+/// <summary>Services of the machine the game runs on.</summary>
+public interface IPlatform
+{
+    /// <summary>The screen's sleep time-out; −1 keeps the screen on.</summary>
+    int SleepTimeout { get; set; }
+
+    /// <summary>The screen as drawn in this frame; valid at the end of the frame.</summary>
+    ScreenImage ReadScreen();
+
+    byte[] EncodePng(ScreenImage image);
+
+    string TemporaryCachePath { get; }
+
+    void Share(ShareRequest request);
+
+    /// <summary>Opens a web address in the user's browser; false when it was refused.</summary>
+    bool OpenUrl(string url);
+
+    void Quit();
+}

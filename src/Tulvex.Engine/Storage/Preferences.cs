@@ -1,0 +1,51 @@
+namespace Tulvex.Engine;
+
+/// <summary>A stored value: the store keeps integers and floats apart, as a key has one kind.</summary>
+public readonly record struct PreferenceValue(bool IsFloat, int Int, float Float)
+{
+    public static PreferenceValue Of(int v) => new(false, v, 0);
+    public static PreferenceValue Of(float v) => new(true, 0, v);
+}
+
+/// <summary>Where the store's values are kept between runs.</summary>
+public interface IPreferencesFile
+{
+    Dictionary<string, PreferenceValue> Load();
+    void Save(IReadOnlyDictionary<string, PreferenceValue> values);
+}
+
+/// <summary>
+/// The persistent store of named integers and floats. An absent key, or a key of the other kind, reads as 0.
+/// Writes are kept in memory and written out once at the end of a frame in which something changed.
+/// </summary>
+public sealed class Preferences
+{
+    readonly Dictionary<string, PreferenceValue> values;
+    readonly IPreferencesFile? file;
+
+    public Preferences(IPreferencesFile? file = null)
+    {
+        this.file = file;
+        values = file?.Load() ?? new();
+    }
+
+    public bool IsDirty { get; private set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key) => values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
+    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : 0f;
+
+    public void SetInt(string key, int value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
+    public void SetFloat(string key, float value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
+    public void DeleteKey(string key) { IsDirty |= values.Remove(key); }
+
+    public IReadOnlyDictionary<string, PreferenceValue> All => values;
+
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        IsDirty = false;
+        file?.Save(values);
+    }
+}
