@@ -16,7 +16,21 @@ public abstract class Component
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component not attached");
     public Transform transform => gameObject.Transform;
-    public bool Enabled { get; set; } = true;
+    bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (owner != null) OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Engine components that hold device or physics state follow their switch here.</summary>
+    internal virtual void OnEnabledChanged() { }
 
     internal bool created;
     internal bool started;
