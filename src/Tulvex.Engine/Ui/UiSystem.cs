@@ -6,4 +6,5 @@ public sealed class UiSystem
     internal UiSystem(Scene scene) => Scene = scene;
     public Scene Scene { get; }
     internal void Process() { }
+    internal void Collect(DrawList list) { }
 }

@@ -1,0 +1,81 @@
+namespace Tulvex.Engine;
+
+/// <summary>Turns a scene into what the screen shows: world sprites through the main camera, then the widgets.</summary>
+public static class SceneDrawer
+{
+    const float Deg = MathF.PI / 180f;
+
+    public static void Collect(Scene scene, DrawList list)
+    {
+        var camera = scene.MainCamera;
+        if (camera != null)
+        {
+            list.Background = camera.Background;
+            CollectWorld(scene, camera, list);
+        }
+        scene.Ui.Collect(list);
+    }
+
+    static void CollectWorld(Scene scene, Camera camera, DrawList list)
+    {
+        var screen = scene.Runtime.Screen;
+        var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        var items = new List<(int Order, int Index, DrawCommand Command)>();
+        var index = 0;
+        foreach (var obj in scene.Objects)
+        {
+            index++;
+            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || IsOnScreenSpace(obj)) continue;
+            foreach (var c in obj.components)
+            {
+                if (!c.Enabled) continue;
+                if (c is SpriteRenderer sprite) Add(items, index, sprite.Order, SpriteCommand(sprite, camera, pixelsPerUnit), screen);
+                else if (c is TextLabel label) Add(items, index, label.Order, LabelCommand(label, camera, pixelsPerUnit), screen);
+            }
+        }
+        items.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var item in items) list.Add(item.Command);
+    }
+
+    static void Add(List<(int, int, DrawCommand)> items, int index, int order, DrawCommand c, ScreenSize screen)
+    {
+        // leave out what lies wholly off screen: a big maze is mostly walls out of view when zoomed in
+        var reach = MathF.Max(c.Size.X, c.Size.Y) + c.Shadow * 2;
+        if (c.Center.X + reach < 0 || c.Center.Y + reach < 0 || c.Center.X - reach > screen.Width || c.Center.Y - reach > screen.Height) return;
+        items.Add((order, index, c));
+    }
+
+    static DrawCommand SpriteCommand(SpriteRenderer s, Camera camera, float ppu)
+    {
+        var t = s.transform;
+        var scale = t.LossyScale;
+        var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y)) * ppu;
+        var smaller = MathF.Min(size.X, size.Y);
+        return new DrawCommand(
+            s.Sprite.Shape,
+            camera.WorldToScreenPoint(t.Position),
+            size,
+            s.Color,
+            Rotation: -t.EulerAngles.Z * Deg, // world turns count anticlockwise, the screen's y runs down
+            Corner: s.Sprite.Corner * smaller,
+            Thickness: s.Sprite.Thickness * smaller,
+            Pattern: s.Sprite.Pattern,
+            Accent: s.Accent,
+            Shadow: s.Shadow * ppu);
+    }
+
+    static DrawCommand LabelCommand(TextLabel l, Camera camera, float ppu)
+    {
+        var height = l.FontSize * ppu;
+        return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), new Vector2(height * Math.Max(1, l.ShownText.Length) * 0.6f, height),
+            l.Color, Text: l.ShownText, FontSize: height, Align: l.Align);
+    }
+
+    static bool IsOnScreenSpace(GameObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            foreach (var c in t.GameObject.components)
+                if (c is IScreenSpaceRoot) return true;
+        return false;
+    }
+}

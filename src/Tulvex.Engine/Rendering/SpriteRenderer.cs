@@ -1,0 +1,16 @@
+namespace Tulvex.Engine;
+
+/// <summary>Draws a sprite in the world at its object's place. Switching it off hides it.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public Sprite Sprite { get; set; } = Sprite.Box();
+    public Color4 Color { get; set; } = Color4.White;
+    /// <summary>Second colour of a patterned sprite.</summary>
+    public Color4 Accent { get; set; } = Color4.Black;
+    /// <summary>World units at scale 1.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+    /// <summary>Higher orders draw on top.</summary>
+    public int Order { get; set; }
+    /// <summary>Blur of a soft drop shadow, in world units (0: none).</summary>
+    public float Shadow { get; set; }
+}
