@@ -14,5 +14,5 @@ public sealed class AudioSource : Component
 
     public void Stop() => Runtime.Audio.Stop(this);
 
-    protected internal override void OnDestroyed() => Runtime.Audio.Stop(this);
+    protected override void OnDestroyed() => Runtime.Audio.Stop(this);
 }

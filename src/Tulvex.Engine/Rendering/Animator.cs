@@ -28,7 +28,7 @@ public sealed class Animator : Component
         Apply();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (playing == null) return;
         time += Time.DeltaTime;
@@ -51,7 +51,7 @@ public sealed class Animator : Component
         if (clip.Scale != null) transform.LocalScale = restScale * clip.Scale(time);
     }
 
-    protected internal override void OnCopied()
+    protected override void OnCopied()
     {
         playing = null;
         Triggers = new Dictionary<string, AnimationClip>(Triggers);

@@ -41,16 +41,27 @@ public abstract class Component
     internal virtual void OnAttached() { }
 
     /// <summary>Called on a fresh copy before it comes alive: drop working state that must not be shared.</summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnSceneStart() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnAfterFrame() { }
-    protected internal virtual void OnTriggerBegan(Collider other) { }
-    protected internal virtual void OnTriggerEnded(Collider other) { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnSceneStart() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnTriggerBegan(Collider other) { }
+    protected virtual void OnTriggerEnded(Collider other) { }
+    protected virtual void OnDestroyed() { }
+
+    // The runtime's way in: the calls above stay protected so game code cannot call them on each other.
+    internal void CallCopied() => OnCopied();
+    internal void CallCreate() => OnCreate();
+    internal void CallSceneStart() => OnSceneStart();
+    internal void CallFrame() => OnFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallAfterFrame() => OnAfterFrame();
+    internal void CallTriggerBegan(Collider other) => OnTriggerBegan(other);
+    internal void CallTriggerEnded(Collider other) => OnTriggerEnded(other);
+    internal void CallDestroyed() => OnDestroyed();
 
     /// <summary>Live: enabled and on an object that is active and not destroyed.</summary>
     public bool IsActiveAndEnabled => Enabled && owner != null && owner.ActiveInHierarchy;

@@ -73,7 +73,7 @@ public sealed class Runtime
         while (Time.TakePhysicsStep())
         {
             scene.RunPendingStarts();
-            scene.CallEach(c => c.OnPhysicsStep());
+            scene.CallEach(c => c.CallPhysicsStep());
             scene.Physics.Step(Time.FixedDeltaTime);
             scene.Physics.DeliverContacts();
             Time.EndPhysicsStep();
@@ -81,9 +81,9 @@ public sealed class Runtime
 
         scene.RunPendingStarts();
         scene.Ui.Process();
-        scene.CallEach(c => c.OnFrame());
+        scene.CallEach(c => c.CallFrame());
         scene.Sequences.ResumeFrameWaits();
-        scene.CallEach(c => c.OnAfterFrame());
+        scene.CallEach(c => c.CallAfterFrame());
         Draw?.Invoke(scene);
         scene.Sequences.ResumeEndOfFrame();
         scene.ApplyDestroys();

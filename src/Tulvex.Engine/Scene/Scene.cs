@@ -139,7 +139,7 @@ public sealed class Scene
         c.created = true;
         live.Add(c);
         pendingStart.Add(c);
-        Runtime.Guard(c, c.OnCreate);
+        Runtime.Guard(c, c.CallCreate);
     }
 
     /// <summary>Scene-start calls of everything created since the last pass, including what those calls create.</summary>
@@ -156,7 +156,7 @@ public sealed class Scene
                 pendingStart.Remove(c);
                 c.started = true;
                 progress = true;
-                Runtime.Guard(c, c.OnSceneStart);
+                Runtime.Guard(c, c.CallSceneStart);
             }
         }
     }
@@ -190,7 +190,7 @@ public sealed class Scene
         foreach (var c in obj.components)
         {
             Sequences.StopOwnedBy(c);
-            if (c.created) Runtime.Guard(c, c.OnDestroyed);
+            if (c.created) Runtime.Guard(c, c.CallDestroyed);
         }
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
         objects.Remove(obj);
@@ -201,7 +201,7 @@ public sealed class Scene
     {
         foreach (var o in objects.ToList())
             foreach (var c in o.components)
-                if (c.created) Runtime.Guard(c, c.OnDestroyed);
+                if (c.created) Runtime.Guard(c, c.CallDestroyed);
         Sequences.StopAll();
         Physics.Dispose();
         objects.Clear();

@@ -17,7 +17,7 @@ static class TemplateCopier
         foreach (var pair in map.ToList())
             if (pair.Key is Component from) CopyFields(from, (Component)pair.Value, map);
         foreach (var pair in map)
-            if (pair.Value is Component c) c.OnCopied();
+            if (pair.Value is Component c) c.CallCopied();
         if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
         return copy;
     }
