@@ -1,1 +1,17 @@
-﻿Console.WriteLine("Hello, World!");
+// Figures for the maintainers: run with `dotnet run -c Release --project bench [name]`.
+var benchmarks = new Dictionary<string, Action>
+{
+    ["frame"] = EngineFrameBenchmark.Run,
+};
+
+var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+foreach (var name in chosen)
+{
+    if (!benchmarks.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"no benchmark \"{name}\"; known: {string.Join(", ", benchmarks.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;
