@@ -27,15 +27,22 @@ public class StorageKillTests
 
         for (var kill = 0; kill < Kills; kill++)
         {
+            string? said;
             using (var writer = StartWriter(folder.Path))
             {
-                // it saves once before saying so, then loops; the kill lands anywhere in the loop
-                var said = writer.StandardOutput.ReadLine();
-                Assert.StartsWith("saved", said);
-                Thread.Sleep(random.Next(0, 12));
-                writer.Kill();
-                writer.WaitForExit();
+                try
+                {
+                    // it saves once before saying so, then loops; the kill lands anywhere in the loop
+                    said = writer.StandardOutput.ReadLine();
+                    Thread.Sleep(random.Next(0, 12));
+                }
+                finally
+                {
+                    writer.Kill();
+                    writer.WaitForExit();
+                }
             }
+            Assert.StartsWith("saved", said);
             if (File.Exists(folder["prefs.tmp"])) killedMidSave++;
 
             var log = new Log();
