@@ -117,12 +117,20 @@ public sealed class Runtime
         scene.WakeAll();
     }
 
+    string? lastSaveFailure;
+
     void FlushPreferences()
     {
-        try { Prefs.Flush(); }
+        try
+        {
+            Prefs.Flush();
+            lastSaveFailure = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"saving progress failed: {e.Message}");
+            // retried every frame until it works; said once, not sixty times a second
+            if (e.Message != lastSaveFailure) Log.Error($"saving progress failed (will keep trying): {e.Message}");
+            lastSaveFailure = e.Message;
         }
     }
 

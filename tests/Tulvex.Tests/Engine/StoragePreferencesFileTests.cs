@@ -197,6 +197,12 @@ public class StoragePreferencesFileTests
 
         Assert.Equal(3, writer.Frames);
         Assert.Equal(3, runtime.Prefs.GetInt("row"));
-        Assert.Equal(3, runtime.Log.Lines.Count(l => l.StartsWith("error: saving progress failed")));
+        Assert.Equal(1, runtime.Log.Lines.Count(l => l.StartsWith("error: saving progress failed")));
+
+        // once the folder can be written, the values held since are saved without a new change being needed
+        File.Delete(folder["blocker"]);
+        writer.Enabled = false;
+        runtime.RunFrame(1 / 60f);
+        Assert.Equal(3, new PreferencesFile(Path.Combine(folder["blocker"], "tulvex"), new Log()).Load()["row"].Int);
     }
 }
