@@ -6,7 +6,7 @@ public static class PlayScene
     public const float WallThickness = 0.11f;
     public const float BallRadius = 0.28f;
 
-    static readonly string?[] WallPatterns = ["grain", null, "bricks", "stripes", "dots", "checks", "waves", "grain", "diagonal", "cross"];
+    static readonly string?[] WallPatterns = ["grain", null, "bricks", "stripes", "dots", "checks", "waves", "diagonal", "cross"];
 
     public static void Build(Scene scene)
     {

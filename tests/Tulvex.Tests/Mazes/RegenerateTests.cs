@@ -1,0 +1,43 @@
+using Tulvex.Tests.Support;
+
+namespace Tulvex.Tests.Mazes;
+
+public class RegenerateTests
+{
+    [Theory]
+    [InlineData("1", "abc", 2, 6)]
+    [InlineData("", "4", 6, 4)]
+    [InlineData(" 9 ", "-3", 9, 2)]
+    [InlineData("3.5", "7", 6, 7)]
+    [InlineData("100000", "100000", 100, 100)]
+    [InlineData("99999999999999", "101", 100, 100)]
+    public void Typed_sizes_are_kept_between_2_and_100_and_text_that_is_no_number_keeps_its_side(string height, string width, int rows, int columns)
+    {
+        var sim = Sim.Play(1);
+        sim.Maze.Regenerate(height, width);
+        Assert.Equal((rows, columns), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((rows, columns), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+        Assert.Empty(sim.Errors);
+        if (rows == 100) Assert.Contains(sim.Log, l => l.Contains("largest, 100"));
+    }
+
+    [Fact]
+    public void A_rebuild_lies_at_the_unshifted_place_and_replaces_the_old_field_at_the_end_of_the_frame()
+    {
+        var sim = Sim.Play(1);
+        var oldBall = sim.Find("path26");
+        sim.Maze.Regenerate("3", "4");
+        GameObject Newest(string name) => sim.Maze.transform.Children.Select(t => t.GameObject).Last(o => o.Name == name);
+        var ball = Newest("path26");
+        Assert.NotSame(oldBall, ball);
+        Assert.True(oldBall.IsDestroying && !oldBall.IsDestroyed);
+        Assert.Equal(new Vector3(0, 0, 0), ball.Transform.Position);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), sim.Maze.grid[0, 0].UpWall!.Transform.Position);
+        Assert.Equal(new Vector3(2, 3, 0), Newest("exit").Transform.Position);
+
+        sim.Frames(1);
+        Assert.True(oldBall.IsDestroyed);
+        Assert.Single(sim.Scene.FindAllWithTag("Player"));
+        Assert.Equal(12 * 4 - 2 * (12 - 1), sim.Maze.transform.Children.Count(t => t.GameObject.Name.Contains("Wall_")));
+    }
+}
