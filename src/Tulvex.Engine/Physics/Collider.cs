@@ -7,9 +7,10 @@ namespace Tulvex.Engine;
 /// <summary>
 /// A collision shape on an object. It belongs to the <see cref="Body"/> on its object or on the nearest ancestor;
 /// without one it is static. The shape follows the object's world position, z rotation and world scale.
-/// A trigger pushes nothing and reports began/ended contacts to every component of both objects; other contacts
-/// only collide. Switched off, or on an inactive object, it takes no part in contacts; it joins the world,
-/// and picks up changes to its settings, at the next physics step.
+/// A trigger pushes nothing and reports began/ended contacts, after the step, to every component of both objects
+/// (and of the object that carries the body, for a collider on a child); other contacts only collide.
+/// Switched off, or on an inactive object, it takes no part in contacts, and a contact it was in ends; a destroyed
+/// one leaves without an ended call. It joins the world, and picks up changes to its settings, at the next physics step.
 /// </summary>
 public abstract class Collider : Component
 {

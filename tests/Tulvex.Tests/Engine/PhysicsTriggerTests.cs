@@ -71,9 +71,11 @@ public class PhysicsTriggerTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_switched_off_collider_takes_no_part_until_it_is_switched_on_again(bool byDeactivatingTheObject)
+    [InlineData("exit collider")]
+    [InlineData("exit object")]
+    [InlineData("ball body")]
+    [InlineData("ball object")]
+    public void A_switched_off_collider_takes_no_part_until_it_is_switched_on_again(string switched)
     {
         Body ball = null!;
         BoxCollider exit = null!;
@@ -82,11 +84,16 @@ public class PhysicsTriggerTests
             ball = Ball(scene, "ball", Vector2.Zero, Vector2.Zero);
             exit = Box(scene, "exit", Vector2.Zero, new Vector2(1, 1), trigger: true);
         });
-        var journal = ball.Journal();
+        var journal = exit.Journal();
         void Switch(bool on)
         {
-            if (byDeactivatingTheObject) exit.gameObject.SetActive(on);
-            else exit.Enabled = on;
+            switch (switched)
+            {
+                case "exit collider": exit.Enabled = on; break;
+                case "exit object": exit.gameObject.SetActive(on); break;
+                case "ball body": ball.Enabled = on; break;
+                case "ball object": ball.gameObject.SetActive(on); break;
+            }
         }
 
         Switch(false);
@@ -95,11 +102,11 @@ public class PhysicsTriggerTests
 
         Switch(true);   // the ball rests on it: it is met at once, though nothing moves
         runtime.RunSeconds(0.5f);
-        Assert.Equal(new[] { "began exit" }, journal.Lines);
+        Assert.Equal(new[] { "began ball" }, journal.Lines);
 
         Switch(false);
         runtime.RunSeconds(0.5f);
-        Assert.Equal(new[] { "began exit", "ended exit" }, journal.Lines);
+        Assert.Equal(new[] { "began ball", "ended ball" }, journal.Lines);
     }
 
     [Theory]
