@@ -96,8 +96,7 @@ public sealed class Body : Component
 
     internal void PrepareStep(World world, float seconds)
     {
-        var position = AetherMath.Flat(transform.Position);
-        var degrees = transform.EulerAngles.Z;
+        var (position, degrees) = Placement();
         if (Handle == null)
         {
             Handle = world.CreateBody(position.ToAether(), AetherMath.ToRadians(degrees), TypeOf(Kind));
@@ -109,8 +108,9 @@ public sealed class Body : Component
         {
             ApplySettings(Handle);
             var from = Handle.Position.ToNumerics();
-            // a move longer than the solver lets a body travel in one step would fall short: jump instead
-            moving = moveTarget == position && Kind != BodyKind.Static
+            // a body out of the world cannot travel, and a move longer than the solver lets a body go in one step
+            // would fall short: both jump instead
+            moving = moveTarget == position && Kind != BodyKind.Static && Handle.Enabled
                      && Vector2.Distance(from, position) < Settings.MaxTranslation;
             var turned = degrees != placedAngle;
             if ((!moving && position != placedAt) || turned)
@@ -128,6 +128,22 @@ public sealed class Body : Component
         placedAngle = degrees;
         stepStart = Handle.Position.ToNumerics();
         stepStartRotation = Handle.Rotation;
+    }
+
+    /// <summary>Where code put the object; a place that is not a number is refused, as it would spoil the whole world.</summary>
+    (Vector2 position, float degrees) Placement()
+    {
+        var position = AetherMath.Flat(transform.Position);
+        var degrees = transform.EulerAngles.Z;
+        if (AetherMath.IsFinite(position) && float.IsFinite(degrees)) return (position, degrees);
+
+        var back = Handle?.Position.ToNumerics() ?? Vector2.Zero;
+        var backDegrees = Handle == null ? 0 : AetherMath.ToDegrees(Handle.Rotation);
+        Log.Error($"Body on \"{gameObject.Name}\": its object was put at {position}, turned {degrees}°; put back at {back}");
+        var z = transform.Position.Z;
+        transform.Position = new Vector3(back, float.IsFinite(z) ? z : 0);
+        transform.EulerAngles = new Vector3(0, 0, backDegrees);
+        return (back, backDegrees);
     }
 
     /// <summary>Fixtures reset the mass to their area; the body's own mass goes back on after they changed.</summary>

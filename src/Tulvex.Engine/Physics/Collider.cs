@@ -81,23 +81,10 @@ public abstract class Collider : Component
             return;
         }
 
-        AetherBody target;
-        Vector2 origin;
-        float degrees;
-        if (body != null)
-        {
-            DropOwnBody(world);
-            target = body.Handle!;
-            origin = AetherMath.Flat(body.transform.Position);
-            degrees = body.transform.EulerAngles.Z;
-        }
-        else
-        {
-            target = PlaceOwnBody(world);
-            (origin, degrees) = (placedAt, placedAngle);
-        }
-        AttachedBody = body;
-
+        // the frame the outline is measured in: its body's object, or its own
+        var frame = body?.transform ?? transform;
+        var origin = AetherMath.Flat(frame.Position);
+        var degrees = frame.EulerAngles.Z;
         var toFrame = transform.LocalToWorld
                       * Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0)
                       * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(degrees));
@@ -110,6 +97,9 @@ public abstract class Collider : Component
         }
         reportedUnusable = false;
 
+        if (body != null) DropOwnBody(world);
+        var target = body?.Handle ?? PlaceOwnBody(world, origin, degrees);
+        AttachedBody = body;
         if (fixture == null || fixture.Body != target)
         {
             RemoveFixture();
@@ -146,10 +136,8 @@ public abstract class Collider : Component
         if (f.Restitution != restitution) f.Restitution = restitution;
     }
 
-    AetherBody PlaceOwnBody(World world)
+    AetherBody PlaceOwnBody(World world, Vector2 position, float degrees)
     {
-        var position = AetherMath.Flat(transform.Position);
-        var degrees = transform.EulerAngles.Z;
         if (ownBody == null) ownBody = world.CreateBody(position.ToAether(), AetherMath.ToRadians(degrees), BodyType.Static);
         else if (position != placedAt || degrees != placedAngle)
             ownBody.SetTransform(position.ToAether(), AetherMath.ToRadians(degrees));

@@ -34,7 +34,8 @@ readonly struct ColliderShape
         {
             if (circle) return AetherMath.IsFinite(a) && float.IsFinite(radius) && radius >= SmallestSide;
             return AetherMath.IsFinite(a) && AetherMath.IsFinite(b) && AetherMath.IsFinite(c) && AetherMath.IsFinite(d)
-                   && Vector2.Distance(a, b) >= SmallestSide && Vector2.Distance(b, c) >= SmallestSide;
+                   && Vector2.Distance(a, b) >= SmallestSide && Vector2.Distance(b, c) >= SmallestSide
+                   && MathF.Abs(Cross(b - a, c - b)) >= SmallestSide * SmallestSide;   // skewed flat by a turned, stretched parent
         }
     }
 
@@ -62,6 +63,8 @@ readonly struct ColliderShape
     Vertices Corners() => new(new[] { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() });
 
     public override string ToString() => circle ? $"radius {radius}" : $"sides {Vector2.Distance(a, b)} × {Vector2.Distance(b, c)}";
+
+    static float Cross(Vector2 p, Vector2 q) => p.X * q.Y - p.Y * q.X;
 
     static bool Near(Vector2 p, Vector2 q) => MathF.Abs(p.X - q.X) <= Tolerance && MathF.Abs(p.Y - q.Y) <= Tolerance;
 }

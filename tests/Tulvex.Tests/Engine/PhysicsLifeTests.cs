@@ -94,6 +94,12 @@ public class PhysicsLifeTests
         ball.transform.Position = new Vector3(-2, 0, 0);
         runtime.RunSeconds(1);
         Assert.Equal(new[] { "began gate", "ended gate" }, journal.Lines);
+
+        var before = ball.X();
+        ball.transform.Position = new Vector3(float.NaN, 0, 0);
+        runtime.RunSeconds(0.5f);
+        Assert.Contains(runtime.Log.Lines, l => l.Contains("Body on \"ball\"") && l.Contains("put back"));
+        Assert.InRange(ball.X(), before + 1.9f, before + 2.1f);
     }
 
     sealed class NearVector(float tolerance) : IEqualityComparer<Vector3>
