@@ -21,6 +21,8 @@ public sealed class Maze : MazeCarver
     public GameObject? coins;
     public GameObject? enimy;
     public GameObject? pui;
+    public TextInputField? HeightField;
+    public TextInputField? WidthField;
 
     bool onetime = true;
 
@@ -82,19 +84,24 @@ public sealed class Maze : MazeCarver
         transform.Position = new Vector3(p.X + 0.5f - Rows / 2, p.Y + 0.5f - Columns / 2, 2);
     }
 
-    /// <summary>Rebuilds at typed sizes: each side at least 2 and at most <see cref="LargestSide"/>; text that is no number keeps its side.</summary>
-    public void Regenerate(string? heightText, string? widthText)
+    /// <summary>
+    /// Rebuilds at the sizes typed into the two fields: each side at least 2 and at most <see cref="LargestSide"/>
+    /// (a field typed beyond it is set to it, so the player sees the cap); a text that is no number keeps its side.
+    /// </summary>
+    public void Regenerate()
     {
-        Rows = TypedSide(heightText, Rows, "height");
-        Columns = TypedSide(widthText, Columns, "width");
+        Rows = TypedSide(Required(HeightField, nameof(HeightField)), Rows);
+        Columns = TypedSide(Required(WidthField, nameof(WidthField)), Columns);
         GenerateGrid();
     }
 
-    int TypedSide(string? text, int current, string what)
+    int TypedSide(TextInputField field, int current)
     {
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed)) return current;
-        if (typed > LargestSide) Log.Info($"maze {what} {typed} is more than the largest, {LargestSide}; building {LargestSide}");
-        return (int)Math.Clamp(typed, 2, LargestSide);
+        if (!long.TryParse(field.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed)) return current;
+        if (typed <= LargestSide) return (int)Math.Max(2, typed);
+        Log.Info($"maze side {typed} typed into {field.gameObject.Name} is more than the largest, {LargestSide}; building {LargestSide}");
+        field.Text = LargestSide.ToString(CultureInfo.InvariantCulture);
+        return LargestSide;
     }
 
     // The table ends at index 49: a finished game stores 50, and a hand-edited save can hold anything.
@@ -163,8 +170,8 @@ public sealed class Maze : MazeCarver
         return copy;
     }
 
-    static GameObject Required(GameObject? template, string field) =>
-        template ?? throw new InvalidOperationException($"the maze's template {field} is not set");
+    static T Required<T>(T? setting, string field) where T : class =>
+        setting ?? throw new InvalidOperationException($"the maze's {field} is not set");
 
     void SwitchHealthDisplay()
     {
@@ -172,9 +179,14 @@ public sealed class Maze : MazeCarver
         if (Rows1 < 40)
         {
             Required(pui, nameof(pui)).SetActive(false);
+            Part<Image>(Find("health1"), "health1").Color = Color4.White;
             return;
         }
-        health!.GetComponent<TextLabel>()!.Color = Color4.White;
+        Part<TextLabel>(health, "health").Color = Color4.White;
+        Part<Image>(Find("health1"), "health1").Color = Color4.Black;
         Required(pui, nameof(pui)).SetActive(true);
     }
+
+    static T Part<T>(GameObject? found, string name) where T : class =>
+        found?.GetComponent<T>() ?? throw new InvalidOperationException($"the play scene needs an object \"{name}\" with a {typeof(T).Name}");
 }

@@ -173,7 +173,7 @@ public class FieldBuildTests
         sim.Runtime.Start(PlayScene.Name);
         sim.Maze.coins = null;
         sim.Runtime.RunFrame(0);
-        Assert.Contains(sim.Errors, l => l.Contains("template coins is not set"));
+        Assert.Contains(sim.Errors, l => l.Contains("maze's coins is not set"));
     }
 
     static (int, int) CellOf(GameObject o) => ((int)o.Transform.LocalPosition.X, (int)o.Transform.LocalPosition.Y);

@@ -9,7 +9,9 @@ public class MazeTextTests
     {
         var sim = Sim.Play(1);
         sim.Runtime.Random = new ScriptedRandom(3, 1, 2, 1, 2, 1);
-        sim.Maze.Regenerate("2", "3");
+        sim.Maze.HeightField!.Text = "2";
+        sim.Maze.WidthField!.Text = "3";
+        sim.Maze.Regenerate();
         var expected = string.Join("\n",
             "+---+---+---+",
             "| B         |",

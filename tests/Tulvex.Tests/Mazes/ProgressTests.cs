@@ -80,6 +80,20 @@ public class ProgressTests
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(40, false)]
+    [InlineData(41, true)]
+    [InlineData(50, true)]
+    public void From_level_index_40_the_health_text_turns_white_its_image_black_and_pui_shows(int level, bool alternate)
+    {
+        var sim = Sim.Play(level);
+        var maze = sim.Maze;
+        Assert.Equal(alternate, maze.pui!.ActiveSelf);
+        Assert.Equal(alternate ? Color4.White : Palette.Heart, sim.Get<TextLabel>("health").Color);
+        Assert.Equal(alternate ? Color4.Black : Color4.White, sim.Get<Image>("health1").Color);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
     public void Escape_loads_the_main_menu_that_frame_with_time_running(float timeScale)
