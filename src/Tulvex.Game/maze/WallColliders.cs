@@ -1,23 +1,31 @@
 /// <summary>
 /// Collision for the maze on the same object: one static box per straight run of standing walls instead of a box per
-/// piece, because a ball rolling along pieces laid end to end gets kicked at their seams. A run that ends at a crossing
-/// wall stops on that wall's centre line, hidden inside it; a free end reaches as far as the piece is drawn.
-/// Rebuilt at the first physics step after the maze has a new grid; the boxes are children of the maze object,
-/// so they move with it and go with the rest of the field when it is rebuilt.
+/// piece, because a ball rolling along pieces laid end to end gets kicked at their seams. Every run ends on the centre
+/// line of the crossing wall line; where no wall goes on through that corner (a free end, or a corner where two runs
+/// meet) a round cap of the wall's thickness closes it, as round as the pieces are drawn, so the ball rolls round it.
+/// Rebuilt at the first physics step after the maze has a new grid; the shapes are children of the maze object, so
+/// they move with it and go with the rest of the field when it is rebuilt.
 /// </summary>
 public sealed class WallColliders : Component
 {
     public const string RunName = "wallrun";
+    public const string CapName = "wallcap";
 
     public float Thickness = PlayScene.WallThickness;
 
     MazeCell[,]? builtFor;
     List<GameObject> runs = new();
+    List<GameObject> caps = new();
+
+    /// <summary>The boxes and caps built for the current grid.</summary>
+    public IReadOnlyList<GameObject> Runs => runs;
+    public IReadOnlyList<GameObject> Caps => caps;
 
     protected override void OnCopied()
     {
         builtFor = null;
         runs = new();
+        caps = new();
     }
 
     protected override void OnPhysicsStep()
@@ -27,72 +35,78 @@ public sealed class WallColliders : Component
         Rebuild(maze.grid);
     }
 
-    /// <summary>The boxes built for the current grid (also those of a field about to go at the end of this frame).</summary>
-    public IReadOnlyList<GameObject> Runs => runs;
-
     void Rebuild(MazeCell[,] grid)
     {
-        foreach (var run in runs) Destroy(run);
+        foreach (var shape in runs.Concat(caps)) Destroy(shape);
         runs.Clear();
+        caps.Clear();
         builtFor = grid;
-        var lines = new WallLines(grid);
-        // walls between rows lie across x and run along y; walls between columns the other way round
-        for (var line = 0; line <= lines.Rows; line++)
-            AddRuns(lines.Columns, at => lines.BetweenRows(line, at), at => lines.BetweenColumns(at, line - 1) || lines.BetweenColumns(at, line),
-                at => lines.BetweenRowsPiece(line, at), alongY: true);
-        for (var line = 0; line <= lines.Columns; line++)
-            AddRuns(lines.Rows, at => lines.BetweenColumns(line, at), at => lines.BetweenRows(at, line - 1) || lines.BetweenRows(at, line),
-                at => lines.BetweenColumnsPiece(line, at), alongY: false);
+        int rows = grid.GetLength(0), columns = grid.GetLength(1);
+        if (rows == 0 || columns == 0) return;
+
+        // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
+        var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
+        Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
+        var passedThrough = new bool[rows + 1, columns + 1];
+        var ends = new HashSet<(int, int)>();
+
+        for (var i = 0; i <= rows; i++)
+            foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c)))
+            {
+                AddRun(Point(i, from), Point(i, to), alongY: true);
+                for (var j = from + 1; j < to; j++) passedThrough[i, j] = true;
+                ends.Add((i, from));
+                ends.Add((i, to));
+            }
+        for (var j = 0; j <= columns; j++)
+            foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r)))
+            {
+                AddRun(Point(from, j), Point(to, j), alongY: false);
+                for (var i = from + 1; i < to; i++) passedThrough[i, j] = true;
+                ends.Add((from, j));
+                ends.Add((to, j));
+            }
+        foreach (var (i, j) in ends.Order())
+            if (!passedThrough[i, j]) AddCap(Point(i, j));
     }
 
-    /// <param name="stands">whether the piece at a place along the line stands</param>
-    /// <param name="crossed">whether a wall crosses the line at the corner point before a place (the point after the last place is its count)</param>
-    /// <param name="piece">a standing wall object at a place, whose local position puts the run</param>
-    void AddRuns(int count, Func<int, bool> stands, Func<int, bool> crossed, Func<int, GameObject> piece, bool alongY)
+    /// <summary>Maximal stretches of standing pieces along a line, as the corner points they run between.</summary>
+    static IEnumerable<(int From, int To)> Stretches(int pieces, Func<int, bool> stands)
     {
-        var start = -1;
-        for (var at = 0; at <= count; at++)
+        var from = -1;
+        for (var at = 0; at <= pieces; at++)
         {
-            var standing = at < count && stands(at);
-            if (standing && start < 0) start = at;
-            if (standing || start < 0) continue;
-            AddRun(piece(start), piece(at - 1), at - start, crossed(start) ? 0 : Thickness / 2, crossed(at) ? 0 : Thickness / 2, alongY);
-            start = -1;
+            var standing = at < pieces && stands(at);
+            if (standing && from < 0) from = at;
+            if (standing || from < 0) continue;
+            yield return (from, at);
+            from = -1;
         }
     }
 
-    void AddRun(GameObject first, GameObject last, int pieces, float startReach, float endReach, bool alongY)
+    static bool StandsBetweenRows(MazeCell[,] grid, int line, int column) =>
+        (line > 0 && MazeCell.Stands(grid[line - 1, column].DownWall)) || (line < grid.GetLength(0) && MazeCell.Stands(grid[line, column].UpWall));
+
+    static bool StandsBetweenColumns(MazeCell[,] grid, int line, int row) =>
+        (line > 0 && MazeCell.Stands(grid[row, line - 1].RightWall)) || (line < grid.GetLength(1) && MazeCell.Stands(grid[row, line].LeftWall));
+
+    void AddRun(Vector3 from, Vector3 to, bool alongY)
     {
-        var axis = alongY ? Vector3.UnitY : Vector3.UnitX;
-        var middle = (first.Transform.LocalPosition + last.Transform.LocalPosition) / 2 + axis * (endReach - startReach) / 2;
-        var length = pieces + startReach + endReach;
-        var run = Scene.Create(RunName, gameObject);
-        run.Transform.LocalPosition = middle;
-        var box = run.AddComponent<BoxCollider>();
+        var length = Vector3.Distance(from, to);
+        var box = Shape<BoxCollider>(RunName, (from + to) / 2, runs);
         box.Size = alongY ? new Vector2(Thickness, length) : new Vector2(length, Thickness);
-        box.Layer = CollisionLayer.Wall;
-        box.Friction = 0;
-        runs.Add(run);
     }
 
-    /// <summary>The wall lines of a grid: line k between rows lies between row k − 1 and row k (0 and Rows are the border).</summary>
-    sealed class WallLines(MazeCell[,] grid)
+    void AddCap(Vector3 at) => Shape<CircleCollider>(CapName, at, caps).Radius = Thickness / 2;
+
+    T Shape<T>(string name, Vector3 localPosition, List<GameObject> into) where T : Collider, new()
     {
-        public int Rows { get; } = grid.GetLength(0);
-        public int Columns { get; } = grid.GetLength(1);
-
-        public bool BetweenRows(int line, int column) =>
-            column >= 0 && column < Columns && line >= 0 && line <= Rows
-            && ((line > 0 && MazeCell.Stands(grid[line - 1, column].DownWall)) || (line < Rows && MazeCell.Stands(grid[line, column].UpWall)));
-
-        public bool BetweenColumns(int line, int row) =>
-            row >= 0 && row < Rows && line >= 0 && line <= Columns
-            && ((line > 0 && MazeCell.Stands(grid[row, line - 1].RightWall)) || (line < Columns && MazeCell.Stands(grid[row, line].LeftWall)));
-
-        public GameObject BetweenRowsPiece(int line, int column) =>
-            line < Rows && MazeCell.Stands(grid[line, column].UpWall) ? grid[line, column].UpWall! : grid[line - 1, column].DownWall!;
-
-        public GameObject BetweenColumnsPiece(int line, int row) =>
-            line < Columns && MazeCell.Stands(grid[row, line].LeftWall) ? grid[row, line].LeftWall! : grid[row, line - 1].RightWall!;
+        var shape = Scene.Create(name, gameObject);
+        shape.Transform.LocalPosition = localPosition;
+        var collider = shape.AddComponent<T>();
+        collider.Layer = CollisionLayer.Wall;
+        collider.Friction = 0;
+        into.Add(shape);
+        return collider;
     }
 }
