@@ -16,25 +16,19 @@ public abstract class MazeCarver : Component
     public bool scanComplete;
 
     /// <summary>
-    /// Hunt by scanning every cell from (0, 0) each time instead of keeping a frontier. Both give the same maze
-    /// from the same draws; the scan costs about N² cell visits and stays for comparison.
+    /// Hunt by scanning every cell from (0, 0) each time, about N² cell visits for N cells, instead of starting at the
+    /// first cell not yet visited. Both give the same maze from the same draws; the full scan stays for comparison.
     /// </summary>
     public bool FullScanHunt { get; set; }
 
-    // Unvisited cells that touch a visited one, by row-major index; entries visited since are skipped when they come up.
-    PriorityQueue<int, int> frontier = new();
-    MazeCell[,]? frontierOf;
-
-    protected override void OnCopied()
-    {
-        frontier = new();
-        frontierOf = null;
-    }
+    // Row-major index below which every cell of the grid is visited: no hunt can find anything there.
+    int firstUnvisited;
+    MazeCell[,]? firstUnvisitedOf;
 
     public void HuntAndKill()
     {
-        frontierOf = null;
-        MarkVisited(currentRow, currentColumn);
+        firstUnvisitedOf = null;
+        grid[currentRow, currentColumn].Visited = true;
         while (!scanComplete)
         {
             Walk();
@@ -51,7 +45,7 @@ public abstract class MazeCarver : Component
             if (!IsCellUnvisitedAndWithinBoundaries(row, column)) continue;
             DestroyWall(grid[currentRow, currentColumn].WallOn(d));
             (currentRow, currentColumn) = (row, column);
-            MarkVisited(row, column);
+            grid[row, column].Visited = true;
             DestroyWall(grid[row, column].WallOn(Facing(d)));
         }
     }
@@ -59,11 +53,11 @@ public abstract class MazeCarver : Component
     public void Hunt()
     {
         scanComplete = true;
-        var found = FullScanHunt ? FirstHuntableByScan() : FirstHuntableOnFrontier();
+        var found = FirstHuntable(FullScanHunt ? 0 : SkipVisited());
         if (found is not var (row, column)) return;
         scanComplete = false;
         (currentRow, currentColumn) = (row, column);
-        MarkVisited(row, column);
+        grid[row, column].Visited = true;
         DestroyAdjacentWall();
     }
 
@@ -106,51 +100,27 @@ public abstract class MazeCarver : Component
         return !grid[row, column].Visited;
     }
 
-    (int, int)? FirstHuntableByScan()
+    (int, int)? FirstHuntable(int from)
     {
-        for (var row = 0; row < Rows; row++)
-            for (var column = 0; column < Columns; column++)
-                if (!grid[row, column].Visited && AreThereVisitedNeighbors(row, column)) return (row, column);
-        return null;
-    }
-
-    // The scan's first hit is the smallest row-major index among unvisited cells with a visited neighbour,
-    // which is exactly the frontier's minimum.
-    (int, int)? FirstHuntableOnFrontier()
-    {
-        if (frontierOf != grid) SeedFrontier();
-        while (frontier.TryDequeue(out var index, out _))
+        for (var index = from; index < Rows * Columns; index++)
         {
             int row = index / Columns, column = index % Columns;
-            if (!grid[row, column].Visited) return (row, column);
+            if (!grid[row, column].Visited && AreThereVisitedNeighbors(row, column)) return (row, column);
         }
         return null;
     }
 
-    void SeedFrontier()
+    // All cells before the first unvisited one are visited, so in a carve that cell has a visited neighbour (to its
+    // left, or above it at the start of a row) and the scan stops right there: each cell is stepped over once per carve.
+    int SkipVisited()
     {
-        frontier.Clear();
-        frontierOf = grid;
-        for (var row = 0; row < Rows; row++)
-            for (var column = 0; column < Columns; column++)
-                if (!grid[row, column].Visited && AreThereVisitedNeighbors(row, column)) AddToFrontier(row, column);
-    }
-
-    void MarkVisited(int row, int column)
-    {
-        grid[row, column].Visited = true;
-        if (frontierOf != grid) return;
-        for (var d = 0; d < 4; d++)
+        if (firstUnvisitedOf != grid)
         {
-            int r = row + RowStep[d], c = column + ColumnStep[d];
-            if (IsCellUnvisitedAndWithinBoundaries(r, c)) AddToFrontier(r, c);
+            firstUnvisitedOf = grid;
+            firstUnvisited = 0;
         }
-    }
-
-    void AddToFrontier(int row, int column)
-    {
-        var index = row * Columns + column;
-        frontier.Enqueue(index, index);
+        while (firstUnvisited < Rows * Columns && grid[firstUnvisited / Columns, firstUnvisited % Columns].Visited) firstUnvisited++;
+        return firstUnvisited;
     }
 
     void DestroyWall(GameObject? wall)

@@ -72,7 +72,7 @@ public class CarvingTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_frontier_hunt_and_the_full_scan_destroy_the_same_walls_from_the_same_draws(int rows, int columns)
+    public void The_quick_hunt_and_the_full_scan_destroy_the_same_walls_from_the_same_draws(int rows, int columns)
     {
         for (var seed = 1; seed <= 4; seed++)
         {
