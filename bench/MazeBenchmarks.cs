@@ -32,6 +32,18 @@ static class MazeBenchmarks
         Measure.Median("level 50 (22 x 22): scene, build and carve, first step", 101, build, budgetMs: 16.7);
 
         Measure.Median("level 50: a frame of play after the build", 300, PlayingFrame(prefs), budgetMs: 16.7);
+
+        // the largest maze a player can ask for: a single hitch when the button is pressed
+        Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () =>
+        {
+            var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+            runtime.Start(PlayScene.Name);
+            runtime.RunFrame(0);
+            var maze = runtime.Scene.Find("qwe")!.GetComponent<Maze>()!;
+            maze.HeightField!.Text = maze.WidthField!.Text = "100";
+            maze.Regenerate();
+            runtime.RunFrame(GameTime.PhysicsStep);
+        });
     }
 
     static void WarmUp(params Action[] actions)
