@@ -1,1 +1,100 @@
-Console.WriteLine("x");
+using System.Runtime.InteropServices;
+using Tulvex.Desktop;
+using Tulvex.Engine;
+
+return Host.Run(args);
+
+namespace Tulvex.Desktop
+{
+    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line.</summary>
+    static class Host
+    {
+        public static int Run(string[] args)
+        {
+            var (options, error) = Options.Parse(args);
+            if (options == null)
+            {
+                Console.Error.WriteLine($"tulvex: {error}");
+                Console.Error.WriteLine(Options.Usage);
+                return 2;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(Options.Usage);
+                return 0;
+            }
+
+            var scenes = GameScenes.Registry();
+            if (!scenes.Contains(options.Scene))
+            {
+                Console.Error.WriteLine($"tulvex: no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
+                return 2;
+            }
+            if (MissingDisplay() is { } why)
+            {
+                Console.Error.WriteLine($"tulvex: no display found: {why}");
+                return 1;
+            }
+            var (fontPath, fontError) = FontLocator.Find(options.Font);
+            if (fontPath == null)
+            {
+                Console.Error.WriteLine($"tulvex: {fontError}");
+                return 1;
+            }
+
+            Runtime? runtime = null;
+            try
+            {
+                var log = new Log();
+                var (prefs, folder) = SaveData.Open(options.DataDir, log);
+                var seed = options.Seed ?? Environment.TickCount;
+                var input = new DesktopInput();
+                runtime = new Runtime(scenes, prefs, input, new SeededRandom(seed));
+                runtime.Log = log;
+                log.Info($"seed {seed}");
+                log.Info($"font {fontPath}");
+                log.Info($"data folder {folder}");
+
+                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), folder);
+                using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
+                game.Run();
+                return game.ExitCode;
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"tulvex: stopped by an unexpected error: {e}");
+                return 1;
+            }
+            finally
+            {
+                FlushProgress(runtime);
+            }
+        }
+
+        static Action<PosixSignalContext> Quit(TulvexGame game) => context =>
+        {
+            context.Cancel = true; // close the window in order, saving progress, instead of dying here
+            game.RequestQuit();
+        };
+
+        static void FlushProgress(Runtime? runtime)
+        {
+            if (runtime == null) return;
+            try { runtime.Prefs.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tulvex: saving progress failed: {e.Message}");
+            }
+        }
+
+        /// <summary>Without a display SDL falls back to a half-working off-screen mode; saying so is clearer.</summary>
+        static string? MissingDisplay()
+        {
+            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+            return "neither DISPLAY nor WAYLAND_DISPLAY is set (start it from a desktop session, or under xvfb-run)";
+        }
+    }
+}
