@@ -8,9 +8,11 @@ public sealed class Runtime
 {
     string? pendingLoad;
 
-    public Runtime(SceneRegistry scenes, Preferences? prefs = null, IInput? input = null, IRandomStream? random = null)
+    /// <param name="log">The host makes the log first when loading the preferences already has something to say.</param>
+    public Runtime(SceneRegistry scenes, Preferences? prefs = null, IInput? input = null, IRandomStream? random = null, Log? log = null)
     {
         Scenes = scenes;
+        Log = log ?? new Log();
         Prefs = prefs ?? new Preferences();
         Input = input ?? new ScriptedInput();
         Random = random ?? new SeededRandom(1);
@@ -21,7 +23,7 @@ public sealed class Runtime
     public IInput Input { get; set; }
     public IRandomStream Random { get; set; }
     public GameTime Time { get; } = new();
-    public Log Log { get; } = new();
+    public Log Log { get; }
     public ScreenSize Screen { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public IPlatform Platform { get; set; } = new HeadlessPlatform();
@@ -115,12 +117,20 @@ public sealed class Runtime
         scene.WakeAll();
     }
 
+    string? lastSaveFailure;
+
     void FlushPreferences()
     {
-        try { Prefs.Flush(); }
+        try
+        {
+            Prefs.Flush();
+            lastSaveFailure = null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"saving progress failed: {e.Message}");
+            // retried every frame until it works; said once, not sixty times a second
+            if (e.Message != lastSaveFailure) Log.Error($"saving progress failed (will keep trying): {e.Message}");
+            lastSaveFailure = e.Message;
         }
     }
 

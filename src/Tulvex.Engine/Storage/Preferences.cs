@@ -45,7 +45,8 @@ public sealed class Preferences
     public void Flush()
     {
         if (!IsDirty) return;
-        IsDirty = false;
         file?.Save(values);
+        // only a save that went through counts: a failed one is tried again at the next flush
+        IsDirty = false;
     }
 }

@@ -1,0 +1,67 @@
+using System.Text;
+
+namespace Tulvex.Engine;
+
+/// <summary>
+/// A log sink that appends time-stamped lines to tulvex.log in the data folder; at start a file over 1 MB
+/// is moved to tulvex.log.1. A log file that cannot be opened or written is given up, never the game:
+/// <see cref="Failure"/> then says why.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    public const long RotateAt = 1 << 20;
+    StreamWriter? writer;
+
+    public LogFile(string folder)
+    {
+        FilePath = Path.Combine(folder, "tulvex.log");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var old = new FileInfo(FilePath);
+            if (old.Exists && old.Length > RotateAt) old.MoveTo(FilePath + ".1", overwrite: true);
+            writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            {
+                AutoFlush = true, // a crash keeps every line written before it
+            };
+            writer.Write($"--- started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(e);
+        }
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Why the file is not being written, or null while it is.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>The sink: pass it to <see cref="Log.AddSink"/>.</summary>
+    public void Write(string line)
+    {
+        if (writer is null) return;
+        try { writer.Write($"{DateTime.UtcNow:HH:mm:ss.fff} {line}\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(e);
+            // the log itself cannot carry this line any more; the terminal can
+            Console.Error.WriteLine(Failure);
+        }
+    }
+
+    public void Dispose()
+    {
+        try { writer?.Dispose(); }
+        catch (IOException) { /* the lines are already flushed, or lost with the disk */ }
+        writer = null;
+    }
+
+    void GiveUp(Exception e)
+    {
+        Failure = $"log file {FilePath} is not written: {e.Message}";
+        try { writer?.Dispose(); }
+        catch (IOException) { /* already failing */ }
+        writer = null;
+    }
+}

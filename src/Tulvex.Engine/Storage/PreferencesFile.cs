@@ -1,0 +1,104 @@
+using System.Text;
+
+namespace Tulvex.Engine;
+
+/// <summary>
+/// The preferences as a text file in the data folder, with the previous version kept as a backup.
+/// A save never leaves a moment without a complete file: the new text goes to a temporary file,
+/// is forced to disk, and then replaces the current file, whose old version becomes the backup.
+/// A damaged file is never deleted: it is renamed aside and the backup, or an empty store, is used.
+/// </summary>
+public sealed class PreferencesFile : IPreferencesFile
+{
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    readonly Log log;
+
+    public PreferencesFile(string folder, Log log)
+    {
+        Folder = folder;
+        this.log = log;
+    }
+
+    public string Folder { get; }
+    public string FilePath => Path.Combine(Folder, "prefs.txt");
+    public string BackupPath => Path.Combine(Folder, "prefs.bak");
+    string TempPath => Path.Combine(Folder, "prefs.tmp");
+
+    public Dictionary<string, PreferenceValue> Load()
+    {
+        if (TryRead(FilePath, "preferences file") is { } current) return current;
+        if (TryRead(BackupPath, "preferences backup") is { } backup)
+        {
+            log.Info($"preferences: loaded the backup {BackupPath}");
+            return backup;
+        }
+        log.Info($"preferences: none saved in {Folder}; starting with an empty store");
+        return new();
+    }
+
+    /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be written.</summary>
+    public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        Directory.CreateDirectory(Folder);
+        var bytes = Utf8.GetBytes(PreferencesText.Format(values));
+        try
+        {
+            using (var tmp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                tmp.Write(bytes);
+                tmp.Flush(flushToDisk: true);
+            }
+            // Replace keeps the current file in place until the rename, and links it as the backup first
+            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath);
+        }
+        catch
+        {
+            TryDelete(TempPath);
+            throw;
+        }
+    }
+
+    Dictionary<string, PreferenceValue>? TryRead(string path, string what)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path, Utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            SetAside(path, what, e is DecoderFallbackException ? "it is not UTF-8 text" : e.Message);
+            return null;
+        }
+        try { return PreferencesText.Parse(text); }
+        catch (InvalidDataException e)
+        {
+            SetAside(path, what, e.Message);
+            return null;
+        }
+    }
+
+    void SetAside(string path, string what, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}");
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
+        try
+        {
+            File.Move(path, aside);
+            log.Error($"{what} {path} cannot be used ({problem}); kept it as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{what} {path} cannot be used ({problem}) and could not be moved aside ({e.Message}); left it in place");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the next save overwrites it */ }
+    }
+}

@@ -1,0 +1,62 @@
+namespace Tulvex.Tests.Engine;
+
+public class StorageLogFileTests
+{
+    [Fact]
+    public void Log_lines_are_appended_to_the_file_across_runs()
+    {
+        using var folder = new StorageTempFolder();
+        foreach (var run in new[] { "first", "second" })
+        {
+            using var file = new LogFile(folder.Path);
+            var log = new Log();
+            log.AddSink(file.Write);
+            log.Info($"{run} run");
+            log.Error("oops");
+            Assert.Null(file.Failure);
+        }
+
+        var lines = File.ReadAllLines(folder["tulvex.log"]);
+        Assert.Equal(6, lines.Length);
+        Assert.Equal(2, lines.Count(l => l.StartsWith("--- started ")));
+        Assert.EndsWith(" first run", lines[1]);
+        Assert.EndsWith(" error: oops", lines[2]);
+        Assert.EndsWith(" second run", lines[4]);
+    }
+
+    [Theory]
+    [InlineData(LogFile.RotateAt, false)]
+    [InlineData(LogFile.RotateAt + 1, true)]
+    public void A_log_over_a_megabyte_is_moved_aside_at_start(long size, bool moved)
+    {
+        using var folder = new StorageTempFolder();
+        File.WriteAllBytes(folder["tulvex.log"], new byte[size]);
+        File.WriteAllText(folder["tulvex.log.1"], "older still");
+
+        using (var file = new LogFile(folder.Path)) file.Write("new");
+
+        Assert.Equal(moved ? size : "older still".Length, new FileInfo(folder["tulvex.log.1"]).Length);
+        Assert.Equal(moved, new FileInfo(folder["tulvex.log"]).Length < 100);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_or_written_is_given_up_while_the_log_goes_on()
+    {
+        using var folder = new StorageTempFolder();
+        File.WriteAllText(folder["blocker"], "a file where the folder should be");
+        using var unopenable = new LogFile(folder["blocker"]);
+        Assert.Contains("tulvex.log", unopenable.Failure);
+
+        // a full disk: the file opens, but no line can be written
+        File.CreateSymbolicLink(folder["tulvex.log"], "/dev/full");
+        using var full = new LogFile(folder.Path);
+        var log = new Log();
+        log.AddSink(unopenable.Write);
+        log.AddSink(full.Write);
+        log.Info("one");
+        log.Info("two");
+
+        Assert.Contains("tulvex.log", full.Failure);
+        Assert.Equal(["one", "two"], log.Lines);
+    }
+}
