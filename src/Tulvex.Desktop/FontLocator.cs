@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using StbTrueTypeSharp;
 
 namespace Tulvex.Desktop;
 
@@ -42,11 +41,12 @@ public static class FontLocator
     {
         try
         {
-            if (!File.Exists(path)) return false;
-            var font = StbTrueType.CreateFont(File.ReadAllBytes(path), 0);
-            return font != null && StbTrueType.stbtt_FindGlyphIndex(font, Heart) != 0;
+            // a real file of a font's size: not a device that reads forever
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length < 12 || file.Length > 64 << 20) return false;
+            return CharacterMap.HasGlyph(File.ReadAllBytes(path), Heart);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }

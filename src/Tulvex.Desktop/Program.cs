@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Desktop;
 using Tulvex.Engine;
 
@@ -30,7 +31,7 @@ namespace Tulvex.Desktop
                 Console.Error.WriteLine($"tulvex: no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
                 return 2;
             }
-            if (MissingDisplay() is { } why)
+            if (DisplayCheck.Missing() is { } why)
             {
                 Console.Error.WriteLine($"tulvex: no display found: {why}");
                 return 1;
@@ -42,24 +43,30 @@ namespace Tulvex.Desktop
                 return 1;
             }
 
+            DisplayCheck.PinVideoDriver();
+
             Runtime? runtime = null;
             try
             {
                 var log = new Log();
-                var (prefs, folder) = SaveData.Open(options.DataDir, log);
+                using var saves = new SaveData(options.DataDir, log);
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
-                runtime = new Runtime(scenes, prefs, input, new SeededRandom(seed));
-                runtime.Log = log;
+                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
-                log.Info($"data folder {folder}");
+                log.Info($"data folder {saves.Folder}");
 
-                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), folder);
+                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
                 using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
                 game.Run();
                 return game.ExitCode;
+            }
+            catch (NoSuitableGraphicsDeviceException e)
+            {
+                Console.Error.WriteLine($"tulvex: could not open a window on the display {DisplayCheck.Name}: {e.Message}");
+                return 1;
             }
             catch (Exception e)
             {
@@ -86,15 +93,6 @@ namespace Tulvex.Desktop
             {
                 Console.Error.WriteLine($"tulvex: saving progress failed: {e.Message}");
             }
-        }
-
-        /// <summary>Without a display SDL falls back to a half-working off-screen mode; saying so is clearer.</summary>
-        static string? MissingDisplay()
-        {
-            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-            return "neither DISPLAY nor WAYLAND_DISPLAY is set (start it from a desktop session, or under xvfb-run)";
         }
     }
 }

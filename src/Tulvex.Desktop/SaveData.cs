@@ -2,17 +2,23 @@ using Tulvex.Engine;
 
 namespace Tulvex.Desktop;
 
-/// <summary>Where the player's progress and the log live.</summary>
-public static class SaveData
+/// <summary>Where the player's progress and the log live: the --data-dir folder, or the user's data folder.</summary>
+public sealed class SaveData : IDisposable
 {
-    /// <summary>
-    /// The data folder (the --data-dir option, or the user's data folder), the preferences kept there,
-    /// and the log's sinks. Progress is held in memory only for now: the file store plugs in here.
-    /// </summary>
-    public static (Preferences Prefs, string Folder) Open(string? dataDir, Log log)
+    readonly LogFile logFile;
+
+    public SaveData(string? dataDir, Log log)
     {
-        log.AddSink(line => Console.Error.WriteLine(line));
-        var folder = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tulvex");
-        return (new Preferences(), folder);
+        Folder = DataFolder.Resolve(dataDir);
+        log.AddSink(StderrSink.Write);
+        logFile = new LogFile(Folder);
+        log.AddSink(logFile.Write);
+        if (logFile.Failure != null) log.Error($"no log file: {logFile.Failure}");
+        Prefs = new Preferences(new PreferencesFile(Folder, log));
     }
+
+    public string Folder { get; }
+    public Preferences Prefs { get; }
+
+    public void Dispose() => logFile.Dispose();
 }

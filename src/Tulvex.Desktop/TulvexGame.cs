@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Tulvex.Desktop.Rendering;
 using Tulvex.Engine;
+using GameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Tulvex.Desktop;
 
