@@ -61,6 +61,8 @@ namespace Tulvex.Desktop
                 using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
                 game.Run();
+                FlushProgress(runtime);
+                log.Info($"closed after {game.Frames} frames");
                 return game.ExitCode;
             }
             catch (NoSuitableGraphicsDeviceException e)
@@ -71,11 +73,8 @@ namespace Tulvex.Desktop
             catch (Exception e)
             {
                 Console.Error.WriteLine($"tulvex: stopped by an unexpected error: {e}");
-                return 1;
-            }
-            finally
-            {
                 FlushProgress(runtime);
+                return 1;
             }
         }
 
@@ -91,7 +90,7 @@ namespace Tulvex.Desktop
             try { runtime.Prefs.Flush(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"tulvex: saving progress failed: {e.Message}");
+                runtime.Log.Error($"saving progress failed: {e.Message}");
             }
         }
     }

@@ -55,6 +55,8 @@ public sealed class TulvexGame : Game
     /// <summary>0 after a normal run; not 0 when the asked-for screenshot could not be written.</summary>
     public int ExitCode { get; private set; }
 
+    public int Frames => frames;
+
     /// <summary>Safe from any thread (signal handlers): the window closes at its next update.</summary>
     public void RequestQuit() => quitAsked = true;
 

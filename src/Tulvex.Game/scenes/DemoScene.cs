@@ -46,7 +46,8 @@ public static class DemoScene
         var post = Place(scene, "post", Sprite.Patterned("bricks"), Color4.FromHex(0x4B5470), new Vector2(1.5f, -2.0f), new Vector2(0.14f, 1.6f), order: 1);
         post.Accent = Color4.FromHex(0x2A3042);
 
-        Place(scene, "ball", Sprite.Circle, Ball, new Vector2(-1.2f, -1.9f), new Vector2(0.6f), order: 3, shadow: 0.08f);
+        Place(scene, "ball", Sprite.Circle, Ball, new Vector2(-1.2f, -1.9f), new Vector2(0.6f), order: 3, shadow: 0.08f)
+            .gameObject.AddComponent<DemoRoll>();
         Place(scene, "coin", Sprite.Circle, Coin, new Vector2(0.2f, -1.9f), new Vector2(0.42f), order: 2, shadow: 0.05f);
         Place(scene, "coin rim", Sprite.Ring(0.12f), Color4.FromHex(0xC9971C), new Vector2(0.2f, -1.9f), new Vector2(0.42f), order: 2);
         Place(scene, "exit", Sprite.Ring(0.2f), Exit, new Vector2(1.9f, -2.7f), new Vector2(0.7f), order: 2);
