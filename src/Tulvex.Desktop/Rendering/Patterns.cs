@@ -2,8 +2,7 @@ namespace Tulvex.Desktop.Rendering;
 
 /// <summary>
 /// The tileable patterns a sprite can name. Each gives, for a pixel, how much of the accent colour shows
-/// (0: the base colour, 1: the accent). The period follows the sprite's thickness so a thin wall still
-/// shows whole bricks. Unknown names draw plain.
+/// (0: the base colour, 1: the accent). Unknown names draw plain.
 /// </summary>
 public static class Patterns
 {
@@ -21,8 +20,16 @@ public static class Patterns
 
     public static bool IsKnown(string? name) => name != null && Masks.ContainsKey(name);
 
-    /// <summary>Pattern period in pixels for a sprite of that size.</summary>
-    public static float Period(float width, float height) => Math.Clamp(MathF.Min(width, height), 6f, 48f);
+    /// <summary>
+    /// Pattern period in pixels for a sprite of that size: on a thin sprite (a wall) one row of the pattern
+    /// fills its thickness; on a wide one a whole number of periods of about 40 px spans its smaller side.
+    /// </summary>
+    public static float Period(float width, float height)
+    {
+        var thickness = MathF.Min(width, height);
+        if (thickness < 24) return MathF.Max(6, 2 * thickness);
+        return thickness / MathF.Max(1, MathF.Round(thickness / 40));
+    }
 
     /// <summary>The accent share at (x, y), pixels from the sprite's top-left, laid along its longer side.</summary>
     public static float Mask(string name, float x, float y, float width, float height)
