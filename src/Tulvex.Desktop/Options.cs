@@ -20,7 +20,7 @@ public sealed record Options
           --seed N           seed of the random stream (default: from the clock); the log names it
           --scene NAME       start scene (default: main)
           --frames N         quit after N frames
-          --screenshot FILE  save the last frame as a PNG before quitting
+          --screenshot FILE  with --frames: save the last frame as a PNG before quitting
           --font FILE        TrueType font to draw text with (it must have the ♥ glyph)
           --help             show this help
         """;
@@ -64,6 +64,7 @@ public sealed record Options
                     break;
             }
         }
+        if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         return (o, null);
     }
 

@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number", "--seed=1.5")]
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("no scene named \"nowhere\"", "--scene", "nowhere")]
+    [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);
