@@ -1,11 +1,66 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Tulvex.Engine;
 
-/// <summary>The scene's physics world (top-down, no gravity). Placeholder until the bridge lands.</summary>
+/// <summary>
+/// The scene's physics world: top-down, no gravity, continuous collision on. The library is changed only between
+/// its steps (it refuses changes while it steps): bodies and colliders join at the next step after they come alive,
+/// follow their objects at every step, and leave at the step after their destroy.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    readonly World world = new(AetherVector.Zero);
+    readonly List<Body> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly TriggerContacts contacts;
+    bool disposed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        contacts = new TriggerContacts(world, scene.Runtime);
+    }
+
     public Scene Scene { get; }
-    internal void Step(float seconds) { }
-    internal void DeliverContacts() { }
-    internal void Dispose() { }
+
+    internal void Add(Body body) => bodies.Add(body);
+    internal void Add(Collider collider) => colliders.Add(collider);
+
+    internal void Step(float seconds)
+    {
+        if (disposed) return;
+        RemoveLeavers();
+        // bodies first: colliders hang their fixtures on them
+        foreach (var body in bodies) body.PrepareStep(world, seconds);
+        foreach (var collider in colliders) collider.PrepareStep(world);
+        foreach (var body in bodies) body.SettleMass();
+        world.Step(seconds);
+        foreach (var body in bodies) body.FinishStep();
+    }
+
+    internal void DeliverContacts()
+    {
+        if (!disposed) contacts.Deliver();
+    }
+
+    internal void Dispose()
+    {
+        disposed = true;
+        contacts.Detach();
+        bodies.Clear();
+        colliders.Clear();
+    }
+
+    void RemoveLeavers()
+    {
+        contacts.Muted = true;
+        foreach (var collider in colliders)
+            if (collider.Left) collider.Leave(world);
+        colliders.RemoveAll(c => c.Left);
+        foreach (var body in bodies)
+            if (body.Left) body.Leave(world);
+        bodies.RemoveAll(b => b.Left);
+        contacts.Muted = false;
+    }
 }

@@ -1,10 +1,108 @@
 namespace Tulvex.Engine;
 
-/// <summary>Routes the pointer and the menu keys to the scene's widgets. Placeholder until widgets land.</summary>
+/// <summary>
+/// The widgets of one scene: every frame it fits the canvases to the screen, runs their layouts, routes the
+/// pointer and the menu keys to the widgets, and draws them over the world. Nothing here runs on scaled time,
+/// so menus keep working while the game is paused.
+/// </summary>
 public sealed class UiSystem
 {
-    internal UiSystem(Scene scene) => Scene = scene;
+    readonly List<Canvas> canvases = new();
+    readonly PointerRouter pointer;
+    readonly KeyboardNavigator keys;
+
+    internal UiSystem(Scene scene)
+    {
+        Scene = scene;
+        pointer = new PointerRouter(this);
+        keys = new KeyboardNavigator(this);
+    }
+
     public Scene Scene { get; }
-    internal void Process() { }
-    internal void Collect(DrawList list) { }
+
+    /// <summary>The widget that Submit and the arrow keys act on, if any.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Off: the arrow keys do not move the focus (a scene that steers with them turns this off).</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>The focus came from the keys or from code, so it is shown; a pointer press focuses without a ring.</summary>
+    internal bool FocusVisible { get; private set; }
+
+    /// <summary>Unscaled time at which the focus last moved.</summary>
+    internal double FocusSince { get; private set; }
+
+    /// <summary>Gives the focus to a widget (null: to none) and shows it.</summary>
+    public void Focus(Selectable? target)
+    {
+        SetFocus(target);
+        FocusVisible = target != null;
+    }
+
+    internal void FocusFromPointer(Selectable? target)
+    {
+        SetFocus(target);
+        FocusVisible = false;
+    }
+
+    void SetFocus(Selectable? target)
+    {
+        if (target == Focused) return;
+        Focused = target;
+        FocusSince = Scene.Runtime.Time.UnscaledTime;
+    }
+
+    internal bool IsHovered(Selectable s) => pointer.Hovered == s;
+    internal bool IsPressedDown(Selectable s) => pointer.PressedOver == s;
+    internal bool ShowsFocusRing(Selectable s) => FocusVisible && Focused == s && s.Interactable;
+
+    internal void Register(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Process()
+    {
+        var order = Arrange();
+        pointer.Process(order);
+        keys.Process(order);
+    }
+
+    internal void Collect(DrawList list) => new UiPainter(this, list).Paint(Arrange());
+
+    /// <summary>The object of the topmost widget under a screen point: the last one drawn there.</summary>
+    internal static GameObject? HitTest(IReadOnlyList<GameObject> order, Vector2 screenPoint)
+    {
+        for (var i = order.Count - 1; i >= 0; i--)
+            foreach (var c in order[i].components)
+                if (c is Widget w && w.Hit(screenPoint)) return order[i];
+        return null;
+    }
+
+    /// <summary>Fits the canvases, runs the layouts and lists the shown objects in drawing order.</summary>
+    List<GameObject> Arrange()
+    {
+        canvases.RemoveAll(c => c.gameObject.IsDestroyed);
+        var order = new List<GameObject>();
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            canvas.FitScreen();
+            Walk(canvas.gameObject, order);
+        }
+        return order;
+    }
+
+    static void Walk(GameObject obj, List<GameObject> order)
+    {
+        order.Add(obj);
+        foreach (var c in obj.components)
+            if (c is LayoutGroup { Enabled: true } layout) obj.Scene.Runtime.Guard(layout, layout.Arrange);
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject is { ActiveSelf: true, IsTemplate: false, IsDestroyed: false } shown) Walk(shown, order);
+    }
+
+    static bool HasCanvasAbove(Canvas canvas)
+    {
+        for (var t = canvas.transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
 }

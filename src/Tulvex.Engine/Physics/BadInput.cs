@@ -1,0 +1,13 @@
+namespace Tulvex.Engine;
+
+/// <summary>A bad value from game or scene code is refused with a log line; the old value stays.</summary>
+static class BadInput
+{
+    /// <returns>True when the value was refused.</returns>
+    public static bool Refuses(this Component c, bool acceptable, string problem)
+    {
+        if (acceptable) return false;
+        c.gameObject.Scene.Runtime.Log.Error($"{c.GetType().Name} on \"{c.gameObject.Name}\": {problem}");
+        return true;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Tulvex.Engine;
+
+/// <summary>A rectangle of <see cref="Size"/> around the object (plus <see cref="Collider.Offset"/>), in its own axes.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override ColliderShape Measure(Matrix4x4 toFrame)
+    {
+        var half = Size / 2;
+        return ColliderShape.Box(Corner(-half.X, -half.Y), Corner(half.X, -half.Y), Corner(half.X, half.Y), Corner(-half.X, half.Y));
+
+        Vector2 Corner(float x, float y) => Vector2.Transform(Offset + new Vector2(x, y), toFrame);
+    }
+}
