@@ -7,6 +7,16 @@ public sealed class DemoRoll : Component
     public Vector2 Max = new(1.1f, -1.4f);
 
     Vector2 velocity;
+    Vector3 start;
+
+    protected override void OnSceneStart() => start = transform.Position;
+
+    /// <summary>Back to where the ball began, at rest.</summary>
+    public void Restart()
+    {
+        transform.Position = start;
+        velocity = Vector2.Zero;
+    }
 
     protected override void OnFrame()
     {

@@ -1,5 +1,6 @@
 /// <summary>
-/// A small showcase of what the host draws: shapes, patterns, shadows and text with hearts.
+/// A small showcase of what the host draws and reads: shapes, patterns, shadows, text with hearts, a ball
+/// the tilt rolls, a slider and a button.
 /// Window tests look for its colours at known places, so keep the placements in step with them.
 /// </summary>
 public static class DemoScene
@@ -30,7 +31,7 @@ public static class DemoScene
 
         Label(scene, "title", "Tulvex", new Vector2(0, 4.1f), 0.7f, Text);
         Label(scene, "hearts", "♥♥♥", new Vector2(0, 3.25f), 0.55f, Ball);
-        Label(scene, "hint", "tilt with the arrow keys", new Vector2(0, -3.9f), 0.28f, Hint);
+        Label(scene, "hint", "tilt with the arrow keys", new Vector2(0, 2.75f), 0.26f, Hint);
 
         Place(scene, "board", Sprite.Box(0.04f), Board, new Vector2(0, -0.4f), new Vector2(4.8f, 5.6f), order: 0, shadow: 0.12f);
         for (var i = 0; i < Tiles.Length; i++)
@@ -46,13 +47,43 @@ public static class DemoScene
         var post = Place(scene, "post", Sprite.Patterned("bricks"), Color4.FromHex(0x4B5470), new Vector2(1.5f, -2.0f), new Vector2(0.14f, 1.6f), order: 1);
         post.Accent = Color4.FromHex(0x2A3042);
 
-        Place(scene, "ball", Sprite.Circle, Ball, new Vector2(-1.2f, -1.9f), new Vector2(0.6f), order: 3, shadow: 0.08f)
+        var roll = Place(scene, "ball", Sprite.Circle, Ball, new Vector2(-1.2f, -1.9f), new Vector2(0.6f), order: 3, shadow: 0.08f)
             .gameObject.AddComponent<DemoRoll>();
         Place(scene, "coin", Sprite.Circle, Coin, new Vector2(0.2f, -1.9f), new Vector2(0.42f), order: 2, shadow: 0.05f);
         Place(scene, "coin rim", Sprite.Ring(0.12f), Color4.FromHex(0xC9971C), new Vector2(0.2f, -1.9f), new Vector2(0.42f), order: 2);
         Place(scene, "exit", Sprite.Ring(0.2f), Exit, new Vector2(1.9f, -2.7f), new Vector2(0.7f), order: 2);
         var enemy = Place(scene, "enemy", Sprite.Box(0.25f), Enemy, new Vector2(-0.3f, -2.7f), new Vector2(0.45f), order: 2, shadow: 0.06f);
         enemy.transform.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        Controls(scene, roll);
+    }
+
+    /// <summary>Below the board: a slider for how strongly the tilt pulls, and a button that puts the ball back.</summary>
+    static void Controls(Scene scene, DemoRoll roll)
+    {
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var slider = Widget<Slider>(scene, canvas, "Slider", new Vector2(-85, 390), new Vector2(280, 40));
+        slider.Min = 2;
+        slider.Max = 16;
+        slider.SetValueWithoutNotify(roll.Pull);
+        slider.OnValueChanged = value => roll.Pull = value;
+
+        var button = Widget<Button>(scene, canvas, "Reset", new Vector2(165, 390), new Vector2(150, 56));
+        button.OnClick = roll.Restart;
+        var label = button.gameObject.AddComponent<TextLabel>();
+        label.Text = "Reset";
+        label.FontSize = 26;
+        label.Color = Text;
+    }
+
+    static T Widget<T>(Scene scene, GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new()
+    {
+        var obj = scene.Create(name, parent);
+        obj.AddComponent<UiRect>().Size = size;
+        obj.Transform.LocalPosition = new Vector3(at, 0);
+        return obj.AddComponent<T>();
     }
 
     static SpriteRenderer Place(Scene scene, string name, Sprite sprite, Color4 color, Vector2 at, Vector2 size, int order, float shadow = 0)
