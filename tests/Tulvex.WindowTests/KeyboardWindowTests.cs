@@ -3,41 +3,30 @@ namespace Tulvex.WindowTests;
 /// <summary>Keys and the mouse reach the game through the window: the virtual tilt, a button, the screenshot key.</summary>
 public class KeyboardWindowTests
 {
-    const uint Ball = 0xE5484D;
-    const int BallStartX = 154, BallRowTop = 630, BallRowBottom = 696;
-    static readonly (int X, int Y) ResetButton = (435, 870);
-
-    [WindowFact(UsesKeyboard = true)]
+    [WindowFact(UsesXdotool = true)]
     public void Holding_right_tilts_the_ball_rightwards_and_F12_saves_what_the_window_shows()
     {
-        using var game = StartDemo();
+        using var game = Demo.Start();
         Xdotool.Focus(game.Id);
         Xdotool.Hold("Right", TimeSpan.FromSeconds(1));
 
         var image = Screenshot(game);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        // the ball rolls to the right end of its box (x 376) within about a second
-        var x = Colour.MeanX(image, Ball, BallRowTop, BallRowBottom);
-        Assert.True(x > 330, $"the ball is at x {x}; it should have rolled right from {BallStartX}");
+        // the ball rolls to the right end of its box within about a second
+        var x = Colour.MeanX(image, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        Assert.True(x > Demo.BallRightmostX - 40, $"the ball is at x {x}; it should have rolled right from {Demo.BallStart.X}");
     }
 
-    [WindowFact(UsesKeyboard = true)]
+    [WindowFact(UsesXdotool = true)]
     public void A_mouse_click_on_the_reset_button_puts_the_rolled_ball_back()
     {
-        using var game = StartDemo();
+        using var game = Demo.Start();
         var window = Xdotool.Focus(game.Id);
         Xdotool.Hold("Right", TimeSpan.FromSeconds(0.6));
-        Xdotool.Click(window, ResetButton.X, ResetButton.Y);
+        Xdotool.Click(window, Demo.ResetButton.X, Demo.ResetButton.Y);
 
-        var x = Colour.MeanX(Screenshot(game), Ball, BallRowTop, BallRowBottom);
-        Assert.True(x < BallStartX + 10, $"the ball is at x {x}; the button should have put it back at {BallStartX}");
-    }
-
-    static GameProcess StartDemo()
-    {
-        var game = GameProcess.Start(["--scene", "demo"], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
-        game.WaitForLine("window ");
-        return game;
+        var x = Colour.MeanX(Screenshot(game), Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        Assert.True(x < Demo.BallStart.X + 10, $"the ball is at x {x}; the button should have put it back at {Demo.BallStart.X}");
     }
 
     /// <summary>F12, then the game is closed and its one screenshot read.</summary>

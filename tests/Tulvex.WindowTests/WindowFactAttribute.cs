@@ -8,13 +8,13 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     string? skip;
 
-    /// <summary>The test presses keys with xdotool; without it the test is skipped like one without a display.</summary>
-    public bool UsesKeyboard { get; set; }
+    /// <summary>The test sends keys or clicks with xdotool; without it the test is skipped like one without a display.</summary>
+    public bool UsesXdotool { get; set; }
 
     public override string? Skip
     {
         get => skip ?? (Screen.Available || Screen.Required ? null : NoDisplay)
-            ?? (UsesKeyboard && !Xdotool.Installed && !Screen.Required ? "xdotool is not installed: no keys can be pressed" : null);
+            ?? (UsesXdotool && !Xdotool.Installed && !Screen.Required ? "xdotool is not installed: no keys or clicks can be sent" : null);
         set => skip = value;
     }
 

@@ -58,9 +58,10 @@ public static class DemoScene
         Controls(scene, roll);
     }
 
-    /// <summary>Below the board: a slider for how strongly the tilt pulls, and a button that puts the ball back.</summary>
+    /// <summary>Below the board: a slider for how strongly the tilt pulls, and a button that clicks and puts the ball back.</summary>
     static void Controls(Scene scene, DemoRoll roll)
     {
+        scene.Create("sounds").AddComponent<audiomanager>().sounds = [SoundClips.Entry("button", SoundClips.Button)];
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
 
@@ -71,7 +72,11 @@ public static class DemoScene
         slider.OnValueChanged = value => roll.Pull = value;
 
         var button = Widget<Button>(scene, canvas, "Reset", new Vector2(165, 390), new Vector2(150, 56));
-        button.OnClick = roll.Restart;
+        button.OnClick = () =>
+        {
+            audiomanager.PlayIn(scene, "button");
+            roll.Restart();
+        };
         var label = button.gameObject.AddComponent<TextLabel>();
         label.Text = "Reset";
         label.FontSize = 26;
