@@ -16,7 +16,11 @@ public sealed class DesktopPlatform : IPlatform
         this.game = game;
         this.log = log;
         TemporaryCachePath = Path.Combine(Path.GetTempPath(), "tulvex");
-        Directory.CreateDirectory(TemporaryCachePath);
+        try { Directory.CreateDirectory(TemporaryCachePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"no temporary folder {TemporaryCachePath}: {e.Message}");
+        }
     }
 
     /// <summary>Kept for the game's sake; a desktop screen saver is the user's business.</summary>

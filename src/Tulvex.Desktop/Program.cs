@@ -13,38 +13,25 @@ namespace Tulvex.Desktop
         public static int Run(string[] args)
         {
             var (options, error) = Options.Parse(args);
-            if (options == null)
-            {
-                Console.Error.WriteLine($"tulvex: {error}");
-                Console.Error.WriteLine(Options.Usage);
-                return 2;
-            }
+            if (options == null) return Refuse(2, error + "\n" + Options.Usage);
             if (options.Help)
             {
                 Console.WriteLine(Options.Usage);
                 return 0;
             }
-
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
-            {
-                Console.Error.WriteLine($"tulvex: no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
-                return 2;
-            }
-            if (DisplayCheck.Missing() is { } why)
-            {
-                Console.Error.WriteLine($"tulvex: no display found: {why}");
-                return 1;
-            }
-            var (fontPath, fontError) = FontLocator.Find(options.Font);
-            if (fontPath == null)
-            {
-                Console.Error.WriteLine($"tulvex: {fontError}");
-                return 1;
-            }
+                return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
+            if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
+            var (font, fontError) = FontLocator.Find(options.Font);
+            if (font == null) return Refuse(1, fontError!);
 
             DisplayCheck.PinVideoDriver();
+            return Play(options, scenes, font);
+        }
 
+        static int Play(Options options, SceneRegistry scenes, string fontPath)
+        {
             Runtime? runtime = null;
             try
             {
@@ -67,15 +54,19 @@ namespace Tulvex.Desktop
             }
             catch (NoSuitableGraphicsDeviceException e)
             {
-                Console.Error.WriteLine($"tulvex: could not open a window on the display {DisplayCheck.Name}: {e.Message}");
-                return 1;
+                return Refuse(1, $"could not open a window on the display {DisplayCheck.Name}: {e.Message}");
             }
             catch (Exception e)
             {
-                Console.Error.WriteLine($"tulvex: stopped by an unexpected error: {e}");
                 FlushProgress(runtime);
-                return 1;
+                return Refuse(1, $"stopped by an unexpected error: {e}");
             }
+        }
+
+        static int Refuse(int exitCode, string message)
+        {
+            Console.Error.WriteLine($"tulvex: {message}");
+            return exitCode;
         }
 
         static Action<PosixSignalContext> Quit(TulvexGame game) => context =>

@@ -21,12 +21,18 @@ static class Demo
 
     public static readonly (int X, int Y) ResetButton = (435, 870);
 
-    public static readonly Dictionary<string, string?> SilentAudio = new() { ["ALSOFT_DRIVERS"] = "null" };
+    public static readonly IReadOnlyDictionary<string, string?> SilentAudio = new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" };
 
+    /// <summary>The demo, running until it is told to stop, its window open.</summary>
     public static GameProcess Start()
     {
         var game = GameProcess.Start(["--scene", "demo"], SilentAudio);
-        game.WaitForLine("window ");
+        try { game.WaitForLine("window "); }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
         return game;
     }
 }
