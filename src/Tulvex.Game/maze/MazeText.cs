@@ -34,7 +34,7 @@ public static class MazeText
     {
         var prefs = new Preferences();
         LevelChoice.Store(prefs, level);
-        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(seed));
+        var runtime = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(seed));
         runtime.Start(PlayScene.Name);
         runtime.RunFrame(0);
         var errors = runtime.Log.Lines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();

@@ -4,7 +4,7 @@ public static class Palette
     static Color4 Hex(uint rgb, float a = 1f) => Color4.FromHex(rgb, a);
 
     public static readonly Color4 Background = Hex(0x0F1626);
-    public static readonly Color4 Glow = Hex(0x3A5A8C, 0.10f);
+    public static readonly Color4 Glow = Hex(0x3A5A8C, 0.07f);
 
     public static readonly Color4 Wall = Hex(0x5F7090);
     public static readonly Color4 WallAccent = Hex(0x4A5874);

@@ -8,7 +8,7 @@ public sealed class Sim
 {
     public Sim(IRandomStream? random = null, Preferences? prefs = null)
     {
-        Runtime = new Runtime(Registry(), prefs ?? new Preferences(), Input, random ?? new SeededRandom(1));
+        Runtime = new Runtime(GameScenes.Registry(), prefs ?? new Preferences(), Input, random ?? new SeededRandom(1));
     }
 
     public Runtime Runtime { get; }
@@ -42,8 +42,4 @@ public sealed class Sim
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
 
     public Maze Maze => Get<Maze>("qwe");
-
-    static SceneRegistry Registry() => new SceneRegistry()
-        .Add(PlayScene.Name, PlayScene.Build)
-        .Add("main", _ => { });
 }
