@@ -179,14 +179,14 @@ public sealed class Maze : MazeCarver
         if (Rows1 < 40)
         {
             Required(pui, nameof(pui)).SetActive(false);
-            Part<Image>(Find("health1"), "health1").Color = Color4.White;
+            Needed<Image>(Find("health1"), "health1").Color = Color4.White;
             return;
         }
-        Part<TextLabel>(health, "health").Color = Color4.White;
-        Part<Image>(Find("health1"), "health1").Color = Color4.Black;
+        Needed<TextLabel>(health, "health").Color = Color4.White;
+        Needed<Image>(Find("health1"), "health1").Color = Color4.Black;
         Required(pui, nameof(pui)).SetActive(true);
     }
 
-    static T Part<T>(GameObject? found, string name) where T : class =>
+    static T Needed<T>(GameObject? found, string name) where T : class =>
         found?.GetComponent<T>() ?? throw new InvalidOperationException($"the play scene needs an object \"{name}\" with a {typeof(T).Name}");
 }
