@@ -1,0 +1,104 @@
+/// <summary>
+/// Chooses the course each frame: round every coin and on to the exit, unless an enemy is expected on the way. Then
+/// another coin whose way is clear goes first, and stays chosen until taken or cut off; failing that the ball waits a
+/// cell short of the danger, and when the danger comes to the ball it backs off to the nearest cell that stays clear.
+/// An enemy that will not move off is in the end rolled past, taking the hit, rather than waited on for ever.
+/// </summary>
+public sealed class Navigator
+{
+    /// <summary>A rough pace, from rolling, braking and corners, to tell when the ball will be where.</summary>
+    public const float SecondsPerCell = 0.2f;
+    /// <summary>Enemies are foreseen only so far ahead: they turn where they meet a turning line.</summary>
+    public const int LookAhead = 8;
+    /// <summary>Without getting nearer to the next coin or the exit for this long, roll on regardless for a while.</summary>
+    public const float Patience = 6f;
+    const float Dash = 1.5f;
+
+    // the ball is in a cell from about half a cell's time before its centre to half after, give or take
+    const float Early = 0.4f, Late = 0.6f, Stay = 1.2f;
+
+    Cell? detour;
+    float stalled, dashing;
+    (int Coins, int Length) best = (int.MaxValue, int.MaxValue);
+
+    /// <param name="seconds">Game time since the last plan.</param>
+    public Course Plan(Field field, EnemyWatch enemies, float seconds)
+    {
+        var start = field.CellAt(field.BallPosition);
+        var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
+        // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first
+        var exit = field.Exit;
+        var walks = new Walks(field, start, c => !(field.ExitOpen && coins.Count > 0 && c == exit));
+        var tour = walks.Tour(coins, exit);
+        KeepTime(coins.Count, tour.Count, seconds);
+        if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? "dash" : "tour");
+
+        if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, "dash");
+        if (detour is { } chosen && coins.Contains(chosen) && Clear(field, enemies, walks.To(chosen)))
+            return new Course(walks.To(chosen), false, "detour");
+        detour = null;
+        var clear = ClearStretch(field, enemies, tour);
+        if (clear == tour.Count) return new Course(tour, false, "tour");
+
+        foreach (var coin in coins.Where(walks.Reaches).OrderBy(walks.Distance))
+        {
+            var way = walks.To(coin);
+            if (way.Count < 2 || !Clear(field, enemies, way)) continue;
+            detour = coin;
+            return new Course(way, false, "detour");
+        }
+        return new Course(tour.GetRange(0, clear), true, "wait");
+    }
+
+    void KeepTime(int coins, int length, float seconds)
+    {
+        if (dashing > 0) dashing -= seconds;
+        if (coins < best.Coins || (coins == best.Coins && length < best.Length))
+        {
+            best = (coins, length);
+            stalled = 0;
+            return;
+        }
+        stalled += seconds;
+        if (stalled < Patience) return;
+        stalled = 0;
+        dashing = Dash;
+        best = (int.MaxValue, int.MaxValue);
+    }
+
+    static bool Clear(Field field, EnemyWatch enemies, List<Cell> walk) => ClearStretch(field, enemies, walk) == walk.Count;
+
+    /// <summary>How many cells of the walk, from its start, the ball can cross before an enemy is expected on one; the last of them is also safe to wait in.</summary>
+    static int ClearStretch(Field field, EnemyWatch enemies, List<Cell> walk)
+    {
+        for (var k = 1; k < walk.Count && k <= LookAhead; k++)
+        {
+            var t = k * SecondsPerCell;
+            // the ball crosses the cell from the side it enters on to the side it leaves by
+            var centre = field.Centre(walk[k]);
+            var enter = (field.Centre(walk[k - 1]) + centre) / 2;
+            var leave = k + 1 < walk.Count ? (field.Centre(walk[k + 1]) + centre) / 2 : centre;
+            if (enemies.Near(enter, centre, t - Early, t + Late) || enemies.Near(centre, leave, t - Early, t + Late)) return k;
+        }
+        return walk.Count;
+    }
+
+    static Course? Flee(Field field, EnemyWatch enemies, Walks walks)
+    {
+        Course? best = null;
+        var bestDistance = int.MaxValue;
+        for (var r = 0; r < field.Rows; r++)
+            for (var c = 0; c < field.Columns; c++)
+            {
+                var cell = new Cell(r, c);
+                var distance = walks.Distance(cell);
+                if (distance < 1 || distance > LookAhead || distance >= bestDistance) continue;
+                var way = walks.To(cell);
+                var t = distance * SecondsPerCell;
+                if (!Clear(field, enemies, way) || enemies.Near(field.Centre(cell), t, t + Stay)) continue;
+                best = new Course(way, true, "flee");
+                bestDistance = distance;
+            }
+        return best;
+    }
+}
