@@ -14,6 +14,7 @@ public static class PlayScene
         camera.OrthographicSize = 7;
         camera.Background = Palette.Background;
         camera.transform.Position = new Vector3(0, 0, -10);
+        ShakeRig.Build(scene, camera);
 
         var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
         glow.Sprite = Sprite.Circle;
@@ -32,6 +33,7 @@ public static class PlayScene
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
         Hud(scene, maze);
+        PlayHud.Build(scene, scene.Find("Canvas")!);
 
         scene.Create("sounds").AddComponent<audiomanager>().sounds =
         [
@@ -128,10 +130,7 @@ public static class PlayScene
         shine.Color = Palette.BallShine;
         shine.Order = 6;
         shine.transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
-        ball.AddComponent<Body>().Kind = BodyKind.Dynamic;
-        var collider = ball.AddComponent<CircleCollider>();
-        collider.Radius = BallRadius;
-        collider.Layer = CollisionLayer.Ball;
+        BallPlay.Equip(ball, BallRadius);
         return ball;
     }
 
