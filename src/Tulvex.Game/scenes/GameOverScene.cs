@@ -22,11 +22,11 @@ public static class GameOverScene
         var canvas = UiParts.Canvas(scene, "Canvas");
         var top = new Vector2(0.5f, 0);
         words.title = UiParts.Text(scene, canvas, "title", "Level complete!", 46, Palette.Text, new Vector2(500, 70), new Vector2(0, 92), top);
-        UiParts.Text(scene, canvas, "subtitle", "Well rolled.", 26, Palette.TextMuted, new Vector2(500, 40), new Vector2(0, 146), top);
+        words.subtitle = UiParts.Text(scene, canvas, "subtitle", EndTitle.WellRolled, 26, Palette.TextMuted, new Vector2(500, 40), new Vector2(0, 146), top);
 
-        var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 180), Palette.Panel, corner: 32, shadow: 28).gameObject;
-        UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-118, -150), Palette.Coin, corner: 17);
-        words.coinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(24, -150), align: TextAlign.Left);
+        var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 180), Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-86, -150), Palette.Coin, corner: 17);
+        words.coinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(74, -150), align: TextAlign.Left);
         var next = UiParts.Button(scene, card, "next", EndTitle.NextLevel, new Vector2(0, -52), choices.replay, primary: true);
         words.nextLabel = next.gameObject.GetComponent<TextLabel>();
         UiParts.Button(scene, card, "menu", "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
@@ -55,10 +55,10 @@ public static class GameOverScene
         {
             var angle = MathF.Tau * i / RingCoins;
             var coin = scene.Create("ring coin " + i, ring);
-            coin.Transform.LocalPosition = new Vector3(1.7f * MathF.Cos(angle), 0, 1.7f * MathF.Sin(angle));
+            coin.Transform.LocalPosition = new Vector3(1.8f * MathF.Cos(angle), 0, 1.8f * MathF.Sin(angle));
             var face = coin.AddComponent<SpriteRenderer>();
             face.Sprite = Sprite.Circle;
-            face.Size = new Vector2(0.42f);
+            face.Size = new Vector2(0.38f);
             face.Color = i % 3 == 0 ? Palette.Exit : Palette.Coin;
             face.Shadow = 0.05f;
             var rim = scene.Create("rim", coin).AddComponent<SpriteRenderer>();

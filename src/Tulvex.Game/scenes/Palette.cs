@@ -21,6 +21,8 @@ public static class Palette
     public static readonly Color4 Panel = Hex(0x1B2336, 0.92f);
     public static readonly Color4 Heart = Hex(0xFF6B7A);
 
+    /// <summary>Cards that stand over the field: solid, so no wall shows through the words.</summary>
+    public static readonly Color4 Card = Hex(0x1B2336);
     public static readonly Color4 ExitRim = Hex(0x2FB36A);
     /// <summary>The plates of the score and the pause button: the panel colour, a little lighter when pointed at.</summary>
     public static readonly Color4 Plate = Hex(0x1B2336, 0.92f);

@@ -43,7 +43,7 @@ public static class PlayHud
         dim.Color = Palette.Shade;
         dim.Corner = 0;
 
-        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Panel, corner: 32, shadow: 28).gameObject;
+        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -150));
         UiParts.Button(scene, card, "Resume", "Resume", new Vector2(0, -50), menu.Resume, primary: true);
         UiParts.Button(scene, card, "Main menu", "Main menu", new Vector2(0, 46), menu.main);

@@ -82,10 +82,10 @@ public class PlaySceneTests
     }
 
     [Theory]
-    [InlineData(49, "You have finished all 50 levels!", "Play level 50 again", 49)]
-    [InlineData(48, "Level 49 complete!", "Next level", 49)]
-    [InlineData(0, "Level 1 complete!", "Next level", 1)]
-    public void The_end_screen_says_what_was_won_and_what_next_does(int row, string title, string next, int nextRow)
+    [InlineData(49, "Congratulations!", "You have finished all 50 levels!", "Play level 50 again", 49)]
+    [InlineData(48, "Level 49 complete!", "Well rolled.", "Next level", 49)]
+    [InlineData(0, "Level 1 complete!", "Well rolled.", "Next level", 1)]
+    public void The_end_screen_says_what_was_won_and_what_next_does(int row, string title, string subtitle, string next, int nextRow)
     {
         var sim = new Sim();
         sim.Prefs.SetInt("row", row);
@@ -93,6 +93,7 @@ public class PlaySceneTests
         sim.Prefs.SetInt("n", 50);
         sim.Start(GameOverScene.Name);
         Assert.Equal(title, sim.Get<TextLabel>("title").Text);
+        Assert.Equal(subtitle, sim.Get<TextLabel>("subtitle").Text);
         Assert.Equal(next, sim.Get<TextLabel>("next").Text);
 
         sim.Get<Button>("next").OnClick!();
