@@ -32,8 +32,7 @@ public static class PlayScene
         maze.exit = Exit(scene);
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
-        Hud(scene, maze);
-        PlayHud.Build(scene, scene.Find("Canvas")!);
+        PlayHud.Build(scene, Hud(scene, maze));
 
         scene.Create("sounds").AddComponent<audiomanager>().sounds =
         [
@@ -44,7 +43,7 @@ public static class PlayScene
         ];
     }
 
-    static void Hud(Scene scene, Maze maze)
+    static GameObject Hud(Scene scene, Maze maze)
     {
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -79,6 +78,7 @@ public static class PlayScene
         label.Text = "Make maze";
         label.Color = Palette.Text;
         label.FontSize = 26;
+        return canvas;
     }
 
     static TextInputField SizeField(Scene scene, GameObject bar, string name, float x, string placeholder)
