@@ -4,6 +4,7 @@ public static class GameScenes
     public static SceneRegistry Registry() => new SceneRegistry()
         .Add(DemoScene.Name, DemoScene.Build)
         .Add(PlayScene.Name, PlayScene.Build)
+        .Add(GameOverScene.Name, GameOverScene.Build)
         // the start scene shows the demo until the main menu exists
         .Add("main", DemoScene.Build);
 }
