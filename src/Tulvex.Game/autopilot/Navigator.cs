@@ -12,19 +12,23 @@ public sealed class Navigator
     public const int LookAhead = 8;
     /// <summary>Without getting nearer to the next coin or the exit for this long, roll on regardless for a while.</summary>
     public const float Patience = 6f;
-    const float Dash = 1.5f;
+    /// <summary>The longest a dash past enemies lasts without getting anywhere.</summary>
+    const float Dash = 8f;
+    // the ball must be this far into a neighbouring cell before the plan counts from there
+    const float Hysteresis = 0.12f;
 
     // the ball is in a cell from about half a cell's time before its centre to half after, give or take
     const float Early = 0.4f, Late = 0.6f, Stay = 1.2f;
 
-    Cell? detour;
+    Cell? detour, last;
     float stalled, dashing;
+    // the fewest coins left, and then the shortest way on, so far: getting below it is progress
     (int Coins, int Length) best = (int.MaxValue, int.MaxValue);
 
     /// <param name="seconds">Game time since the last plan.</param>
     public Course Plan(Field field, EnemyWatch enemies, float seconds)
     {
-        var start = field.CellAt(field.BallPosition);
+        var start = Start(field);
         var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
         // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first
         var exit = field.Exit;
@@ -57,13 +61,26 @@ public sealed class Navigator
         {
             best = (coins, length);
             stalled = 0;
+            dashing = 0;
             return;
         }
         stalled += seconds;
         if (stalled < Patience) return;
         stalled = 0;
         dashing = Dash;
-        best = (int.MaxValue, int.MaxValue);
+    }
+
+    /// <summary>The ball's cell, kept until the ball is well into the next one, so that a ball on a border does not switch plans at every frame.</summary>
+    Cell Start(Field field)
+    {
+        var cell = field.CellAt(field.BallPosition);
+        if (last is { } before && (cell - before).Length == 1)
+        {
+            var off = Vector2.Abs(field.BallPosition - field.Centre(before));
+            if (MathF.Max(off.X, off.Y) < 0.5f + Hysteresis) cell = before;
+        }
+        last = cell;
+        return cell;
     }
 
     static bool Clear(Field field, EnemyWatch enemies, List<Cell> walk) => ClearStretch(field, enemies, walk) == walk.Count;
@@ -71,9 +88,11 @@ public sealed class Navigator
     /// <summary>How many cells of the walk, from its start, the ball can cross before an enemy is expected on one; the last of them is also safe to wait in.</summary>
     static int ClearStretch(Field field, EnemyWatch enemies, List<Cell> walk)
     {
+        // counted from where the ball is, not from its cell's centre, so that the times do not jump as it crosses into the next cell
+        var progress = walk.Count > 1 ? Vector2.Dot(field.BallPosition - field.Centre(walk[0]), field.Centre(walk[1]) - field.Centre(walk[0])) : 0;
         for (var k = 1; k < walk.Count && k <= LookAhead; k++)
         {
-            var t = k * SecondsPerCell;
+            var t = MathF.Max(0, k - progress) * SecondsPerCell;
             // the ball crosses the cell from the side it enters on to the side it leaves by
             var centre = field.Centre(walk[k]);
             var enter = (field.Centre(walk[k - 1]) + centre) / 2;

@@ -9,6 +9,7 @@ public sealed class Pilot
     readonly Navigator navigator = new();
     readonly Steering steering = new();
     Scene? watching;
+    Field? field;
     float lastFrameSeconds;
 
     /// <summary>The last course chosen, for the reports and for watching it think.</summary>
@@ -23,8 +24,9 @@ public sealed class Pilot
             enemies.Forget();
             steering.Reset();
             Course = null;
+            field = null;
         }
-        var field = Field.Read(scene);
+        field = Field.Read(scene, field);
         if (field is not { Ball: not null, BallInPlay: true })
         {
             steering.Reset();

@@ -24,22 +24,17 @@ public class Scratch(ITestOutputHelper output)
         PilotInput? input = null;
         input = new PilotInput(sim.Input, () => input!.Tilt = pilot.Tilt(sim.Runtime));
         sim.Runtime.Input = input;
-        var ball = sim.Find("path26");
-        ball.AddComponent<StandInTilt>(); ball.AddComponent<StandInPickup>();
-        var field = Field.Read(sim.Scene)!;
-        var exit = field.Exit!.Value;
-        
-        int frames = 0;
-        var coins0 = field.Coins.Count;
-        for (; frames < 60 * 300; frames++)
+        var coins0 = Field.Read(sim.Scene)!.Coins.Count;
+        int frames = 0, restarts = 0;
+        var scene = sim.Scene;
+        for (; frames < 60 * 300 && sim.Scene.Name != "gameover"; frames++)
         {
             sim.Runtime.RunFrame(1 / 60f);
-            var f = Field.Read(sim.Scene)!;
-            if (false) output.WriteLine($"{frames / 60f:0.0}s cell {f.CellAt(f.BallPosition)} v {f.BallVelocity.Length():0.0} coins {f.Coins.Count} {pilot.Course?.Mode} {pilot.Course?.Walk.Count} p {f.BallPosition - f.Origin} vel {f.BallVelocity} tilt {input.Tilt} walk {string.Join(" ", pilot.Course!.Walk.Take(5))} en {string.Join(" ", f.Enemies.Select(e => f.CellAt(Field.Flat(e.Transform.Position))))}");
-            if (f.Coins.Count == 0 && f.CellAt(f.BallPosition) == exit && Vector2.Distance(f.BallPosition, f.Centre(exit)) < 0.5f) break;
+            if (sim.Scene != scene) { restarts++; scene = sim.Scene; }
+            var f = Field.Read(sim.Scene);
+            if (f != null && frames % 30 == 0 && level == -1) output.WriteLine($"{frames / 60f:0.0}s cell {f.CellAt(f.BallPosition)} v {f.BallVelocity.Length():0.0} coins {f.Coins.Count} {pilot.Course?.Mode} {pilot.Course?.Walk.Count} p {f.BallPosition - f.Origin} walk {string.Join(" ", pilot.Course!.Walk.Take(6))} en {string.Join(" ", f.Enemies.Select(e => f.CellAt(Field.Flat(e.Transform.Position))))}");
         }
-
-        output.WriteLine($"level {level}: {frames / 60f:0.0} s, coins {coins0}");
-        Assert.True(frames < 60 * 300);
+        output.WriteLine($"level {level}: {frames / 60f:0.0} s, coins {coins0}, scene {sim.Scene.Name}, loads {restarts}");
+        Assert.Equal("gameover", sim.Scene.Name);
     }
 }
