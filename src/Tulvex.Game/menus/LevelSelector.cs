@@ -71,7 +71,7 @@ public sealed class LevelSelector : Component
             var icon = Instantiate(levelIcon!);
             Adopt(icon, parentObject);
             icon.Name = "Level " + j.ToString(CultureInfo.InvariantCulture);
-            var label = RichLabel(icon)
+            var label = RichLabels.First(icon)
                 ?? throw new InvalidOperationException($"level selector: the icon template \"{levelIcon!.Name}\" has no rich-text label to number");
             label.Text = "Level " + currentLevelCount.ToString(CultureInfo.InvariantCulture);
         }
@@ -83,14 +83,6 @@ public sealed class LevelSelector : Component
         var canvas = thisCanvas ?? throw new InvalidOperationException("level selector: thisCanvas is not set");
         copy.Transform.SetParent(canvas.Transform, keepWorld: false);
         copy.Transform.SetParent(parent.Transform, keepWorld: true);
-    }
-
-    static TextLabel? RichLabel(GameObject obj)
-    {
-        if (obj.GetComponents<TextLabel>().FirstOrDefault(l => l.RichText) is { } own) return own;
-        foreach (var child in obj.Transform.Children)
-            if (RichLabel(child.GameObject) is { } found) return found;
-        return null;
     }
 
     static RectangleF RectOf(GameObject? obj, string field) =>

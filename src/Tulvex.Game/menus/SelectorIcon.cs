@@ -32,7 +32,7 @@ public sealed class SelectorIcon : Component
 
     int LabelNumber()
     {
-        var text = gameObject.GetComponentInChildren<TextLabel>()?.ShownText ?? "";
+        var text = RichLabels.First(gameObject)?.ShownText ?? "";
         var last = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         if (int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var k)) return k;
         throw new FormatException($"selector icon \"{gameObject.Name}\": its label \"{text}\" names no level");
