@@ -15,8 +15,8 @@ public static class SharePanelLayout
         backdrop.Corner = 0;
 
         var card = MenuWidgets.Panel(scene, canvas, "card", new Vector2(500, 840), Vector2.Zero, MenuStyle.Card, shadow: 28).gameObject;
-        MenuWidgets.Label(scene, card, "subject", request.Subject, MenuStyle.HeadingSize, MenuStyle.Text, new Vector2(0, -375), 460);
-        MenuWidgets.Label(scene, card, "text", request.Text, MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(0, -333), 460);
+        MenuWidgets.Text(scene, card, "subject", request.Subject, MenuStyle.HeadingSize, MenuStyle.Text, new Vector2(460, 40), new Vector2(0, -375));
+        MenuWidgets.Text(scene, card, "text", request.Text, MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(460, 28), new Vector2(0, -333));
 
         MenuWidgets.Panel(scene, card, "frame", new Vector2(300, 470), new Vector2(0, -60), MenuStyle.PictureFrame, corner: 12);
         var picture = MenuWidgets.Rect(scene, card, "picture", new Vector2(284, 454), new Vector2(0, -60)).AddComponent<Picture>();
@@ -24,16 +24,16 @@ public static class SharePanelLayout
         var screen = scene.Runtime.Screen;
         picture.Aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 0;
 
-        MenuWidgets.Label(scene, card, "path", request.FilePath, 15, MenuStyle.TextMuted, new Vector2(0, 200), 470);
+        MenuWidgets.Text(scene, card, "path", request.FilePath, 15, MenuStyle.TextMuted, new Vector2(470, 22), new Vector2(0, 200));
         Button[] services =
         [
-            MenuWidgets.Button(scene, card, "Open picture", "Open picture", ActionButton, new Vector2(-113, 258), panel.OpenPicture, primary: true, textSize: 24),
-            MenuWidgets.Button(scene, card, "Show folder", "Show folder", ActionButton, new Vector2(113, 258), panel.OpenFolder, textSize: 24),
-            MenuWidgets.Button(scene, card, "Copy path", "Copy path", ActionButton, new Vector2(-113, 336), panel.CopyPath, textSize: 24),
+            MenuWidgets.Button(scene, card, "Open picture", "Open picture", ActionButton, new Vector2(-113, 258), panel.OpenPicture, primary: true, fontSize: 24),
+            MenuWidgets.Button(scene, card, "Show folder", "Show folder", ActionButton, new Vector2(113, 258), panel.OpenFolder, fontSize: 24),
+            MenuWidgets.Button(scene, card, "Copy path", "Copy path", ActionButton, new Vector2(-113, 336), panel.CopyPath, fontSize: 24),
         ];
-        var close = MenuWidgets.Button(scene, card, "Close", "Close", ActionButton, new Vector2(113, 336), panel.Close, textSize: 24);
-        panel.status = MenuWidgets.Label(scene, card, "status", actions == null ? "Saved; this computer offers nothing more to do with it" : "",
-            18, MenuStyle.TextMuted, new Vector2(0, 390), 470);
+        var close = MenuWidgets.Button(scene, card, "Close", "Close", ActionButton, new Vector2(113, 336), panel.Close, fontSize: 24);
+        panel.status = MenuWidgets.Text(scene, card, "status", actions == null ? "Saved; this computer offers nothing more to do with it" : "",
+            18, MenuStyle.TextMuted, new Vector2(470, 26), new Vector2(0, 390));
 
         foreach (var service in services) service.Interactable = actions != null;
         scene.Ui.Focus(actions == null ? close : services[0]);

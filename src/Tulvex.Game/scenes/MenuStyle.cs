@@ -9,6 +9,7 @@ public static class MenuStyle
     public static readonly Vector2 WideButton = new(340, 82);
     public const float ButtonCorner = 22;
 
+    public static readonly Color4 Background = Color4.FromHex(0x0F1626);
     public static readonly Color4 Title = Color4.FromHex(0x5CE1FF);
     public static readonly Color4 Text = Color4.FromHex(0xEEF2F7);
     public static readonly Color4 TextMuted = Color4.FromHex(0x8A96AA);

@@ -1,0 +1,106 @@
+namespace Tulvex.Tests.Menus;
+
+/// <summary>The game's own menu screens, played with the pointer and with the keys alone.</summary>
+public class MenuSceneTests
+{
+    static bool OnScreen(MenuFixture menu, GameObject obj)
+    {
+        var r = obj.GetComponent<UiRect>()!.ScreenRect;
+        return r.Left >= 0 && r.Top >= 0 && r.Right <= menu.Runtime.Screen.Width && r.Bottom <= menu.Runtime.Screen.Height;
+    }
+
+    [Theory]
+    [InlineData("Play", "maze2")]
+    [InlineData("Levels", "level")]
+    [InlineData("Credits", "Credits")]
+    public void The_main_menu_buttons_lead_where_they_say(string button, string scene)
+    {
+        var menu = new MenuFixture(MainMenuScene.Build);
+        menu.Click(button);
+        Assert.Equal(scene, menu.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1600)]
+    public void The_main_menu_fits_the_screen_without_overlaps(int width, int height)
+    {
+        var menu = new MenuFixture(MainMenuScene.Build, width, height);
+        var widgets = menu.Scene.FindObjectsOfType<Selectable>().Select(s => s.gameObject).ToList();
+        Assert.Equal(8, widgets.Count);
+        Assert.All(widgets, w => Assert.True(OnScreen(menu, w), w.Name + " lies off the screen"));
+        var rects = widgets.Select(w => w.GetComponent<UiRect>()!.ScreenRect).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].IntersectsWith(rects[j]), $"{widgets[i].Name} overlaps {widgets[j].Name}");
+    }
+
+    [Fact]
+    public void The_keys_alone_start_on_play_and_walk_down_the_menu()
+    {
+        var menu = new MenuFixture(MainMenuScene.Build);
+        Assert.Equal("Play", menu.Scene.Ui.Focused?.gameObject.Name);
+        menu.Press(Buttons.Down);
+        menu.Press(Buttons.Down);
+        menu.Press(Buttons.Submit);
+        Assert.Equal("Credits", menu.Scene.Name);
+    }
+
+    [Fact]
+    public void The_level_screen_locks_what_is_not_unlocked_and_focuses_the_furthest_level()
+    {
+        var menu = new MenuFixture(LevelScene.Build, prefs: p => p.SetInt("n", 3));
+        menu.Frame();
+        var usable = Enumerable.Range(1, 50).Where(k => menu.Object(k.ToString()).GetComponent<Button>()!.Interactable);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, usable);
+        Assert.Equal("4", menu.Scene.Ui.Focused?.gameObject.Name);
+        Assert.All(Enumerable.Range(1, 50), k => Assert.True(OnScreen(menu, menu.Object(k.ToString()))));
+        var cards = menu.Scene.FindObjectsOfType<SelectorIcon>();
+        Assert.Equal(50, cards.Count);
+        Assert.Equal(4, cards.Count(c => c.gameObject.GetComponent<Button>()!.Interactable));
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("back")]
+    public void The_level_screen_goes_back_to_the_main_menu(string how)
+    {
+        var menu = new MenuFixture(LevelScene.Build);
+        if (how == "escape") menu.Escape();
+        else menu.Click(how);
+        Assert.Equal("main", menu.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 6)]
+    [InlineData(1920, 1080, 2)]
+    public void Level_cards_fill_pages_as_wide_as_the_screen_and_the_arrows_turn_them(int width, int height, int pages)
+    {
+        var menu = new MenuFixture(LevelScene.Build, width, height, p => p.SetInt("n", 50));
+        var page = menu.Object("page").GetComponent<TextLabel>()!;
+        Assert.Equal($"Page 1 of {pages}", page.Text);
+        Assert.False(menu.Object("previous page").GetComponent<Button>()!.Interactable);
+
+        menu.Click("next page");
+        menu.Frames(40);
+        Assert.Equal($"Page 2 of {pages}", page.Text);
+        var secondPage = menu.Scene.Find("levelHolder")!.Transform.Children[1].GameObject;
+        var firstCard = secondPage.Transform.Children[0].GameObject;
+        Assert.True(OnScreen(menu, firstCard), firstCard.GetComponent<UiRect>()!.ScreenRect.ToString() + menu.Scene.Find("levelHolder")!.Transform.Position);
+        menu.Click(MenuFixture.Centre(firstCard));
+        Assert.Equal("maze2", menu.Scene.Name);
+    }
+
+    [Fact]
+    public void A_new_window_size_lays_the_level_screen_out_afresh()
+    {
+        var menu = new MenuFixture(LevelScene.Build);
+        var before = menu.Scene;
+        menu.Runtime.Screen.Width = 1920;
+        menu.Runtime.Screen.Height = 1080;
+        menu.Frames(2);
+        Assert.NotSame(before, menu.Scene);
+        Assert.Equal("Page 1 of 2", menu.Object("page").GetComponent<TextLabel>()!.Text);
+    }
+}
