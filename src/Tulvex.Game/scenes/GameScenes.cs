@@ -3,6 +3,6 @@ public static class GameScenes
 {
     public static SceneRegistry Registry() => new SceneRegistry()
         .Add(DemoScene.Name, DemoScene.Build)
-        // the start scene shows the demo until the main menu exists
-        .Add("main", DemoScene.Build);
+        .Add(MainMenuScene.Name, MainMenuScene.Build)
+        .Add(LevelScene.Name, LevelScene.Build);
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// Level selection "level": swipeable pages of level cards on top, every level as a numbered button below, and the way
-/// back. Both start a level once it is unlocked; locked ones are dimmed with a padlock.
+/// Level selection "level", two ways over one screen: swipeable pages of level cards, and every level as a numbered
+/// button. Tabs switch between them; both start a level once it is unlocked, and locked ones are dimmed with a padlock.
 /// </summary>
 public static class LevelScene
 {
@@ -10,8 +10,10 @@ public static class LevelScene
     public const int Levels = 50;
 
     static readonly Vector2 Top = new(0.5f, 0), Bottom = new(0.5f, 1);
-    static readonly Vector2 Card = new(140, 88), CardGap = new(16, 16);
-    const float Cell = 46, CellGap = 6;
+    static readonly Vector2 CardSize = new(150, 110), CardGap = new(16, 16);
+    static readonly Vector2 NumberSize = new(88, 54);
+    const float NumberGap = 9;
+    const int NumbersAcross = 5;
 
     public static void Build(Scene scene)
     {
@@ -19,73 +21,92 @@ public static class LevelScene
         camera.Background = MenuStyle.Background;
         scene.Create("sounds").AddComponent<audiomanager>().sounds = [SoundClips.Entry("button", SoundClips.Button)];
         scene.Create("relayout").AddComponent<RelayoutOnResize>();
+        var back = scene.Create("back").AddComponent<BackOnEscape>();
 
         var canvas = MenuWidgets.Canvas(scene, "Canvas");
-        MenuWidgets.Text(scene, canvas, "title", "Levels", 52, MenuStyle.Text, new Vector2(500, 70), new Vector2(0, 62), Top);
-        MenuWidgets.Text(scene, canvas, "swipe hint", "Swipe the cards, or tap one to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 118), Top);
-        Selector(scene, canvas);
+        MenuWidgets.Text(scene, canvas, "title", "Levels", 52, MenuStyle.Text, new Vector2(500, 70), new Vector2(0, 60), Top);
+        var tabs = scene.Create("tabs").AddComponent<ViewTabs>();
+        (tabs.chosen, tabs.other) = (MenuStyle.Primary, MenuStyle.Quiet);
+        tabs.tabs =
+        [
+            MenuWidgets.Button(scene, canvas, "Cards", "Cards", new Vector2(200, 56), new Vector2(-104, 130), () => tabs.Show(0), anchor: Top, fontSize: 26),
+            MenuWidgets.Button(scene, canvas, "Numbers", "Numbers", new Vector2(200, 56), new Vector2(104, 130), () => tabs.Show(1), anchor: Top, fontSize: 26),
+        ];
+        tabs.views = [Cards(scene, canvas), Numbers(scene, canvas)];
+        tabs.focusLast = [false, true];
 
-        MenuWidgets.Text(scene, canvas, "all levels", "All levels", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 548), Top);
-        var buttons = NumberedButtons(scene, canvas);
-
-        // every level button knows the way back; the first one serves the Back button
-        MenuWidgets.Button(scene, canvas, "back", "Back", new Vector2(220, 70), new Vector2(0, -62), buttons[0].gameObject.GetComponent<level>()!.back, anchor: Bottom);
-        var focus = scene.Create("focus").AddComponent<FirstFocus>();
-        focus.candidates = [.. buttons];
-        focus.pickLast = true;
+        MenuWidgets.Button(scene, canvas, "Back", "Back", new Vector2(220, 70), new Vector2(0, -62), back.back, anchor: Bottom);
     }
 
-    static void Selector(Scene scene, GameObject canvas)
+    static GameObject Cards(Scene scene, GameObject canvas)
     {
+        var view = MenuWidgets.Fill(scene, canvas, "cards");
+        MenuWidgets.Text(scene, view, "swipe hint", "Swipe the cards, or tap one to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
         // the pages are copies of the holder placed from its centre, so the holder fills an area that does the anchoring
-        var area = MenuWidgets.Rect(scene, canvas, "selector area", new Vector2(540, 330), new Vector2(0, 305), Top);
+        var area = MenuWidgets.Rect(scene, view, "selector area", new Vector2(540, 560), new Vector2(0, 500), Top);
         area.GetComponent<UiRect>()!.StretchX = true;
         var holder = MenuWidgets.Fill(scene, area, "levelHolder");
         // clear, yet it catches the pointer, so a drag between the cards still swipes
         holder.AddComponent<Image>().Color = Color4.Clear;
 
-        var icon = scene.CreateTemplate("levelIcon");
-        icon.AddComponent<UiRect>().Size = Card;
-        var tap = icon.AddComponent<SelectorIcon>();
-        var button = icon.AddComponent<Button>();
-        button.OnClick = tap.click;
-        button.Corner = 18;
-        (button.NormalColor, button.HoverColor, button.PressedColor) = (MenuStyle.Quiet, MenuStyle.QuietHover, MenuStyle.QuietPressed);
-        var label = scene.Create("label", icon).AddComponent<TextLabel>();
-        label.RichText = true;
-        label.FontSize = 26;
-        label.Color = MenuStyle.Text;
-
         var selector = scene.Create("selector").AddComponent<LevelSelector>();
         selector.levelHolder = holder;
-        selector.levelIcon = icon;
+        selector.levelIcon = CardTemplate(scene);
         selector.thisCanvas = canvas;
         selector.numberOfLevels = Levels;
         selector.iconSpacing = CardGap;
 
         var pages = scene.Create("page controls").AddComponent<PageIndicator>();
         pages.holder = holder;
-        pages.label = MenuWidgets.Text(scene, canvas, "page", "", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(200, 30), new Vector2(0, 496), Top);
-        pages.previous = MenuWidgets.Button(scene, canvas, "previous page", "<", new Vector2(64, 48), new Vector2(-150, 496), pages.Previous, anchor: Top);
-        pages.next = MenuWidgets.Button(scene, canvas, "next page", ">", new Vector2(64, 48), new Vector2(150, 496), pages.Next, anchor: Top);
+        pages.label = MenuWidgets.Text(scene, view, "page", "", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
+        pages.previous = Arrow(scene, view, "previous page", "<", -150, pages.Previous);
+        pages.next = Arrow(scene, view, "next page", ">", 150, pages.Next);
+        return view;
     }
 
-    static List<Button> NumberedButtons(Scene scene, GameObject canvas)
+    static GameObject CardTemplate(Scene scene)
     {
-        const float pitch = Cell + CellGap;
-        var grid = MenuWidgets.Rect(scene, canvas, "level buttons", new Vector2(10 * pitch - CellGap, 5 * pitch - CellGap), new Vector2(0, 696), Top);
+        var card = scene.CreateTemplate("levelIcon");
+        card.AddComponent<UiRect>().Size = CardSize;
+        var tap = card.AddComponent<SelectorIcon>();
+        var button = card.AddComponent<Button>();
+        button.OnClick = tap.click;
+        button.Corner = 18;
+        (button.NormalColor, button.HoverColor, button.PressedColor) = (MenuStyle.Quiet, MenuStyle.QuietHover, MenuStyle.QuietPressed);
+        var label = scene.Create("label", card).AddComponent<TextLabel>();
+        label.RichText = true;
+        label.FontSize = 28;
+        label.Color = MenuStyle.Text;
+        return card;
+    }
+
+    static Button Arrow(Scene scene, GameObject view, string name, string caption, float x, Action turn)
+    {
+        var arrow = MenuWidgets.Button(scene, view, name, caption, new Vector2(64, 48), new Vector2(x, 812), turn, anchor: Top);
+        // at the first or last page it is only dimmed: a padlock would say there is a page to unlock
+        arrow.ShowLock = false;
+        return arrow;
+    }
+
+    static GameObject Numbers(Scene scene, GameObject canvas)
+    {
+        var view = MenuWidgets.Fill(scene, canvas, "numbers");
+        MenuWidgets.Text(scene, view, "numbers hint", "Tap a level to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
+        var rows = (Levels + NumbersAcross - 1) / NumbersAcross;
+        var size = new Vector2(NumbersAcross, rows) * (NumberSize + new Vector2(NumberGap)) - new Vector2(NumberGap);
+        var grid = MenuWidgets.Rect(scene, view, "level buttons", size, new Vector2(0, 215 + size.Y / 2), Top);
         var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = new Vector2(Cell);
-        layout.Spacing = new Vector2(CellGap);
-        var buttons = new List<Button>();
+        layout.CellSize = NumberSize;
+        layout.Spacing = new Vector2(NumberGap);
         for (var k = 1; k <= Levels; k++)
         {
             var name = k.ToString(CultureInfo.InvariantCulture);
-            var button = MenuWidgets.Button(scene, grid, name, name, new Vector2(Cell), Vector2.Zero, () => { }, fontSize: 22);
-            button.Corner = 12;
+            var button = MenuWidgets.Button(scene, grid, name, "", NumberSize, Vector2.Zero, () => { });
+            button.Corner = 14;
             button.OnClick = button.gameObject.AddComponent<level>().click;
-            buttons.Add(button);
+            // a little left of the middle, clear of the padlock in the corner
+            MenuWidgets.Text(scene, button.gameObject, "number", name, 26, MenuStyle.Text, new Vector2(64, 40), new Vector2(-8, 0));
         }
-        return buttons;
+        return view;
     }
 }

@@ -27,13 +27,21 @@ public class MenuSceneTests
     public void The_main_menu_fits_the_screen_without_overlaps(int width, int height)
     {
         var menu = new MenuFixture(MainMenuScene.Build, width, height);
-        var widgets = menu.Scene.FindObjectsOfType<Selectable>().Select(s => s.gameObject).ToList();
-        Assert.Equal(8, widgets.Count);
+        var widgets = menu.Scene.FindObjectsOfType<Widget>().Select(s => s.gameObject).ToList();
+        Assert.Equal(8, widgets.Count(w => w.GetComponent<Selectable>() != null));
         Assert.All(widgets, w => Assert.True(OnScreen(menu, w), w.Name + " lies off the screen"));
         var rects = widgets.Select(w => w.GetComponent<UiRect>()!.ScreenRect).ToList();
         for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
-                Assert.False(rects[i].IntersectsWith(rects[j]), $"{widgets[i].Name} overlaps {widgets[j].Name}");
+                if (!Within(widgets[i], widgets[j]) && !Within(widgets[j], widgets[i]))
+                    Assert.False(rects[i].IntersectsWith(rects[j]), $"{widgets[i].Name} overlaps {widgets[j].Name}");
+    }
+
+    static bool Within(GameObject inner, GameObject outer)
+    {
+        for (var t = inner.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject == outer) return true;
+        return false;
     }
 
     [Fact]
@@ -48,32 +56,43 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void The_level_screen_locks_what_is_not_unlocked_and_focuses_the_furthest_level()
+    public void The_level_screen_locks_what_is_not_unlocked_in_both_views_and_focuses_where_play_goes_on()
     {
         var menu = new MenuFixture(LevelScene.Build, prefs: p => p.SetInt("n", 3));
-        menu.Frame();
+        Assert.Equal("Level 1", menu.Scene.Ui.Focused?.gameObject.Name);
+        var cards = menu.Scene.FindObjectsOfType<SelectorIcon>();
+        Assert.Equal(12, cards.Count(c => OnScreen(menu, c.gameObject)));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, cards.Where(c => c.gameObject.GetComponent<Button>()!.Interactable).Select(c => c.Number));
+        Assert.Null(menu.Scene.Find("25"));
+
+        menu.Click("Numbers");
         var usable = Enumerable.Range(1, 50).Where(k => menu.Object(k.ToString()).GetComponent<Button>()!.Interactable);
         Assert.Equal(new[] { 1, 2, 3, 4 }, usable);
         Assert.Equal("4", menu.Scene.Ui.Focused?.gameObject.Name);
         Assert.All(Enumerable.Range(1, 50), k => Assert.True(OnScreen(menu, menu.Object(k.ToString()))));
-        var cards = menu.Scene.FindObjectsOfType<SelectorIcon>();
-        Assert.Equal(50, cards.Count);
-        Assert.Equal(4, cards.Count(c => c.gameObject.GetComponent<Button>()!.Interactable));
+        Assert.Empty(menu.Scene.FindObjectsOfType<SelectorIcon>());
+
+        menu.Press(Buttons.Left);
+        menu.Press(Buttons.Submit);
+        Assert.Equal("maze2", menu.Scene.Name);
+        Assert.Equal(2, menu.Prefs.GetInt("row"));
     }
 
     [Theory]
-    [InlineData("escape")]
-    [InlineData("back")]
-    public void The_level_screen_goes_back_to_the_main_menu(string how)
+    [InlineData("escape", "Cards")]
+    [InlineData("escape", "Numbers")]
+    [InlineData("Back", "Numbers")]
+    public void The_level_screen_goes_back_to_the_main_menu(string how, string tab)
     {
         var menu = new MenuFixture(LevelScene.Build);
+        menu.Click(tab);
         if (how == "escape") menu.Escape();
         else menu.Click(how);
         Assert.Equal("main", menu.Scene.Name);
     }
 
     [Theory]
-    [InlineData(540, 960, 6)]
+    [InlineData(540, 960, 5)]
     [InlineData(1920, 1080, 2)]
     public void Level_cards_fill_pages_as_wide_as_the_screen_and_the_arrows_turn_them(int width, int height, int pages)
     {
