@@ -14,7 +14,7 @@ public static class SharePanelLayout
         backdrop.Color = MenuStyle.Backdrop;
         backdrop.Corner = 0;
 
-        var card = MenuWidgets.Panel(scene, canvas, "card", new Vector2(500, 840), Vector2.Zero, MenuStyle.Card, shadow: 28).gameObject;
+        var card = MenuWidgets.Panel(scene, canvas, "card", new Vector2(500, 840), Vector2.Zero, MenuStyle.Card.WithAlpha(1), shadow: 28).gameObject;
         MenuWidgets.Text(scene, card, "subject", request.Subject, MenuStyle.HeadingSize, MenuStyle.Text, new Vector2(460, 40), new Vector2(0, -375));
         MenuWidgets.Text(scene, card, "text", request.Text, MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(460, 28), new Vector2(0, -333));
 
