@@ -12,6 +12,8 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public string? Font { get; init; }
     public bool Help { get; init; }
+    public int? Level { get; init; }
+    public bool PrintMaze { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project src/Tulvex.Desktop -- [options]
@@ -22,6 +24,8 @@ public sealed record Options
           --frames N         quit after N frames
           --screenshot FILE  with --frames: save the last frame as a PNG before quitting
           --font FILE        TrueType font to draw text with (it must have the ♥ glyph)
+          --level N          play level N (1 to 50): stored as its level button stores it, start in maze2
+          --print-maze       with --level and --seed: print that level's maze as text, no window
           --help             show this help
         """;
 
@@ -32,10 +36,10 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h")
+            if (name is "--help" or "-h" or "--print-maze")
             {
                 if (inline != null) return (null, $"{name} takes no value");
-                o = o with { Help = true };
+                o = name == "--print-maze" ? o with { PrintMaze = true } : o with { Help = true };
                 continue;
             }
             if (!Known.Contains(name)) return (null, $"unknown option \"{args[i]}\"");
@@ -57,6 +61,11 @@ public sealed record Options
                         return (null, $"--seed wants a whole number, not \"{value}\"");
                     o = o with { Seed = seed };
                     break;
+                case "--level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > LevelChoice.Levels)
+                        return (null, $"--level wants a level number from 1 to {LevelChoice.Levels}, not \"{value}\"");
+                    o = o with { Level = level };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return (null, $"--frames wants a whole number of at least 1, not \"{value}\"");
@@ -65,10 +74,16 @@ public sealed record Options
             }
         }
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
+        if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
+        if (o.Level != null && !o.PrintMaze)
+        {
+            if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
+            o = o with { Scene = PlayScene.Name };
+        }
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level"];
 
     static (string Name, string? Value) Split(string arg)
     {

@@ -19,6 +19,7 @@ namespace Tulvex.Desktop
                 Console.WriteLine(Options.Usage);
                 return 0;
             }
+            if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
                 return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
@@ -39,6 +40,7 @@ namespace Tulvex.Desktop
                 using var saves = new SaveData(options.DataDir, log);
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
+                if (options.Level is { } level) LevelChoice.Store(saves.Prefs, level);
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
@@ -60,6 +62,19 @@ namespace Tulvex.Desktop
             {
                 FlushProgress(runtime);
                 return Refuse(1, $"stopped by an unexpected error: {e}");
+            }
+        }
+
+        static int PrintMaze(int level, int seed)
+        {
+            try
+            {
+                Console.Write(MazeText.PrintLevel(level, seed));
+                return 0;
+            }
+            catch (InvalidOperationException e)
+            {
+                return Refuse(1, e.Message);
             }
         }
 

@@ -149,15 +149,19 @@ public sealed class Scene
         while (progress && pendingStart.Count > 0)
         {
             progress = false;
-            foreach (var c in pendingStart.ToList())
+            // the list is rebuilt rather than taken out of one by one: a big maze starts tens of thousands at once
+            var batch = pendingStart.ToList();
+            pendingStart.Clear();
+            var waiting = new List<Component>();
+            foreach (var c in batch)
             {
-                if (c.gameObject.IsDestroyed) { pendingStart.Remove(c); continue; }
-                if (!c.IsActiveAndEnabled) continue;
-                pendingStart.Remove(c);
+                if (c.gameObject.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { waiting.Add(c); continue; }
                 c.started = true;
                 progress = true;
                 Runtime.Guard(c, c.CallSceneStart);
             }
+            pendingStart.InsertRange(0, waiting);
         }
     }
 
@@ -173,27 +177,30 @@ public sealed class Scene
 
     internal void ApplyDestroys()
     {
+        var parents = new HashSet<Transform>();
         while (destroyQueue.Count > 0)
         {
             var batch = destroyQueue.ToList();
             destroyQueue.Clear();
-            foreach (var obj in batch) Remove(obj);
+            foreach (var obj in batch) Remove(obj, parents);
         }
+        // one sweep per list: taking thousands of walls out one by one from lists of thousands took seconds
+        objects.RemoveAll(o => o.IsDestroyed);
+        foreach (var parent in parents) parent.DetachDestroyedChildren();
         live.RemoveAll(c => c.gameObject.IsDestroyed);
     }
 
-    void Remove(GameObject obj)
+    void Remove(GameObject obj, HashSet<Transform> parents)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject);
+        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
         obj.IsDestroyed = true;
         foreach (var c in obj.components)
         {
             Sequences.StopOwnedBy(c);
             if (c.created) Runtime.Guard(c, c.CallDestroyed);
         }
-        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
-        objects.Remove(obj);
+        if (obj.Transform.Parent is { } parent) parents.Add(parent);
     }
 
     /// <summary>A scene load: every object goes, nothing of it is called again.</summary>

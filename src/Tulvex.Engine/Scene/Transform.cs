@@ -96,7 +96,7 @@ public sealed class Transform
         Position = worldPos;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachDestroyedChildren() => children.RemoveAll(t => t.GameObject.IsDestroyed);
 
     Vector3 ParentInverse(Vector3 world)
     {

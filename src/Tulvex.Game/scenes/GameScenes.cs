@@ -4,5 +4,6 @@ public static class GameScenes
     public static SceneRegistry Registry() => new SceneRegistry()
         .Add(DemoScene.Name, DemoScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
-        .Add(LevelScene.Name, LevelScene.Build);
+        .Add(LevelScene.Name, LevelScene.Build)
+        .Add(PlayScene.Name, PlayScene.Build);
 }
