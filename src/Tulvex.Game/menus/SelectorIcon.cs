@@ -6,7 +6,6 @@ using System.Globalization;
 /// </summary>
 public sealed class SelectorIcon : Component
 {
-    const int Levels = 50;
     int number;
 
     /// <summary>The level this icon starts; 0 until its label has been read.</summary>
@@ -19,14 +18,13 @@ public sealed class SelectorIcon : Component
         // an icon that cannot tell its level stays locked
         button.Interactable = false;
         number = LabelNumber();
-        button.Interactable = number >= 1 && number <= Levels && number <= Prefs.GetInt("n") + 1;
+        button.Interactable = number >= 1 && number <= LevelChoice.Levels && number <= Prefs.GetInt("n") + 1;
     }
 
     public void click()
     {
         if (number < 1) return;
-        Prefs.SetInt("col", number - 1);
-        Prefs.SetInt("row", number - 1);
+        LevelChoice.Store(Prefs, number);
         LoadScene("maze2");
     }
 

@@ -5,5 +5,6 @@ public static class GameScenes
         .Add(DemoScene.Name, DemoScene.Build)
         .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(LevelScene.Name, LevelScene.Build)
+        .Add(CreditsScene.Name, CreditsScene.Build)
         .Add(PlayScene.Name, PlayScene.Build);
 }

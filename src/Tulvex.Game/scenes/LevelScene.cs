@@ -7,7 +7,7 @@ using System.Globalization;
 public static class LevelScene
 {
     public const string Name = "level";
-    public const int Levels = 50;
+    const int Levels = LevelChoice.Levels;
 
     static readonly Vector2 Top = new(0.5f, 0), Bottom = new(0.5f, 1);
     static readonly Vector2 CardSize = new(150, 110), CardGap = new(16, 16);

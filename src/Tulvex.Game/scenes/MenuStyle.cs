@@ -1,4 +1,4 @@
-/// <summary>The look of the menus: type sizes, button shapes and the colours the menus add to the game's own.</summary>
+/// <summary>The look of the menus: type sizes, button shapes, and the few colours the menus add to the game's <see cref="Palette"/>.</summary>
 public static class MenuStyle
 {
     public const float TitleSize = 76;
@@ -9,11 +9,11 @@ public static class MenuStyle
     public static readonly Vector2 WideButton = new(340, 82);
     public const float ButtonCorner = 22;
 
-    public static readonly Color4 Background = Color4.FromHex(0x0F1626);
-    public static readonly Color4 Title = Color4.FromHex(0x5CE1FF);
-    public static readonly Color4 Text = Color4.FromHex(0xEEF2F7);
-    public static readonly Color4 TextMuted = Color4.FromHex(0x8A96AA);
-    public static readonly Color4 Card = Color4.FromHex(0x1B2336, 0.96f);
+    public static readonly Color4 Background = Palette.Background;
+    public static readonly Color4 Title = Palette.Ball;
+    public static readonly Color4 Text = Palette.Text;
+    public static readonly Color4 TextMuted = Palette.TextMuted;
+    public static readonly Color4 Card = Palette.Panel;
     public static readonly Color4 Backdrop = Color4.FromHex(0x05080F, 0.72f);
     public static readonly Color4 PictureFrame = Color4.FromHex(0x0B101C);
     public static readonly Color4 Primary = Color4.FromHex(0x2F8F6B);
