@@ -122,4 +122,28 @@ public class MenuSceneTests
         Assert.NotSame(before, menu.Scene);
         Assert.Equal("Page 1 of 2", menu.Object("page").GetComponent<TextLabel>()!.Text);
     }
+
+    [Fact]
+    public void The_credits_stand_over_a_maze_of_drawn_walls_that_can_be_rebuilt_at_a_typed_size()
+    {
+        var menu = new MenuFixture(CreditsScene.Build);
+        menu.Frames(3);
+        Assert.NotNull(menu.Scene.Find("UpWall_0_0"));
+        Assert.NotNull(menu.Scene.Find("RightWall_15_27"));
+        Assert.Empty(menu.Scene.FindObjectsOfType<Collider>());
+        Assert.Empty(menu.Scene.FindObjectsOfType<Body>());
+        Assert.Equal("Back", menu.Scene.Ui.Focused?.gameObject.Name);
+
+        menu.Click("height");
+        menu.Input.Type("6");
+        menu.Frame();
+        menu.Click("Rebuild");
+        menu.Frames(2);
+        var maze = menu.Scene.FindObjectOfType<Maze1>()!;
+        Assert.Equal((6, 28), (maze.Rows, maze.Columns));
+        Assert.Null(menu.Scene.Find("UpWall_6_0"));
+
+        menu.Escape();
+        Assert.Equal("main", menu.Scene.Name);
+    }
 }
