@@ -4,30 +4,35 @@
 /// </summary>
 static class BackgroundMazeBenchmark
 {
-    const int Rows = 16, Columns = 28;
     const double StepMs = 20;
 
     public static void Run()
     {
+        Size(CreditsScene.MazeRows, CreditsScene.MazeColumns);
+        Size(Maze1.LargestSide, Maze1.LargestSide);
+    }
+
+    static void Size(int rows, int columns)
+    {
         var registry = new SceneRegistry().Add("credits", scene =>
         {
             var camera = scene.Create("camera").AddComponent<Camera>();
-            camera.OrthographicSize = 14.5f;
-            camera.transform.Position = new Vector3(7.5f, 13.5f, -10);
+            camera.OrthographicSize = columns / 2f + 0.5f;
+            camera.transform.Position = new Vector3((rows - 1) / 2f, (columns - 1) / 2f, -10);
             var wall = scene.CreateTemplate("Wall");
             wall.AddComponent<SpriteRenderer>().Size = new Vector2(0.1f, 1.1f);
             var maze = scene.Create("background").AddComponent<Maze1>();
-            (maze.Rows, maze.Columns, maze.Wall) = (Rows, Columns, wall);
+            (maze.Rows, maze.Columns, maze.Wall) = (rows, columns, wall);
         });
         var runtime = new Runtime(registry);
         runtime.Start("credits");
         var list = new DrawList();
         runtime.Draw = scene => { list.Clear(); SceneDrawer.Collect(scene, list); };
 
-        // exactly one physics step in each timed frame
-        Measure.Median($"background maze {Rows} × {Columns}: a frame with its rebuild and drawing", 200, () => runtime.RunFrame(0.02f), budgetMs: StepMs);
+        // a frame of 0.02 s holds exactly one physics step, so one rebuild
+        Measure.Median($"background maze {rows} × {columns}: a frame with its rebuild and drawing", 200, () => runtime.RunFrame(0.02f), budgetMs: StepMs);
         var maze = runtime.Scene.FindObjectOfType<Maze1>()!;
-        Measure.Median($"background maze {Rows} × {Columns}: the rebuild alone", 200, () => maze.GenerateGrid(), budgetMs: StepMs);
-        Console.WriteLine($"  {list.Commands.Count} walls drawn, {runtime.Scene.Objects.Count} objects in the scene after a frame");
+        Measure.Median($"background maze {rows} × {columns}: the rebuild alone", 200, maze.GenerateGrid, budgetMs: StepMs);
+        Console.WriteLine($"  {rows * columns * 4} walls a build; {list.Commands.Count} standing walls on a 540 × 960 screen");
     }
 }
