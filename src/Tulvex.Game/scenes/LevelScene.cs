@@ -33,7 +33,7 @@ public static class LevelScene
             MenuWidgets.Button(scene, canvas, "Numbers", "Numbers", new Vector2(200, 56), new Vector2(104, 130), () => tabs.Show(1), anchor: Top, fontSize: 26),
         ];
         tabs.views = [Cards(scene, canvas), Numbers(scene, canvas)];
-        tabs.focusLast = [false, true];
+        tabs.focusLast = [true, true];
 
         MenuWidgets.Button(scene, canvas, "Back", "Back", new Vector2(220, 70), new Vector2(0, -62), back.back, anchor: Bottom);
     }
@@ -42,12 +42,19 @@ public static class LevelScene
     {
         var view = MenuWidgets.Fill(scene, canvas, "cards");
         MenuWidgets.Text(scene, view, "swipe hint", "Swipe the cards, or tap one to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
+        // made before the cards, so that the view's last usable widget, where the keys start, is the furthest level's card
+        var pages = scene.Create("page controls").AddComponent<PageIndicator>();
+        pages.label = MenuWidgets.Text(scene, view, "page", "", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
+        pages.previous = Arrow(scene, view, "previous page", "<", -150, pages.Previous);
+        pages.next = Arrow(scene, view, "next page", ">", 150, pages.Next);
+
         // the pages are copies of the holder placed from its centre, so the holder fills an area that does the anchoring
         var area = MenuWidgets.Rect(scene, view, "selector area", new Vector2(540, 560), new Vector2(0, 500), Top);
         area.GetComponent<UiRect>()!.StretchX = true;
         var holder = MenuWidgets.Fill(scene, area, "levelHolder");
         // clear, yet it catches the pointer, so a drag between the cards still swipes
         holder.AddComponent<Image>().Color = Color4.Clear;
+        pages.holder = holder;
 
         var selector = scene.Create("selector").AddComponent<LevelSelector>();
         selector.levelHolder = holder;
@@ -55,12 +62,6 @@ public static class LevelScene
         selector.thisCanvas = canvas;
         selector.numberOfLevels = Levels;
         selector.iconSpacing = CardGap;
-
-        var pages = scene.Create("page controls").AddComponent<PageIndicator>();
-        pages.holder = holder;
-        pages.label = MenuWidgets.Text(scene, view, "page", "", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
-        pages.previous = Arrow(scene, view, "previous page", "<", -150, pages.Previous);
-        pages.next = Arrow(scene, view, "next page", ">", 150, pages.Next);
         return view;
     }
 

@@ -59,7 +59,7 @@ public class MenuSceneTests
     public void The_level_screen_locks_what_is_not_unlocked_in_both_views_and_focuses_where_play_goes_on()
     {
         var menu = new MenuFixture(LevelScene.Build, prefs: p => p.SetInt("n", 3));
-        Assert.Equal("Level 1", menu.Scene.Ui.Focused?.gameObject.Name);
+        Assert.Equal(4, menu.Scene.Ui.Focused?.gameObject.GetComponent<SelectorIcon>()?.Number);
         var cards = menu.Scene.FindObjectsOfType<SelectorIcon>();
         Assert.Equal(12, cards.Count(c => OnScreen(menu, c.gameObject)));
         Assert.Equal(new[] { 1, 2, 3, 4 }, cards.Where(c => c.gameObject.GetComponent<Button>()!.Interactable).Select(c => c.Number));
@@ -76,6 +76,21 @@ public class MenuSceneTests
         menu.Press(Buttons.Submit);
         Assert.Equal("maze2", menu.Scene.Name);
         Assert.Equal(2, menu.Prefs.GetInt("row"));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(11, 1, 12)]
+    [InlineData(20, 2, 21)]
+    [InlineData(50, 5, 50)]
+    public void The_cards_open_on_the_page_of_the_furthest_unlocked_level_with_the_keys_on_it(int n, int page, int level)
+    {
+        var menu = new MenuFixture(LevelScene.Build, prefs: p => p.SetInt("n", n));
+        menu.Frames(60);
+        Assert.Equal($"Page {page} of 5", menu.Object("page").GetComponent<TextLabel>()!.Text);
+        var focused = menu.Scene.Ui.Focused!.gameObject;
+        Assert.Equal(level, focused.GetComponent<SelectorIcon>()!.Number);
+        Assert.True(OnScreen(menu, focused));
     }
 
     [Theory]
@@ -96,7 +111,8 @@ public class MenuSceneTests
     [InlineData(1920, 1080, 2)]
     public void Level_cards_fill_pages_as_wide_as_the_screen_and_the_arrows_turn_them(int width, int height, int pages)
     {
-        var menu = new MenuFixture(LevelScene.Build, width, height, p => p.SetInt("n", 50));
+        // a fresh player: the cards open on the first page
+        var menu = new MenuFixture(LevelScene.Build, width, height);
         var page = menu.Object("page").GetComponent<TextLabel>()!;
         Assert.Equal($"Page 1 of {pages}", page.Text);
         Assert.False(menu.Object("previous page").GetComponent<Button>()!.Interactable);
@@ -104,11 +120,14 @@ public class MenuSceneTests
         menu.Click("next page");
         menu.Frames(40);
         Assert.Equal($"Page 2 of {pages}", page.Text);
-        var secondPage = menu.Scene.Find("levelHolder")!.Transform.Children[1].GameObject;
-        var firstCard = secondPage.Transform.Children[0].GameObject;
-        Assert.True(OnScreen(menu, firstCard), firstCard.GetComponent<UiRect>()!.ScreenRect.ToString() + menu.Scene.Find("levelHolder")!.Transform.Position);
-        menu.Click(MenuFixture.Centre(firstCard));
-        Assert.Equal("maze2", menu.Scene.Name);
+        Assert.True(menu.Object("previous page").GetComponent<Button>()!.Interactable);
+        var secondPage = menu.Object("levelHolder").Transform.Children[1].GameObject;
+        Assert.True(OnScreen(menu, secondPage.Transform.Children[0].GameObject));
+        Assert.False(OnScreen(menu, menu.Object("levelHolder").Transform.Children[0].GameObject.Transform.Children[0].GameObject));
+
+        menu.Click("previous page");
+        menu.Frames(40);
+        Assert.Equal($"Page 1 of {pages}", page.Text);
     }
 
     [Fact]
