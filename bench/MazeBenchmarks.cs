@@ -44,6 +44,15 @@ static class MazeBenchmarks
             maze.Regenerate();
             runtime.RunFrame(GameTime.PhysicsStep);
         });
+
+        var big = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+        big.Start(PlayScene.Name);
+        big.RunFrame(0);
+        var bigMaze = big.Scene.Find("qwe")!.GetComponent<Maze>()!;
+        bigMaze.HeightField!.Text = bigMaze.WidthField!.Text = "100";
+        bigMaze.Regenerate();
+        big.RunFrames(5);
+        Measure.Median("100 x 100: a frame of play with a physics step", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
     }
 
     static void WarmUp(params Action[] actions)

@@ -4,7 +4,8 @@ namespace Tulvex.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> objects = new();
-    readonly List<Component> live = new();
+    // per call, only the components that have something to do in it: a big maze is thousands of walls that never run
+    readonly Dictionary<Phase, List<Component>> callers = Enum.GetValues<Phase>().ToDictionary(p => p, _ => new List<Component>());
     readonly List<Component> pendingStart = new();
     readonly List<GameObject> destroyQueue = new();
 
@@ -137,7 +138,8 @@ public sealed class Scene
     {
         if (c.created) return;
         c.created = true;
-        live.Add(c);
+        foreach (var (phase, list) in callers)
+            if (PhaseCalls.Overrides(c.GetType(), phase)) list.Add(c);
         pendingStart.Add(c);
         Runtime.Guard(c, c.CallCreate);
     }
@@ -165,13 +167,14 @@ public sealed class Scene
         }
     }
 
-    internal void CallEach(Action<Component> call)
+    internal void CallEach(Phase phase)
     {
-        var count = live.Count;
-        for (var i = 0; i < count && i < live.Count; i++)
+        var list = callers[phase];
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var c = live[i];
-            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => call(c));
+            var c = list[i];
+            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => PhaseCalls.Call(c, phase));
         }
     }
 
@@ -187,7 +190,7 @@ public sealed class Scene
         // one sweep per list: taking thousands of walls out one by one from lists of thousands took seconds
         objects.RemoveAll(o => o.IsDestroyed);
         foreach (var parent in parents) parent.DetachDestroyedChildren();
-        live.RemoveAll(c => c.gameObject.IsDestroyed);
+        foreach (var list in callers.Values) list.RemoveAll(c => c.gameObject.IsDestroyed);
     }
 
     void Remove(GameObject obj, HashSet<Transform> parents)
@@ -212,7 +215,7 @@ public sealed class Scene
         Sequences.StopAll();
         Physics.Dispose();
         objects.Clear();
-        live.Clear();
+        foreach (var list in callers.Values) list.Clear();
         pendingStart.Clear();
     }
 }
