@@ -6,5 +6,6 @@ public static class GameScenes
         .Add(MainMenuScene.Name, MainMenuScene.Build)
         .Add(LevelScene.Name, LevelScene.Build)
         .Add(CreditsScene.Name, CreditsScene.Build)
-        .Add(PlayScene.Name, PlayScene.Build);
+        .Add(PlayScene.Name, PlayScene.Build)
+        .Add(GameOverScene.Name, GameOverScene.Build);
 }
