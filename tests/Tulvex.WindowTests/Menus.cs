@@ -3,7 +3,7 @@ namespace Tulvex.WindowTests;
 /// <summary>Where the menus put things in a 540 × 960 window (one design unit is one pixel there), and their colours.</summary>
 static class Menus
 {
-    public const uint Background = 0x0F1626, Primary = 0x2F8F6B, PrimaryHover = 0x38A67C, Button = 0x2B3550, Locked = 0x2A303C, Padlock = 0x9AA3B2;
+    public const uint Background = 0x0F1626, Primary = 0x5BE38F, PrimaryHover = 0x7BEBA6, Button = 0x3B6EA8, Locked = 0x2A303C, Padlock = 0x9AA3B2;
     public const uint Title = 0x5CE1FF, Wall = 0x5F7090, DrawnWall = 0x333E56;
 
     public static readonly (int X, int Y) Play = (270, 320), Levels = (270, 414), Credits = (270, 508), NumbersTab = (374, 130);

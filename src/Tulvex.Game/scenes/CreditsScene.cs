@@ -38,23 +38,23 @@ public static class CreditsScene
         var maze = BackgroundMaze(scene);
         var back = scene.Create("back").AddComponent<BackOnEscape>();
 
-        var canvas = MenuWidgets.Canvas(scene, "Canvas");
-        var card = MenuWidgets.Panel(scene, canvas, "card", new Vector2(450, 640), new Vector2(0, -70), MenuStyle.Card, corner: 28, shadow: 30).gameObject;
-        MenuWidgets.Text(scene, card, "heading", "Credits", 20, MenuStyle.Title, new Vector2(400, 28), new Vector2(0, -290));
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        var card = UiParts.Panel(scene, canvas, "card", new Vector2(450, 640), new Vector2(0, -70), Palette.Panel, corner: 28, shadow: 30).gameObject;
+        UiParts.Text(scene, card, "heading", "Credits", 20, Palette.Ball, new Vector2(400, 28), new Vector2(0, -290));
         var y = -250f;
         for (var i = 0; i < Lines.Length; i++)
         {
             var (line, size, muted) = Lines[i];
             y += size * 0.75f;
             if (line.Length > 0)
-                MenuWidgets.Text(scene, card, "line " + i, line, size, muted ? MenuStyle.TextMuted : MenuStyle.Text, new Vector2(420, size * 1.3f), new Vector2(0, y));
+                UiParts.Text(scene, card, "line " + i, line, size, muted ? Palette.TextMuted : Palette.Text, new Vector2(420, size * 1.3f), new Vector2(0, y));
             y += size * 0.75f;
         }
 
-        var sizes = MenuWidgets.Panel(scene, canvas, "maze size", new Vector2(450, 64), new Vector2(0, 300), MenuStyle.Card, corner: 20).gameObject;
-        MenuWidgets.Text(scene, sizes, "maze size label", "Maze", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(70, 30), new Vector2(-180, 0));
+        var sizes = UiParts.Panel(scene, canvas, "maze size", new Vector2(450, 64), new Vector2(0, 300), Palette.Panel, corner: 20).gameObject;
+        UiParts.Text(scene, sizes, "maze size label", "Maze", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(70, 30), new Vector2(-180, 0));
         maze.HeightField = SizeField(scene, sizes, "height", MazeRows, -100);
-        MenuWidgets.Text(scene, sizes, "by", "×", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(20, 30), new Vector2(-45, 0));
+        UiParts.Text(scene, sizes, "by", "×", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(20, 30), new Vector2(-45, 0));
         maze.WidthField = SizeField(scene, sizes, "width", MazeColumns, 10);
         MenuWidgets.Button(scene, sizes, "Rebuild", "Rebuild", new Vector2(130, 46), new Vector2(140, 0), maze.Regenerate, fontSize: 22);
 
@@ -76,7 +76,7 @@ public static class CreditsScene
 
     static TextInputField SizeField(Scene scene, GameObject parent, string name, int shown, float x)
     {
-        var field = MenuWidgets.Rect(scene, parent, name, new Vector2(80, 46), new Vector2(x, 0)).AddComponent<TextInputField>();
+        var field = UiParts.Rect(scene, parent, name, new Vector2(80, 46), new Vector2(x, 0)).AddComponent<TextInputField>();
         field.Placeholder = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         field.CharacterLimit = 3;
         field.FontSize = 24;

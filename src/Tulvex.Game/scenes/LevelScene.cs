@@ -18,15 +18,14 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.Background = MenuStyle.Background;
+        camera.Background = Palette.Background;
         scene.Create("sounds").AddComponent<audiomanager>().sounds = [SoundClips.Entry("button", SoundClips.Button)];
         scene.Create("relayout").AddComponent<RelayoutOnResize>();
         var back = scene.Create("back").AddComponent<BackOnEscape>();
 
-        var canvas = MenuWidgets.Canvas(scene, "Canvas");
-        MenuWidgets.Text(scene, canvas, "title", "Levels", 52, MenuStyle.Text, new Vector2(500, 70), new Vector2(0, 60), Top);
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        UiParts.Text(scene, canvas, "title", "Levels", 52, Palette.Text, new Vector2(500, 70), new Vector2(0, 60), Top);
         var tabs = scene.Create("tabs").AddComponent<ViewTabs>();
-        (tabs.chosen, tabs.other) = (MenuStyle.Primary, MenuStyle.Quiet);
         tabs.tabs =
         [
             MenuWidgets.Button(scene, canvas, "Cards", "Cards", new Vector2(200, 56), new Vector2(-104, 130), () => tabs.Show(0), anchor: Top, fontSize: 26),
@@ -41,15 +40,15 @@ public static class LevelScene
     static GameObject Cards(Scene scene, GameObject canvas)
     {
         var view = MenuWidgets.Fill(scene, canvas, "cards");
-        MenuWidgets.Text(scene, view, "swipe hint", "Swipe the cards, or tap one to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
+        UiParts.Text(scene, view, "swipe hint", "Swipe the cards, or tap one to play", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
         // made before the cards, so that the view's last usable widget, where the keys start, is the furthest level's card
         var pages = scene.Create("page controls").AddComponent<PageIndicator>();
-        pages.label = MenuWidgets.Text(scene, view, "page", "", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
+        pages.label = UiParts.Text(scene, view, "page", "", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
         pages.previous = Arrow(scene, view, "previous page", "<", -150, pages.Previous);
         pages.next = Arrow(scene, view, "next page", ">", 150, pages.Next);
 
         // the pages are copies of the holder placed from its centre, so the holder fills an area that does the anchoring
-        var area = MenuWidgets.Rect(scene, view, "selector area", new Vector2(540, 560), new Vector2(0, 500), Top);
+        var area = UiParts.Rect(scene, view, "selector area", new Vector2(540, 560), new Vector2(0, 500), Top);
         area.GetComponent<UiRect>()!.StretchX = true;
         var holder = MenuWidgets.Fill(scene, area, "levelHolder");
         // clear, yet it catches the pointer, so a drag between the cards still swipes
@@ -73,11 +72,10 @@ public static class LevelScene
         var button = card.AddComponent<Button>();
         button.OnClick = tap.click;
         button.Corner = 18;
-        (button.NormalColor, button.HoverColor, button.PressedColor) = (MenuStyle.Quiet, MenuStyle.QuietHover, MenuStyle.QuietPressed);
         var label = scene.Create("label", card).AddComponent<TextLabel>();
         label.RichText = true;
         label.FontSize = 28;
-        label.Color = MenuStyle.Text;
+        label.Color = Palette.Text;
         return card;
     }
 
@@ -92,10 +90,10 @@ public static class LevelScene
     static GameObject Numbers(Scene scene, GameObject canvas)
     {
         var view = MenuWidgets.Fill(scene, canvas, "numbers");
-        MenuWidgets.Text(scene, view, "numbers hint", "Tap a level to play", MenuStyle.SmallTextSize, MenuStyle.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
+        UiParts.Text(scene, view, "numbers hint", "Tap a level to play", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(500, 28), new Vector2(0, 190), Top);
         var rows = (Levels + NumbersAcross - 1) / NumbersAcross;
         var size = new Vector2(NumbersAcross, rows) * (NumberSize + new Vector2(NumberGap)) - new Vector2(NumberGap);
-        var grid = MenuWidgets.Rect(scene, view, "level buttons", size, new Vector2(0, 215 + size.Y / 2), Top);
+        var grid = UiParts.Rect(scene, view, "level buttons", size, new Vector2(0, 215 + size.Y / 2), Top);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = NumberSize;
         layout.Spacing = new Vector2(NumberGap);
@@ -106,7 +104,7 @@ public static class LevelScene
             button.Corner = 14;
             button.OnClick = button.gameObject.AddComponent<level>().click;
             // a little left of the middle, clear of the padlock in the corner
-            MenuWidgets.Text(scene, button.gameObject, "number", name, 26, MenuStyle.Text, new Vector2(64, 40), new Vector2(-8, 0));
+            UiParts.Text(scene, button.gameObject, "number", name, 26, Palette.Text, new Vector2(64, 40), new Vector2(-8, 0));
         }
         return view;
     }

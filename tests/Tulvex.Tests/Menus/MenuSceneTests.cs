@@ -45,6 +45,21 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void The_sensitivity_slider_shows_stores_and_resets_the_tilt_sensitivity()
+    {
+        var menu = new MenuFixture(MainMenuScene.Build);
+        var slider = menu.Object("Slider").GetComponent<Slider>()!;
+        Assert.Equal(0.77f, menu.Prefs.GetFloat("GYRO"));
+        Assert.Equal(0.77f, slider.Value);
+
+        var track = slider.gameObject.GetComponent<UiRect>()!.ScreenRect;
+        menu.Click(new Vector2(track.Right - 1, track.Top + track.Height / 2));
+        Assert.Equal(2f, menu.Prefs.GetFloat("GYRO"));
+        menu.Click("reset");
+        Assert.Equal((0.77f, 0.77f), (menu.Prefs.GetFloat("GYRO"), slider.Value));
+    }
+
+    [Fact]
     public void The_keys_alone_start_on_play_and_walk_down_the_menu()
     {
         var menu = new MenuFixture(MainMenuScene.Build);
