@@ -1,6 +1,6 @@
 /// <summary>
 /// The end-of-level screen "gameover": what was won, a ring of coins that the gyroscope (Q/E, right stick) turns,
-/// and the three ways on.
+/// the three ways on, and sharing the win or rating the game.
 /// </summary>
 public static class GameOverScene
 {
@@ -24,13 +24,16 @@ public static class GameOverScene
         words.title = UiParts.Text(scene, canvas, "title", "Level complete!", 46, Palette.Text, new Vector2(500, 70), new Vector2(0, 92), top);
         words.subtitle = UiParts.Text(scene, canvas, "subtitle", EndTitle.WellRolled, 26, Palette.TextMuted, new Vector2(500, 40), new Vector2(0, 146), top);
 
-        var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 180), Palette.Card, corner: 32, shadow: 28).gameObject;
+        var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 164), Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-86, -150), Palette.Coin, corner: 17);
         words.coinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(74, -150), align: TextAlign.Left);
         var next = UiParts.Button(scene, card, "next", EndTitle.NextLevel, new Vector2(0, -52), choices.replay, primary: true);
         words.nextLabel = next.gameObject.GetComponent<TextLabel>();
         UiParts.Button(scene, card, "menu", "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
         UiParts.Button(scene, card, "quit", "Quit", new Vector2(0, 140), choices.QuitGame);
+        var share = choices.gameObject.AddComponent<ShareSocialMedia>();
+        MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
+        MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         scene.Ui.Focus(next);
     }
 
