@@ -9,11 +9,13 @@ public sealed class Pilot
     readonly Navigator navigator = new();
     readonly Steering steering = new();
     Scene? watching;
-    Field? field;
     float lastFrameSeconds;
 
     /// <summary>The last course chosen, for the reports and for watching it think.</summary>
     public Course? Course { get; private set; }
+
+    /// <summary>The field as read this frame; null outside the play scene and before its build.</summary>
+    public Field? Field { get; private set; }
 
     public Vector2 Tilt(Runtime runtime)
     {
@@ -24,9 +26,9 @@ public sealed class Pilot
             enemies.Forget();
             steering.Reset();
             Course = null;
-            field = null;
+            Field = null;
         }
-        field = Field.Read(scene, field);
+        var field = Field = Field.Read(scene, Field);
         if (field is not { Ball: not null, BallInPlay: true })
         {
             steering.Reset();
