@@ -27,8 +27,8 @@ public sealed class TulvexGame : Game
     MonoGameAudio? audio;
     KeyboardState keys;
     Point windowedSize = new(DesignWidth, DesignHeight);
-    int frames, ticks;
-    bool screenshotAsked, resizing;
+    int frames, ticks, sceneShots;
+    bool screenshotAsked, resizing, sceneShotDue;
     volatile bool quitAsked;
 
     public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
@@ -99,11 +99,19 @@ public sealed class TulvexGame : Game
         ticks = 0;
         runtime.RunFrame(seconds);
         frames++;
+        if (sceneShotDue && options.ScreenshotScenes is { } folder)
+        {
+            // the frame after the change is the first that shows the new scene
+            sceneShotDue = false;
+            var file = Path.Combine(folder, $"{++sceneShots:000}-{shownScene!.Name}.png");
+            if (SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+        }
         if (runtime.Scene != shownScene)
         {
             // says when a screen changes, for whoever reads the log (the window tests wait for it)
             shownScene = runtime.Scene;
             runtime.Log.Info($"scene \"{shownScene.Name}\"");
+            sceneShotDue = true;
         }
 
         if (screenshotAsked)
