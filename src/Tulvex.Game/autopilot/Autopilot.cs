@@ -84,6 +84,7 @@ public sealed class Autopilot
         var from = scene?.Name;
         scene = now;
         onScreen = 0;
+        if (plan.Demo) DemoBanner.Show(now);
         if (now.Name == PlayScene.Name)
         {
             var level = AutopilotPlan.SavedLevel(runtime.Prefs);
