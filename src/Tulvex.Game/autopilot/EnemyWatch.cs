@@ -55,10 +55,4 @@ public sealed class EnemyWatch
         var t = length < 1e-8f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / length, 0, 1);
         return Vector2.DistanceSquared(p, a + t * ab);
     }
-
-    public void Forget()
-    {
-        seen.Clear();
-        now.Clear();
-    }
 }

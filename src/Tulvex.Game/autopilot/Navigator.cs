@@ -12,8 +12,8 @@ public sealed class Navigator
     public const int LookAhead = 8;
     /// <summary>Without getting nearer to the next coin or the exit for this long, roll on regardless for a while.</summary>
     public const float Patience = 6f;
-    /// <summary>The longest a dash past enemies lasts without getting anywhere.</summary>
-    const float Dash = 8f;
+    /// <summary>The longest a dash past enemies lasts without getting anywhere, and how long it goes on after it does.</summary>
+    const float Dash = 8f, DashOn = 1.5f;
     // the ball must be this far into a neighbouring cell before the plan counts from there
     const float Hysteresis = 0.12f;
 
@@ -30,28 +30,34 @@ public sealed class Navigator
     {
         var start = Start(field);
         var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
-        // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first
+        // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first,
+        // unless the coins left lie beyond it
         var exit = field.Exit;
-        var walks = new Walks(field, start, c => !(field.ExitOpen && coins.Count > 0 && c == exit));
+        var walks = field.ExitOpen && coins.Count > 0 ? new Walks(field, start, c => c != exit) : new Walks(field, start);
         var tour = walks.Tour(coins, exit);
+        if (tour.Count == 1 && field.ExitOpen && start != exit)
+        {
+            walks = new Walks(field, start);
+            tour = walks.Tour(coins, exit);
+        }
         KeepTime(coins.Count, tour.Count, seconds);
-        if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? "dash" : "tour");
+        if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? CourseKind.Dash : CourseKind.Tour);
 
-        if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, "dash");
+        if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, CourseKind.Dash);
         if (detour is { } chosen && coins.Contains(chosen) && Clear(field, enemies, walks.To(chosen)))
-            return new Course(walks.To(chosen), false, "detour");
+            return new Course(walks.To(chosen), false, CourseKind.Detour);
         detour = null;
         var clear = ClearStretch(field, enemies, tour);
-        if (clear == tour.Count) return new Course(tour, false, "tour");
+        if (clear == tour.Count) return new Course(tour, false, CourseKind.Tour);
 
         foreach (var coin in coins.Where(walks.Reaches).OrderBy(walks.Distance))
         {
             var way = walks.To(coin);
             if (way.Count < 2 || !Clear(field, enemies, way)) continue;
             detour = coin;
-            return new Course(way, false, "detour");
+            return new Course(way, false, CourseKind.Detour);
         }
-        return new Course(tour.GetRange(0, clear), true, "wait");
+        return new Course(tour.GetRange(0, clear), true, CourseKind.Wait);
     }
 
     void KeepTime(int coins, int length, float seconds)
@@ -61,7 +67,7 @@ public sealed class Navigator
         {
             best = (coins, length);
             stalled = 0;
-            dashing = 0;
+            dashing = MathF.Min(dashing, DashOn);
             return;
         }
         stalled += seconds;
@@ -115,7 +121,7 @@ public sealed class Navigator
                 var way = walks.To(cell);
                 var t = distance * SecondsPerCell;
                 if (!Clear(field, enemies, way) || enemies.Near(field.Centre(cell), t, t + Stay)) continue;
-                best = new Course(way, true, "flee");
+                best = new Course(way, true, CourseKind.Flee);
                 bestDistance = distance;
             }
         return best;

@@ -5,9 +5,9 @@
 /// </summary>
 public sealed class Pilot
 {
-    readonly EnemyWatch enemies = new();
-    readonly Navigator navigator = new();
-    readonly Steering steering = new();
+    EnemyWatch enemies = new();
+    Navigator navigator = new();
+    Steering steering = new();
     Scene? watching;
     float lastFrameSeconds;
 
@@ -23,8 +23,10 @@ public sealed class Pilot
         if (scene != watching)
         {
             watching = scene;
-            enemies.Forget();
-            steering.Reset();
+            // a new scene is a new field, or a new try at the level: nothing learnt of the old one holds
+            enemies = new EnemyWatch();
+            navigator = new Navigator();
+            steering = new Steering();
             Course = null;
             Field = null;
         }
@@ -34,11 +36,11 @@ public sealed class Pilot
             steering.Reset();
             return Vector2.Zero;
         }
-        // the enemies moved during the last frame; this frame's tilt acts during the coming one
-        var seconds = runtime.Time.DeltaTime;
-        enemies.Look(field.Enemies, lastFrameSeconds);
+        // what is seen moved during the last frame; this frame's tilt acts during the coming one
+        var (elapsed, seconds) = (lastFrameSeconds, runtime.Time.DeltaTime);
         lastFrameSeconds = seconds;
-        Course = navigator.Plan(field, enemies, lastFrameSeconds);
+        enemies.Look(field.Enemies, elapsed);
+        Course = navigator.Plan(field, enemies, elapsed);
         var pickups = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).ToHashSet();
         return steering.Tilt(field, Course, pickups, runtime.Prefs.GetFloat("GYRO"), seconds);
     }
