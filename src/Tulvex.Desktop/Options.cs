@@ -35,7 +35,7 @@ public sealed record Options
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
-          --screenshot-scenes DIR  save a PNG of the first frame of every scene shown
+          --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --help             show this help
         """;
 

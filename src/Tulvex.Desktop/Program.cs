@@ -54,7 +54,7 @@ namespace Tulvex.Desktop
                 if (autopilot != null)
                 {
                     autopilot.LevelFinished += report => Console.WriteLine(report.Line);
-                    autopilot.Finished += game.RequestQuit;
+                    autopilot.Finished += game.QuitWhenShown;
                 }
                 using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
