@@ -2,6 +2,7 @@
 var benchmarks = new Dictionary<string, Action>
 {
     ["frame"] = EngineFrameBenchmark.Run,
+    ["maze"] = MazeBenchmarks.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -1,1 +1,103 @@
-Console.WriteLine("x");
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Desktop;
+using Tulvex.Engine;
+
+return Host.Run(args);
+
+namespace Tulvex.Desktop
+{
+    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line.</summary>
+    static class Host
+    {
+        public static int Run(string[] args)
+        {
+            var (options, error) = Options.Parse(args);
+            if (options == null) return Refuse(2, error + "\n" + Options.Usage);
+            if (options.Help)
+            {
+                Console.WriteLine(Options.Usage);
+                return 0;
+            }
+            if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
+            var scenes = GameScenes.Registry();
+            if (!scenes.Contains(options.Scene))
+                return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
+            if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
+            var (font, fontError) = FontLocator.Find(options.Font);
+            if (font == null) return Refuse(1, fontError!);
+
+            DisplayCheck.PinVideoDriver();
+            return Play(options, scenes, font);
+        }
+
+        static int Play(Options options, SceneRegistry scenes, string fontPath)
+        {
+            Runtime? runtime = null;
+            try
+            {
+                var log = new Log();
+                using var saves = new SaveData(options.DataDir, log);
+                var seed = options.Seed ?? Environment.TickCount;
+                var input = new DesktopInput();
+                if (options.Level is { } level) LevelChoice.Store(saves.Prefs, level);
+                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
+                log.Info($"seed {seed}");
+                log.Info($"font {fontPath}");
+                log.Info($"data folder {saves.Folder}");
+
+                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
+                using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
+                game.Run();
+                FlushProgress(runtime);
+                log.Info($"closed after {game.Frames} frames");
+                return game.ExitCode;
+            }
+            catch (NoSuitableGraphicsDeviceException e)
+            {
+                return Refuse(1, $"could not open a window on the display {DisplayCheck.Name}: {e.Message}");
+            }
+            catch (Exception e)
+            {
+                FlushProgress(runtime);
+                return Refuse(1, $"stopped by an unexpected error: {e}");
+            }
+        }
+
+        static int PrintMaze(int level, int seed)
+        {
+            try
+            {
+                Console.Write(MazeText.PrintLevel(level, seed));
+                return 0;
+            }
+            catch (InvalidOperationException e)
+            {
+                return Refuse(1, e.Message);
+            }
+        }
+
+        static int Refuse(int exitCode, string message)
+        {
+            Console.Error.WriteLine($"tulvex: {message}");
+            return exitCode;
+        }
+
+        static Action<PosixSignalContext> Quit(TulvexGame game) => context =>
+        {
+            context.Cancel = true; // close the window in order, saving progress, instead of dying here
+            game.RequestQuit();
+        };
+
+        static void FlushProgress(Runtime? runtime)
+        {
+            if (runtime == null) return;
+            try { runtime.Prefs.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Error($"saving progress failed: {e.Message}");
+            }
+        }
+    }
+}

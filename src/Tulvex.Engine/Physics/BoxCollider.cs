@@ -5,6 +5,8 @@ public sealed class BoxCollider : Collider
 {
     public Vector2 Size { get; set; } = Vector2.One;
 
+    internal override Vector4 Dimensions => new(Offset, Size.X, Size.Y);
+
     internal override ColliderShape Measure(Matrix4x4 toFrame)
     {
         var half = Size / 2;

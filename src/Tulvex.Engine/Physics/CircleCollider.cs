@@ -5,6 +5,8 @@ public sealed class CircleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
+    internal override Vector4 Dimensions => new(Offset, Radius, Radius);
+
     internal override ColliderShape Measure(Matrix4x4 toFrame)
     {
         var scale = MathF.Max(new Vector2(toFrame.M11, toFrame.M12).Length(), new Vector2(toFrame.M21, toFrame.M22).Length());

@@ -46,11 +46,16 @@ public abstract class Collider : Component
     /// <summary>The outline, mapped by <paramref name="toFrame"/> from the object's own space into its body's.</summary>
     internal abstract ColliderShape Measure(Matrix4x4 toFrame);
 
+    /// <summary>Offset and size in the object's own units: when neither they nor the placement changed, the outline stands.</summary>
+    internal abstract Vector4 Dimensions { get; }
+
     // Working state in the physics world; a copy starts without any.
     Fixture? fixture;
     AetherBody? ownBody;
     Vector2 placedAt;
     float placedAngle;
+    long placedVersion = -1;
+    Vector4 placedDimensions;
     ColliderShape built;
     bool reportedUnusable;
 
@@ -67,6 +72,7 @@ public abstract class Collider : Component
         fixture = null;
         ownBody = null;
         AttachedBody = null;
+        placedVersion = -1;
         Left = false;
         reportedUnusable = false;
     }
@@ -80,6 +86,17 @@ public abstract class Collider : Component
             Leave(world);
             return;
         }
+
+        // a static collider that has not moved since its last step needs no new outline (a big maze holds thousands)
+        var version = transform.WorldVersion;
+        var dimensions = Dimensions;
+        if (fixture != null && body == null && AttachedBody == null && ownBody != null && version == placedVersion && dimensions == placedDimensions)
+        {
+            ApplySettings(fixture);
+            return;
+        }
+        placedVersion = version;
+        placedDimensions = dimensions;
 
         // the frame the outline is measured in: its body's object, or its own
         var frame = body?.transform ?? transform;

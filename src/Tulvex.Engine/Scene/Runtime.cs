@@ -75,7 +75,7 @@ public sealed class Runtime
         while (Time.TakePhysicsStep())
         {
             scene.RunPendingStarts();
-            scene.CallEach(c => c.CallPhysicsStep());
+            scene.CallEach(Phase.PhysicsStep);
             scene.Physics.Step(Time.FixedDeltaTime);
             scene.Physics.DeliverContacts();
             Time.EndPhysicsStep();
@@ -83,9 +83,9 @@ public sealed class Runtime
 
         scene.RunPendingStarts();
         scene.Ui.Process();
-        scene.CallEach(c => c.CallFrame());
+        scene.CallEach(Phase.Frame);
         scene.Sequences.ResumeFrameWaits();
-        scene.CallEach(c => c.CallAfterFrame());
+        scene.CallEach(Phase.AfterFrame);
         Draw?.Invoke(scene);
         scene.Sequences.ResumeEndOfFrame();
         scene.ApplyDestroys();

@@ -4,7 +4,8 @@ namespace Tulvex.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> objects = new();
-    readonly List<Component> live = new();
+    // per call, only the components that have something to do in it: a big maze is thousands of walls that never run
+    readonly Dictionary<Phase, List<Component>> callers = Enum.GetValues<Phase>().ToDictionary(p => p, _ => new List<Component>());
     readonly List<Component> pendingStart = new();
     readonly List<GameObject> destroyQueue = new();
 
@@ -137,7 +138,8 @@ public sealed class Scene
     {
         if (c.created) return;
         c.created = true;
-        live.Add(c);
+        foreach (var (phase, list) in callers)
+            if (PhaseCalls.Overrides(c.GetType(), phase)) list.Add(c);
         pendingStart.Add(c);
         Runtime.Guard(c, c.CallCreate);
     }
@@ -149,51 +151,59 @@ public sealed class Scene
         while (progress && pendingStart.Count > 0)
         {
             progress = false;
-            foreach (var c in pendingStart.ToList())
+            // the list is rebuilt rather than taken out of one by one: a big maze starts tens of thousands at once
+            var batch = pendingStart.ToList();
+            pendingStart.Clear();
+            var waiting = new List<Component>();
+            foreach (var c in batch)
             {
-                if (c.gameObject.IsDestroyed) { pendingStart.Remove(c); continue; }
-                if (!c.IsActiveAndEnabled) continue;
-                pendingStart.Remove(c);
+                if (c.gameObject.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { waiting.Add(c); continue; }
                 c.started = true;
                 progress = true;
                 Runtime.Guard(c, c.CallSceneStart);
             }
+            pendingStart.InsertRange(0, waiting);
         }
     }
 
-    internal void CallEach(Action<Component> call)
+    internal void CallEach(Phase phase)
     {
-        var count = live.Count;
-        for (var i = 0; i < count && i < live.Count; i++)
+        var list = callers[phase];
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            var c = live[i];
-            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => call(c));
+            var c = list[i];
+            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => PhaseCalls.Call(c, phase));
         }
     }
 
     internal void ApplyDestroys()
     {
+        var parents = new HashSet<Transform>();
         while (destroyQueue.Count > 0)
         {
             var batch = destroyQueue.ToList();
             destroyQueue.Clear();
-            foreach (var obj in batch) Remove(obj);
+            foreach (var obj in batch) Remove(obj, parents);
         }
-        live.RemoveAll(c => c.gameObject.IsDestroyed);
+        // one sweep per list: taking thousands of walls out one by one from lists of thousands took seconds
+        objects.RemoveAll(o => o.IsDestroyed);
+        foreach (var parent in parents) parent.DetachDestroyedChildren();
+        foreach (var list in callers.Values) list.RemoveAll(c => c.gameObject.IsDestroyed);
     }
 
-    void Remove(GameObject obj)
+    void Remove(GameObject obj, HashSet<Transform> parents)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject);
+        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
         obj.IsDestroyed = true;
         foreach (var c in obj.components)
         {
             Sequences.StopOwnedBy(c);
             if (c.created) Runtime.Guard(c, c.CallDestroyed);
         }
-        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
-        objects.Remove(obj);
+        if (obj.Transform.Parent is { } parent) parents.Add(parent);
     }
 
     /// <summary>A scene load: every object goes, nothing of it is called again.</summary>
@@ -205,7 +215,7 @@ public sealed class Scene
         Sequences.StopAll();
         Physics.Dispose();
         objects.Clear();
-        live.Clear();
+        foreach (var list in callers.Values) list.Clear();
         pendingStart.Clear();
     }
 }

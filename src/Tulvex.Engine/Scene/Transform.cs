@@ -7,7 +7,8 @@ namespace Tulvex.Engine;
 public sealed class Transform
 {
     readonly List<Transform> children = new();
-    Vector3 localEuler;
+    Vector3 localEuler, localPosition, localScale = Vector3.One;
+    int version;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -15,14 +16,34 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; version++; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; version++; }
+    }
+
+    /// <summary>Changes whenever this placement or any parent's changes: lets the physics skip what stood still.</summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            long sum = 0;
+            for (var t = this; t != null; t = t.Parent) sum += t.version;
+            return sum;
+        }
+    }
 
     /// <summary>Read back in [0, 360) per axis, as a turn is usually read.</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(Wrap(localEuler.X), Wrap(localEuler.Y), Wrap(localEuler.Z));
-        set => localEuler = value;
+        set { localEuler = value; version++; }
     }
 
     /// <summary>Set by a widget rectangle: extra offset from the parent's centre (its anchor).</summary>
@@ -42,6 +63,7 @@ public sealed class Transform
         }
         set
         {
+            version++;
             if (Parent == null) { localEuler = value; return; }
             if (Parent.OnlyZTurns() && value.X == 0 && value.Y == 0) { localEuler = new Vector3(0, 0, value.Z - Parent.WorldZ()); return; }
             var local = EulerToQuaternion(value) * Quaternion.Inverse(Parent.Rotation);
@@ -89,6 +111,8 @@ public sealed class Transform
         Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
         Parent?.children.Remove(this);
         Parent = parent;
+        // a new chain can sum to the old one's number: move well away from it
+        version += 1 << 20;
         parent?.children.Add(this);
         if (!keepWorld) return;
         EulerAngles = worldEuler;
@@ -96,7 +120,7 @@ public sealed class Transform
         Position = worldPos;
     }
 
-    internal void DetachChildForDestroy(Transform child) => children.Remove(child);
+    internal void DetachDestroyedChildren() => children.RemoveAll(t => t.GameObject.IsDestroyed);
 
     Vector3 ParentInverse(Vector3 world)
     {

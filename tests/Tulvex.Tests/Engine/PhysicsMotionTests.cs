@@ -137,6 +137,7 @@ public class PhysicsMotionTests
     [InlineData("scaled up")]
     [InlineData("turned")]
     [InlineData("ball teleported")]
+    [InlineData("resized")]          // the outline changes while the object stands still
     public void What_code_moves_turns_or_scales_is_met_where_it_now_stands(string change)
     {
         Body ball = null!;
@@ -159,6 +160,7 @@ public class PhysicsMotionTests
             case "scaled up": sensor.transform.LocalScale = new Vector3(20, 1, 1); break;
             case "turned": sensor.transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
             case "ball teleported": ball.transform.Position = new Vector3(2, 0, 0); break;
+            case "resized": sensor.Size = new Vector2(5, 5); break;
         }
         runtime.RunSeconds(0.5f);
 

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+/// <summary>
+/// The carving with the quick hunt against the full scan from (0, 0), and the whole build of the largest level
+/// (walls, bodies, carving, collision shapes) against one frame at 60 Hz.
+/// </summary>
+static class MazeBenchmarks
+{
+    sealed class Carver : MazeCarver;
+
+    public static void Run()
+    {
+        foreach (var side in new[] { 22, 100 })
+        {
+            var runs = side > 50 ? 15 : 201;
+            // the optimising compiler takes over after a while of running: time the code a player's game runs
+            WarmUp(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
+            var fast = Carve(side, fullScan: false, runs);
+            var literal = Carve(side, fullScan: true, runs);
+            Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
+        }
+
+        var prefs = new Preferences();
+        LevelChoice.Store(prefs, 50);
+        var build = () =>
+        {
+            var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+            runtime.Start(PlayScene.Name);
+            runtime.RunFrame(GameTime.PhysicsStep);
+        };
+        WarmUp(build);
+        Measure.Median("level 50 (22 x 22): scene, build and carve, first step", 101, build, budgetMs: 16.7);
+
+        Measure.Median("level 50: a frame of play after the build", 300, PlayingFrame(prefs), budgetMs: 16.7);
+
+        // the largest maze a player can ask for: a single hitch when the button is pressed
+        Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () =>
+        {
+            var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+            runtime.Start(PlayScene.Name);
+            runtime.RunFrame(0);
+            var maze = runtime.Scene.Find("qwe")!.GetComponent<Maze>()!;
+            maze.HeightField!.Text = maze.WidthField!.Text = "100";
+            maze.Regenerate();
+            runtime.RunFrame(GameTime.PhysicsStep);
+        });
+
+        var big = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+        big.Start(PlayScene.Name);
+        big.RunFrame(0);
+        var bigMaze = big.Scene.Find("qwe")!.GetComponent<Maze>()!;
+        bigMaze.HeightField!.Text = bigMaze.WidthField!.Text = "100";
+        bigMaze.Regenerate();
+        big.RunFrames(5);
+        Measure.Median("100 x 100: a frame of play with a physics step", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
+    }
+
+    static void WarmUp(params Action[] actions)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 1.5)
+            foreach (var action in actions) action();
+    }
+
+    /// <summary>Median of <paramref name="runs"/> carves, each on a fresh grid whose walls are made outside the timing.</summary>
+    static double Carve(int side, bool fullScan, int runs)
+    {
+        var times = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var carver = FreshGrid(side, run + 100);
+            carver.FullScanHunt = fullScan;
+            var clock = Stopwatch.StartNew();
+            carver.HuntAndKill();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    static Carver FreshGrid(int side, int seed)
+    {
+        var runtime = new Runtime(new SceneRegistry().Add("carve", _ => { }), random: new SeededRandom(seed));
+        runtime.Start("carve");
+        var carver = runtime.Scene.Create("maze").AddComponent<Carver>();
+        carver.Rows = carver.Columns = side;
+        carver.grid = new MazeCell[side, side];
+        for (var r = 0; r < side; r++)
+            for (var c = 0; c < side; c++)
+                carver.grid[r, c] = new MazeCell
+                {
+                    UpWall = runtime.Scene.Create("up"), DownWall = runtime.Scene.Create("down"),
+                    LeftWall = runtime.Scene.Create("left"), RightWall = runtime.Scene.Create("right"),
+                };
+        return carver;
+    }
+
+    static Action PlayingFrame(Preferences prefs)
+    {
+        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+        runtime.Start(PlayScene.Name);
+        var list = new DrawList();
+        runtime.Draw = scene => { list.Clear(); SceneDrawer.Collect(scene, list); };
+        return () => runtime.RunFrame(1 / 60f);
+    }
+}

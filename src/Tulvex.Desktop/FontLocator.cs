@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Tulvex.Desktop;
+
+/// <summary>Finds a TrueType font that can draw the hearts of the health display.</summary>
+public static class FontLocator
+{
+    const int Heart = 0x2665;
+
+    public const string NotFound = "No font with the ♥ glyph found; install fonts-dejavu-core or pass --font FILE";
+
+    static readonly string[] KnownFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
+        "/Library/Fonts/Arial Unicode.ttf",
+        @"C:\Windows\Fonts\seguisym.ttf",
+        @"C:\Windows\Fonts\arial.ttf",
+    ];
+
+    /// <summary>The font file to use, or null with the reason. A font given on the command line is the only one tried.</summary>
+    public static (string? Path, string? Error) Find(string? requested)
+    {
+        if (requested != null)
+            return HasHeart(requested)
+                ? (requested, null)
+                : (null, $"the font \"{requested}\" cannot be used: it is missing, unreadable, or has no ♥ glyph");
+
+        foreach (var candidate in FontConfigMatch().Concat(KnownFiles))
+            if (HasHeart(candidate)) return (candidate, null);
+        return (null, NotFound);
+    }
+
+    /// <summary>True when the file is a font whose character map has the heart.</summary>
+    public static bool HasHeart(string path)
+    {
+        try
+        {
+            // a real file of a font's size: not a device that reads forever
+            var file = new FileInfo(path);
+            if (!file.Exists || file.Length < 12 || file.Length > 64 << 20) return false;
+            return CharacterMap.HasGlyph(File.ReadAllBytes(path), Heart);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static IEnumerable<string> FontConfigMatch()
+    {
+        var info = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add("-f");
+        info.ArgumentList.Add("%{file}");
+        info.ArgumentList.Add("sans:charset=2665");
+        string output;
+        try
+        {
+            using var process = Process.Start(info);
+            if (process == null) yield break;
+            output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(5000)) { process.Kill(); yield break; }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            yield break; // no fontconfig on this system
+        }
+        if (output.Length > 0) yield return output;
+    }
+}

@@ -1,0 +1,43 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Engine;
+
+namespace Tulvex.Desktop.Rendering;
+
+/// <summary>Turns the engine's draw list of a frame into pixels, in its order (later on top).</summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    readonly GraphicsDevice device;
+    readonly SpriteBatch batch;
+    readonly TextureCache cache;
+    readonly ShapeDrawer shapes;
+    readonly TextDrawer text;
+
+    public DrawListRenderer(GraphicsDevice device, byte[] trueType)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        cache = new TextureCache(device);
+        shapes = new ShapeDrawer(cache);
+        text = new TextDrawer(trueType);
+    }
+
+    public void Render(DrawList list)
+    {
+        device.Clear(Colors.Opaque(list.Background));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var c in list.Commands)
+        {
+            if (c.Shape == DrawShape.Text) text.Draw(batch, c);
+            else shapes.Draw(batch, c);
+        }
+        batch.End();
+        cache.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        cache.Dispose();
+        batch.Dispose();
+    }
+}

@@ -1,0 +1,138 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Engine;
+
+namespace Tulvex.Desktop.Rendering;
+
+/// <summary>
+/// Draws boxes, circles, rings and patterns with smooth edges and soft shadows. Boxes are nine-sliced from a
+/// texture that depends only on the corner radius, so walls of any length (and any zoom) share one texture;
+/// circles, rings and patterns are baked at the size they are shown.
+/// </summary>
+public sealed class ShapeDrawer
+{
+    const int LargestBake = 2048;
+    const float ShadowAlpha = 0.45f;
+    const float ShadowDrop = 0.35f; // of the blur, downwards: light from above
+
+    readonly TextureCache cache;
+
+    public ShapeDrawer(TextureCache cache) => this.cache = cache;
+
+    public void Draw(SpriteBatch batch, in DrawCommand c)
+    {
+        var size = new Vector2(c.Size.X, c.Size.Y);
+        if (size.X <= 0 || size.Y <= 0) return;
+        var center = new Vector2(c.Center.X, c.Center.Y);
+
+        if (c.Shadow > 0)
+        {
+            var shadow = Colors.Premultiplied(new Color4(0, 0, 0, ShadowAlpha * c.Color.A));
+            Outline(batch, c, center + new Vector2(0, c.Shadow * ShadowDrop), size, shadow, soft: c.Shadow * 2);
+        }
+        Outline(batch, c, center, size, Colors.Premultiplied(c.Color), soft: 1);
+
+        if (c.Shape == DrawShape.Pattern && Patterns.IsKnown(c.Pattern) && c.Accent.A > 0)
+            PatternOverlay(batch, c, center, size, Colors.Premultiplied(c.Accent));
+    }
+
+    void Outline(SpriteBatch batch, in DrawCommand c, Vector2 center, Vector2 size, Color color, float soft)
+    {
+        switch (c.Shape)
+        {
+            case DrawShape.Circle:
+                Baked(batch, "circle", center, size, c.Rotation, color, soft, 0, (x, y, a, b, _) => ShapeMasks.Ellipse(x, y, a, b));
+                break;
+            case DrawShape.Ring:
+                Baked(batch, "ring", center, size, c.Rotation, color, soft, MathF.Max(1, c.Thickness),
+                    (x, y, a, b, t) => ShapeMasks.Ring(x, y, a, b, t));
+                break;
+            default:
+                Box(batch, center, size, c.Corner, c.Rotation, color, soft);
+                break;
+        }
+    }
+
+    /// <summary>A rounded box from nine pieces: corners drawn 1:1, edges and middle stretched.</summary>
+    void Box(SpriteBatch batch, Vector2 center, Vector2 size, float corner, float rotation, Color color, float soft)
+    {
+        var radius = (int)MathF.Round(Math.Clamp(corner, 0, MathF.Min(size.X, size.Y) / 2));
+        var halfSoft = (int)MathF.Ceiling(soft / 2);
+        var reach = Math.Max(radius, halfSoft); // how far in from an edge the texture differs from the middle
+        var pad = halfSoft + 1;
+        if (size.X < 2 * reach || size.Y < 2 * reach)
+        {
+            Baked(batch, "box", center, size, rotation, color, soft, radius, (x, y, a, b, r) => ShapeMasks.Box(x, y, a, b, r));
+            return;
+        }
+
+        // the texture holds the shape with a three-texel straight middle, so stretching the middle texel
+        // never blends in a texel of a corner
+        var edge = reach + pad;
+        var side = 2 * edge + 3;
+        var texture = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (x, y) =>
+            ShapeMasks.Coverage(ShapeMasks.Box(x - side / 2f, y - side / 2f, reach + 1.5f, reach + 1.5f, radius), soft));
+
+        Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
+        [
+            (0, edge, -size.X / 2 - pad, edge),
+            (edge + 1, 1, -size.X / 2 + reach, size.X - 2 * reach),
+            (edge + 3, edge, size.X / 2 - reach, edge),
+        ];
+        Span<(int Src, int SrcSize, float Dst, float DstSize)> rows =
+        [
+            (0, edge, -size.Y / 2 - pad, edge),
+            (edge + 1, 1, -size.Y / 2 + reach, size.Y - 2 * reach),
+            (edge + 3, edge, size.Y / 2 - reach, edge),
+        ];
+        var (sin, cos) = MathF.SinCos(rotation);
+        foreach (var col in cols)
+        {
+            if (col.DstSize <= 0) continue;
+            foreach (var row in rows)
+            {
+                if (row.DstSize <= 0) continue;
+                var local = new Vector2(col.Dst + col.DstSize / 2, row.Dst + row.DstSize / 2);
+                var at = center + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                batch.Draw(texture, at, new Rectangle(col.Src, row.Src, col.SrcSize, row.SrcSize), color, rotation,
+                    new Vector2(col.SrcSize / 2f, row.SrcSize / 2f), new Vector2(col.DstSize / col.SrcSize, row.DstSize / row.SrcSize),
+                    SpriteEffects.None, 0);
+            }
+        }
+    }
+
+    /// <summary>A shape baked whole at (about) its drawn size, with room around it for the soft edge.</summary>
+    void Baked(SpriteBatch batch, string kind, Vector2 center, Vector2 size, float rotation, Color color, float soft, float param,
+        Func<float, float, float, float, float, float> distance)
+    {
+        var scale = MathF.Min(1, LargestBake / MathF.Max(size.X, size.Y));
+        var w = Math.Max(1, (int)MathF.Round(size.X * scale));
+        var h = Math.Max(1, (int)MathF.Round(size.Y * scale));
+        var s = soft * scale;
+        var p = param * scale;
+        var pad = (int)MathF.Ceiling(s / 2) + 1;
+        var (tw, th) = (w + 2 * pad, h + 2 * pad);
+        var texture = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (x, y) =>
+            ShapeMasks.Coverage(distance(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, p), s));
+        batch.Draw(texture, center, null, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+            SpriteEffects.None, 0);
+    }
+
+    void PatternOverlay(SpriteBatch batch, in DrawCommand c, Vector2 center, Vector2 size, Color accent)
+    {
+        var scale = MathF.Min(1, LargestBake / MathF.Max(size.X, size.Y));
+        var w = Math.Max(1, (int)MathF.Round(size.X * scale));
+        var h = Math.Max(1, (int)MathF.Round(size.Y * scale));
+        var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
+        var (tw, th) = (w + 2, h + 2);
+        var name = c.Pattern!;
+        var texture = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (x, y) =>
+            Patterns.Mask(name, x - 1, y - 1, w, h) *
+            ShapeMasks.Coverage(ShapeMasks.Box(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, radius), 1));
+        batch.Draw(texture, center, null, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+            SpriteEffects.None, 0);
+    }
+
+    /// <summary>Sizes in the cache key in quarter pixels: close enough to look the same, coarse enough to share.</summary>
+    static int Quantised(float v) => (int)MathF.Round(v * 4);
+}

@@ -1,0 +1,180 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Tulvex.Desktop.Rendering;
+using Tulvex.Engine;
+using GameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace Tulvex.Desktop;
+
+/// <summary>
+/// The window around the engine. Update only reads the devices; each Draw runs one engine frame, so
+/// whatever the frame does at its end (a screenshot for sharing) sees the frame it drew.
+/// </summary>
+public sealed class TulvexGame : Game
+{
+    public const int DesignWidth = 540, DesignHeight = 960;
+    const int MaxTicksPerFrame = 4; // after a stall the game slows down rather than jumping ahead
+
+    readonly GraphicsDeviceManager graphics;
+    readonly Options options;
+    readonly Runtime runtime;
+    readonly DesktopInput input;
+    readonly byte[] font;
+    readonly string dataFolder;
+    DrawListRenderer? renderer;
+    MonoGameAudio? audio;
+    KeyboardState keys;
+    Point windowedSize = new(DesignWidth, DesignHeight);
+    int frames, ticks;
+    bool screenshotAsked, resizing;
+    volatile bool quitAsked;
+
+    public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.input = input;
+        this.font = font;
+        this.dataFolder = dataFolder;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DesignWidth,
+            PreferredBackBufferHeight = DesignHeight,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        IsMouseVisible = true;
+        Window.Title = "Tulvex";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+    }
+
+    /// <summary>0 after a normal run; not 0 when the asked-for screenshot could not be written.</summary>
+    public int ExitCode { get; private set; }
+
+    public int Frames => frames;
+
+    /// <summary>Safe from any thread (signal handlers): the window closes at its next update.</summary>
+    public void RequestQuit() => quitAsked = true;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        audio = new MonoGameAudio(runtime.Log);
+        runtime.Audio = audio;
+        runtime.Platform = new DesktopPlatform(this, runtime.Log);
+        runtime.Draw = scene =>
+        {
+            var list = new DrawList();
+            SceneDrawer.Collect(scene, list);
+            renderer!.Render(list);
+        };
+        UpdateScreen();
+        runtime.Log.Info($"window {runtime.Screen.Width}x{runtime.Screen.Height}, scene \"{options.Scene}\"");
+        runtime.Start(options.Scene);
+    }
+
+    protected override void LoadContent() => renderer = new DrawListRenderer(GraphicsDevice, font);
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (quitAsked) Exit();
+        var previous = keys;
+        keys = IsActive ? Keyboard.GetState() : default;
+        if (keys.IsKeyDown(Keys.F11) && !previous.IsKeyDown(Keys.F11)) ToggleFullScreen();
+        if (keys.IsKeyDown(Keys.F12) && !previous.IsKeyDown(Keys.F12)) screenshotAsked = true;
+        input.Poll((float)TargetElapsedTime.TotalSeconds, IsActive);
+        ticks++;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        UpdateScreen();
+        var seconds = Math.Clamp(ticks, 1, MaxTicksPerFrame) * (float)TargetElapsedTime.TotalSeconds;
+        ticks = 0;
+        runtime.RunFrame(seconds);
+        frames++;
+
+        if (screenshotAsked)
+        {
+            screenshotAsked = false;
+            var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            if (SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+        }
+        if (options.Frames is { } last && frames >= last)
+        {
+            if (options.Screenshot is { } file && !SaveScreenshot(file)) ExitCode = 1;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+
+    bool SaveScreenshot(string file)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            runtime.Log.Error($"could not save the screenshot {file}: {e.Message}");
+            return false;
+        }
+    }
+
+    void UpdateScreen()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        runtime.Screen.Width = pp.BackBufferWidth;
+        runtime.Screen.Height = pp.BackBufferHeight;
+    }
+
+    void ToggleFullScreen()
+    {
+        resizing = true;
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        else
+        {
+            windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    /// <summary>A window dragged to a new size gets a back buffer of that size, so nothing is stretched.</summary>
+    void OnResized()
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+}

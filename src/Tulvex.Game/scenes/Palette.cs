@@ -1,0 +1,30 @@
+/// <summary>The game's colours: a calm dark field with bright things to roll to. Every scene takes its colours from here.</summary>
+public static class Palette
+{
+    static Color4 Hex(uint rgb, float a = 1f) => Color4.FromHex(rgb, a);
+
+    public static readonly Color4 Background = Hex(0x0F1626);
+    public static readonly Color4 Glow = Hex(0x3A5A8C, 0.07f);
+
+    public static readonly Color4 Wall = Hex(0x5F7090);
+    public static readonly Color4 WallAccent = Hex(0x4A5874);
+
+    public static readonly Color4 Ball = Hex(0x5CE1FF);
+    public static readonly Color4 BallShine = Hex(0xF2FCFF, 0.75f);
+    public static readonly Color4 Coin = Hex(0xFFC94A);
+    public static readonly Color4 CoinRim = Hex(0xE09A1F);
+    public static readonly Color4 Exit = Hex(0x5BE38F);
+    public static readonly Color4 Enemy = Hex(0xFF6B7A);
+
+    public static readonly Color4 Text = Hex(0xEEF2F7);
+    public static readonly Color4 TextMuted = Hex(0x8A96AA);
+    public static readonly Color4 Panel = Hex(0x1B2336, 0.92f);
+    public static readonly Color4 Heart = Hex(0xFF6B7A);
+
+    /// <summary>Muted tints of the varied wall pieces: distinct from each other, all quiet beside the ball and the coins.</summary>
+    public static readonly Color4[] WallTints =
+    [
+        Hex(0x5F7090), Hex(0x6C7A8F), Hex(0x5C7F86), Hex(0x7A6E8E), Hex(0x8A7766),
+        Hex(0x627C65), Hex(0x7D6474), Hex(0x6E7F9E), Hex(0x8C8470), Hex(0x577489),
+    ];
+}

@@ -1,0 +1,64 @@
+using Tulvex.Tests.Support;
+
+namespace Tulvex.Tests.Mazes;
+
+public class RegenerateTests
+{
+    [Theory]
+    [InlineData("1", "abc", 2, 6)]
+    [InlineData("", "4", 6, 4)]
+    [InlineData(" 9 ", "-3", 9, 2)]
+    [InlineData("3.5", "7", 6, 7)]
+    [InlineData("100000", "100000", 100, 100)]
+    [InlineData("99999999999999", "101", 100, 100)]
+    public void Typed_sizes_are_kept_between_2_and_100_and_text_that_is_no_number_keeps_its_side(string height, string width, int rows, int columns)
+    {
+        var sim = Sim.Play(1);
+        sim.Get<TextInputField>("HeightField").Text = height;
+        sim.Get<TextInputField>("WidthField").Text = width;
+        sim.Maze.Regenerate();
+        Assert.Equal((rows, columns), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((rows, columns), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+        Assert.Empty(sim.Errors);
+        if (rows != 100) return;
+        Assert.Contains(sim.Log, l => l.Contains("more than the largest, 100"));
+        // the field shows the player what was built
+        Assert.Equal("100", sim.Get<TextInputField>("HeightField").Text);
+    }
+
+    [Fact]
+    public void A_rebuild_lies_at_the_unshifted_place_and_replaces_the_old_field_at_the_end_of_the_frame()
+    {
+        var sim = Sim.Play(1);
+        var oldBall = sim.Find("path26");
+        sim.Maze.HeightField!.Text = "3";
+        sim.Maze.WidthField!.Text = "4";
+        sim.Maze.Regenerate();
+        GameObject Newest(string name) => sim.Maze.transform.Children.Select(t => t.GameObject).Last(o => o.Name == name);
+        var ball = Newest("path26");
+        Assert.NotSame(oldBall, ball);
+        Assert.True(oldBall.IsDestroying && !oldBall.IsDestroyed);
+        Assert.Equal(new Vector3(0, 0, 0), ball.Transform.Position);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), sim.Maze.grid[0, 0].UpWall!.Transform.Position);
+        Assert.Equal(new Vector3(2, 3, 0), Newest("exit").Transform.Position);
+
+        sim.Frames(1);
+        Assert.True(oldBall.IsDestroyed);
+        Assert.Single(sim.Scene.FindAllWithTag("Player"));
+        Assert.Equal(12 * 4 - 2 * (12 - 1), sim.Maze.transform.Children.Count(t => t.GameObject.Name.Contains("Wall_")));
+    }
+
+    [Fact]
+    public void The_make_maze_button_rebuilds_at_the_typed_size()
+    {
+        var sim = Sim.Play(1);
+        sim.Get<TextInputField>("HeightField").Text = "4";
+        sim.Get<TextInputField>("WidthField").Text = "9";
+        var at = sim.Get<UiRect>("Make maze").ScreenRect;
+        sim.Input.PressPointer(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
+        sim.Frames(1);
+        sim.Input.ReleasePointer();
+        sim.Frames(1);
+        Assert.Equal((4, 9), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+    }
+}

@@ -1,0 +1,45 @@
+namespace Tulvex.Tests.Support;
+
+/// <summary>
+/// A headless game for tests: the game's scenes, a chosen random stream, a fresh preferences store and scripted input.
+/// <see cref="Start"/> builds a scene and runs its scene-start calls (a frame of no time: no physics step).
+/// </summary>
+public sealed class Sim
+{
+    public Sim(IRandomStream? random = null, Preferences? prefs = null)
+    {
+        Runtime = new Runtime(GameScenes.Registry(), prefs ?? new Preferences(), Input, random ?? new SeededRandom(1));
+    }
+
+    public Runtime Runtime { get; }
+    public ScriptedInput Input { get; } = new();
+    public Preferences Prefs => Runtime.Prefs;
+    public Scene Scene => Runtime.Scene;
+    public IEnumerable<string> Log => Runtime.Log.Lines;
+    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
+
+    /// <summary>Stores a level number (1 to 50) as a level button does, then starts the scene.</summary>
+    public static Sim Play(int level, IRandomStream? random = null)
+    {
+        var sim = new Sim(random);
+        LevelChoice.Store(sim.Prefs, level);
+        sim.Start(PlayScene.Name);
+        return sim;
+    }
+
+    public Sim Start(string scene)
+    {
+        Runtime.Start(scene);
+        Runtime.RunFrame(0);
+        return this;
+    }
+
+    public void Frames(int count) => Runtime.RunFrames(count);
+    public void Seconds(float seconds) => Runtime.RunSeconds(seconds);
+
+    public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no live object \"{name}\" in scene \"{Scene.Name}\"");
+    public T Get<T>(string name) where T : class =>
+        Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
+
+    public Maze Maze => Get<Maze>("qwe");
+}

@@ -1,0 +1,38 @@
+namespace Tulvex.WindowTests;
+
+public static class Colour
+{
+    /// <summary>The pixel has the colour, within a little rounding.</summary>
+    public static void AssertAt(PngImage image, int x, int y, uint rgb, string what)
+    {
+        var (r, g, b) = image[x, y];
+        var expected = ((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+        var close = Math.Abs(r - expected.Item1) <= 3 && Math.Abs(g - expected.Item2) <= 3 && Math.Abs(b - expected.Item3) <= 3;
+        Assert.True(close, $"{what} at ({x}, {y}): expected #{rgb:X6}, found #{r:X2}{g:X2}{b:X2}");
+    }
+
+    public static bool Near(PngImage image, int x, int y, uint rgb, int tolerance = 12)
+    {
+        var (r, g, b) = image[x, y];
+        return Math.Abs(r - (byte)(rgb >> 16)) <= tolerance && Math.Abs(g - (byte)(rgb >> 8)) <= tolerance && Math.Abs(b - (byte)rgb) <= tolerance;
+    }
+
+    /// <summary>Mean x of the pixels of that colour inside a band of rows, or null when there are none.</summary>
+    public static double? MeanX(PngImage image, uint rgb, int top, int bottom)
+    {
+        long sum = 0, count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (Near(image, x, y, rgb)) { sum += x; count++; }
+        return count == 0 ? null : (double)sum / count;
+    }
+
+    public static int Count(PngImage image, uint rgb, int top, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (Near(image, x, y, rgb)) count++;
+        return count;
+    }
+}

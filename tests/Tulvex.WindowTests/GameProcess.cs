@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Tulvex.WindowTests;
+
+/// <summary>What a finished run of the game left behind.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors)
+{
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}
+
+/// <summary>
+/// Starts the built game as its own process, as a player would: a second game inside the test process
+/// would crash in the GL driver. Each run gets a fresh data folder.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    readonly Process process;
+    readonly Task<string> output, errors;
+    readonly StringBuilder errorLines = new();
+
+    GameProcess(Process process)
+    {
+        this.process = process;
+        output = process.StandardOutput.ReadToEndAsync();
+        errors = Task.Run(async () =>
+        {
+            while (await process.StandardError.ReadLineAsync() is { } line)
+                lock (errorLines) errorLines.AppendLine(line);
+            lock (errorLines) return errorLines.ToString();
+        });
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>The data folder of this run (removed when the test ends).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The built executable of the same configuration as these tests.</summary>
+    public static string Executable
+    {
+        get
+        {
+            var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            var path = Path.Combine(RepositoryRoot, "src", "Tulvex.Desktop", "bin", configuration, "net10.0", "Tulvex.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException($"the game is not built: {path} is missing");
+            return path;
+        }
+    }
+
+    static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Tulvex.sln"))) return dir.FullName;
+            throw new DirectoryNotFoundException($"no Tulvex.sln above {AppContext.BaseDirectory}");
+        }
+    }
+
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        return new GameProcess(process) { DataDir = dataDir };
+    }
+
+    /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var game = Start(args, environment);
+        return game.WaitForExit();
+    }
+
+    public GameRun WaitForExit()
+    {
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the game did not finish within {Timeout.TotalSeconds} s and was killed\n{ErrorsSoFar}");
+        }
+        process.WaitForExit(); // lets the output readers finish
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Waits until the game has written a line containing the text to stderr.</summary>
+    public void WaitForLine(string text)
+    {
+        var until = DateTime.UtcNow + Timeout;
+        while (!ErrorsSoFar.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited) Assert.Fail($"the game ended before it said \"{text}\"\n{WaitForExit()}");
+            if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {Timeout.TotalSeconds} s\n{ErrorsSoFar}");
+            Thread.Sleep(50);
+        }
+    }
+
+    string ErrorsSoFar
+    {
+        get { lock (errorLines) return errorLines.ToString(); }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+}
