@@ -1,17 +1,23 @@
 /// <summary>What makes enemies patrol: a moving sensor and the patrol on the enemy, and the "line" objects they turn at.</summary>
 public static class Patrol
 {
-    public const float EnemySize = 0.46f;
+    public const float EnemyRadius = 0.23f;
 
     /// <summary>
-    /// A dynamic body, not a kinematic one: only contacts with a dynamic body are reported, and the enemy must
-    /// meet the static "line" objects. As a sensor it pushes nothing and nothing pushes it.
+    /// A dynamic body, not a kinematic one: only contacts with a dynamic body are reported, and the enemy must meet
+    /// the static "line" objects. Its sensor (the enemy's own trigger, or a new one) sees only the ball and the lines;
+    /// as a sensor it pushes nothing and nothing pushes it.
     /// </summary>
     public static void Equip(GameObject enemy)
     {
         enemy.AddComponent<Body>();
-        var sensor = enemy.AddComponent<BoxCollider>();
-        sensor.Size = new Vector2(EnemySize);
+        var sensor = enemy.GetComponent<Collider>();
+        if (sensor == null)
+        {
+            var circle = enemy.AddComponent<CircleCollider>();
+            circle.Radius = EnemyRadius;
+            sensor = circle;
+        }
         sensor.IsTrigger = true;
         sensor.Layer = CollisionLayer.Enemy;
         sensor.CollidesWith = CollisionLayer.Ball | CollisionLayer.Line;
@@ -24,11 +30,17 @@ public static class Patrol
         var obj = scene.Create(name, parent);
         obj.Tag = "line";
         obj.Transform.Position = new Vector3(at, 0);
-        var strip = obj.AddComponent<BoxCollider>();
-        strip.Size = size;
-        strip.IsTrigger = true;
-        strip.Layer = CollisionLayer.Line;
-        strip.CollidesWith = CollisionLayer.Enemy;
-        return strip;
+        return Shape(obj, size);
+    }
+
+    /// <summary>One more sensor shape on a "line" object: every shape an enemy starts touching turns it once.</summary>
+    public static BoxCollider Shape(GameObject line, Vector2 size)
+    {
+        var shape = line.AddComponent<BoxCollider>();
+        shape.Size = size;
+        shape.IsTrigger = true;
+        shape.Layer = CollisionLayer.Line;
+        shape.CollidesWith = CollisionLayer.Enemy;
+        return shape;
     }
 }

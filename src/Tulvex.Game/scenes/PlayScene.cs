@@ -24,6 +24,7 @@ public static class PlayScene
         var qwe = scene.Create("qwe");
         var maze = qwe.AddComponent<Maze>();
         qwe.AddComponent<WallColliders>();
+        qwe.AddComponent<PatrolLines>();
         maze.Wall = WallPiece(scene, "Wall", Palette.Wall, Palette.WallAccent, null);
         for (var i = 0; i < 25; i++)
             maze.go.Add(WallPiece(scene, "wall" + i, Palette.WallTints[i % Palette.WallTints.Length], Palette.WallAccent, WallPatterns[i % WallPatterns.Length]));
@@ -179,6 +180,7 @@ public static class PlayScene
         sprite.Order = 3;
         sprite.Shadow = 0.06f;
         Trigger(enemy, 0.23f, CollisionLayer.Enemy);
+        Patrol.Equip(enemy);
         return enemy;
     }
 
