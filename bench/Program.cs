@@ -3,6 +3,7 @@ var benchmarks = new Dictionary<string, Action>
 {
     ["frame"] = EngineFrameBenchmark.Run,
     ["maze"] = MazeBenchmarks.Run,
+    ["background-maze"] = BackgroundMazeBenchmark.Run,
 };
 
 var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Engine;
@@ -9,12 +8,16 @@ namespace Tulvex.Desktop;
 public sealed class DesktopPlatform : IPlatform
 {
     readonly Game game;
+    readonly Runtime runtime;
     readonly Log log;
+    readonly DesktopShareActions actions;
 
-    public DesktopPlatform(Game game, Log log)
+    public DesktopPlatform(Game game, Runtime runtime)
     {
         this.game = game;
-        this.log = log;
+        this.runtime = runtime;
+        log = runtime.Log;
+        actions = new DesktopShareActions(log);
         TemporaryCachePath = Path.Combine(Path.GetTempPath(), "tulvex");
         try { Directory.CreateDirectory(TemporaryCachePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -49,8 +52,12 @@ public sealed class DesktopPlatform : IPlatform
 
     public byte[] EncodePng(ScreenImage image) => PngEncoder.Encode(image);
 
-    public void Share(ShareRequest request) =>
+    /// <summary>A desktop has no share sheet of its own: the game shows its own over the current screen.</summary>
+    public void Share(ShareRequest request)
+    {
         log.Info($"share: \"{request.Subject}\" \"{request.Text}\" with {request.FilePath}");
+        SharePanel.Open(runtime.Scene, request, actions);
+    }
 
     public bool OpenUrl(string url)
     {
@@ -59,22 +66,8 @@ public sealed class DesktopPlatform : IPlatform
             log.Error($"not opening \"{url}\": only http and https addresses are opened");
             return false;
         }
-        var info = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        info.ArgumentList.Add(uri.AbsoluteUri);
-        try
-        {
-            using var process = Process.Start(info);
-            return process != null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Error($"could not open {uri.AbsoluteUri}: {e.Message}");
-            return false;
-        }
+        return SystemOpener.Start(log, SystemOpener.Program, uri.AbsoluteUri);
     }
 
     public void Quit() => game.Exit();
-
-    static string Opener() =>
-        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

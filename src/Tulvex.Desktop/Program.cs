@@ -40,7 +40,7 @@ namespace Tulvex.Desktop
                 using var saves = new SaveData(options.DataDir, log);
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
-                if (options.Level is { } level) LevelChoice.Store(saves.Prefs, level);
+                if (options.Level is { } level) LevelChoice.StoreForDirectStart(saves.Prefs, level);
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");

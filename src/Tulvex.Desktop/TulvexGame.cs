@@ -23,6 +23,7 @@ public sealed class TulvexGame : Game
     readonly byte[] font;
     readonly string dataFolder;
     DrawListRenderer? renderer;
+    Scene? shownScene;
     MonoGameAudio? audio;
     KeyboardState keys;
     Point windowedSize = new(DesignWidth, DesignHeight);
@@ -65,7 +66,7 @@ public sealed class TulvexGame : Game
         base.Initialize();
         audio = new MonoGameAudio(runtime.Log);
         runtime.Audio = audio;
-        runtime.Platform = new DesktopPlatform(this, runtime.Log);
+        runtime.Platform = new DesktopPlatform(this, runtime);
         runtime.Draw = scene =>
         {
             var list = new DrawList();
@@ -77,7 +78,7 @@ public sealed class TulvexGame : Game
         runtime.Start(options.Scene);
     }
 
-    protected override void LoadContent() => renderer = new DrawListRenderer(GraphicsDevice, font);
+    protected override void LoadContent() => renderer = new DrawListRenderer(GraphicsDevice, font, runtime.Log);
 
     protected override void Update(GameTime gameTime)
     {
@@ -98,6 +99,12 @@ public sealed class TulvexGame : Game
         ticks = 0;
         runtime.RunFrame(seconds);
         frames++;
+        if (runtime.Scene != shownScene)
+        {
+            // says when a screen changes, for whoever reads the log (the window tests wait for it)
+            shownScene = runtime.Scene;
+            runtime.Log.Info($"scene \"{shownScene.Name}\"");
+        }
 
         if (screenshotAsked)
         {

@@ -62,9 +62,15 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="prepare">Fills the fresh data folder before the game starts (a save to begin from).</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
+        if (prepare != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            prepare(dataDir);
+        }
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -104,16 +110,23 @@ public sealed class GameProcess : IDisposable
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>Waits until the game has written a line containing the text to stderr.</summary>
-    public void WaitForLine(string text)
+    /// <summary>Waits until the game has written a line containing the text to stderr (that many times).</summary>
+    public void WaitForLine(string text, int times = 1)
     {
         var until = DateTime.UtcNow + Timeout;
-        while (!ErrorsSoFar.Contains(text, StringComparison.Ordinal))
+        while (Occurrences(ErrorsSoFar, text) < times)
         {
             if (process.HasExited) Assert.Fail($"the game ended before it said \"{text}\"\n{WaitForExit()}");
             if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {Timeout.TotalSeconds} s\n{ErrorsSoFar}");
             Thread.Sleep(50);
         }
+    }
+
+    static int Occurrences(string all, string text)
+    {
+        var count = 0;
+        for (var at = all.IndexOf(text, StringComparison.Ordinal); at >= 0; at = all.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
+        return count;
     }
 
     string ErrorsSoFar

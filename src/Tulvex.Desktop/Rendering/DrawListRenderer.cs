@@ -11,14 +11,16 @@ public sealed class DrawListRenderer : IDisposable
     readonly TextureCache cache;
     readonly ShapeDrawer shapes;
     readonly TextDrawer text;
+    readonly PictureDrawer pictures;
 
-    public DrawListRenderer(GraphicsDevice device, byte[] trueType)
+    public DrawListRenderer(GraphicsDevice device, byte[] trueType, Log log)
     {
         this.device = device;
         batch = new SpriteBatch(device);
         cache = new TextureCache(device);
         shapes = new ShapeDrawer(cache);
         text = new TextDrawer(trueType);
+        pictures = new PictureDrawer(device, log);
     }
 
     public void Render(DrawList list)
@@ -28,6 +30,7 @@ public sealed class DrawListRenderer : IDisposable
         foreach (var c in list.Commands)
         {
             if (c.Shape == DrawShape.Text) text.Draw(batch, c);
+            else if (c.Shape == DrawShape.Picture) pictures.Draw(batch, c);
             else shapes.Draw(batch, c);
         }
         batch.End();
@@ -37,6 +40,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Dispose()
     {
         text.Dispose();
+        pictures.Dispose();
         cache.Dispose();
         batch.Dispose();
     }

@@ -12,6 +12,8 @@ public enum DrawShape
     Pattern,
     /// <summary>A line of text, <see cref="DrawCommand.FontSize"/> pixels high, placed by <see cref="DrawCommand.Align"/>.</summary>
     Text,
+    /// <summary>The picture in the image file <see cref="DrawCommand.Picture"/> (a PNG), stretched over the size and tinted.</summary>
+    Picture,
 }
 
 public enum TextAlign { Left, Center, Right }
@@ -34,7 +36,9 @@ public readonly record struct DrawCommand(
     float FontSize = 0,
     TextAlign Align = TextAlign.Center,
     /// <summary>Soft drop shadow under the shape, in pixels of blur (0: none).</summary>
-    float Shadow = 0);
+    float Shadow = 0,
+    /// <summary>Path of the image file a <see cref="DrawShape.Picture"/> shows.</summary>
+    string? Picture = null);
 
 /// <summary>The commands of one frame, in drawing order (later ones on top).</summary>
 public sealed class DrawList

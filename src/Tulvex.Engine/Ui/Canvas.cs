@@ -8,6 +8,12 @@ public sealed class Canvas : Component, IScreenSpaceRoot
 {
     public Vector2 DesignSize { get; set; } = new(540, 960);
 
+    /// <summary>
+    /// A dialog over the screen: while it is shown, the pointer and the keys reach only its widgets and those of
+    /// canvases made after it, not the screen below.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Pixels per design unit: the design fits the screen both ways (a wide window gets wider margins).</summary>
     public float Scale
     {

@@ -60,9 +60,16 @@ public sealed class UiSystem
 
     internal void Process()
     {
-        var order = Arrange();
+        var order = Reachable(Arrange());
         pointer.Process(order);
         keys.Process(order);
+    }
+
+    /// <summary>What the player can reach: from the last modal canvas on, when one is shown.</summary>
+    static List<GameObject> Reachable(List<GameObject> order)
+    {
+        var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true });
+        return from <= 0 ? order : order.GetRange(from, order.Count - from);
     }
 
     internal void Collect(DrawList list) => new UiPainter(this, list).Paint(Arrange());

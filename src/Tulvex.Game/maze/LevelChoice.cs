@@ -9,4 +9,14 @@ public static class LevelChoice
         prefs.SetInt("col", level - 1);
         prefs.SetInt("row", level - 1);
     }
+
+    /// <summary>
+    /// A level started straight from the command line skips the main menu, whose sensitivity slider gives a
+    /// fresh install its default sensitivity; without one the ball would not roll.
+    /// </summary>
+    public static void StoreForDirectStart(Preferences prefs, int level)
+    {
+        Store(prefs, level);
+        if (!prefs.HasKey("GYRO")) prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
+    }
 }

@@ -125,8 +125,11 @@ public abstract class MazeCarver : Component
 
     void DestroyWall(GameObject? wall)
     {
-        if (MazeCell.Stands(wall)) Destroy(wall!);
+        if (MazeCell.Stands(wall)) RemoveWall(wall!);
     }
+
+    /// <summary>Opens a wall for good; a maze that reuses its wall objects hides it instead.</summary>
+    protected virtual void RemoveWall(GameObject wall) => Destroy(wall);
 
     static int Facing(int direction) => direction ^ 1;
 }

@@ -17,6 +17,6 @@ public sealed class MazeCell
         _ => throw new ArgumentOutOfRangeException(nameof(direction), direction, "directions are 0 to 3"),
     };
 
-    /// <summary>Standing: made, and neither destroyed nor about to be.</summary>
-    public static bool Stands(GameObject? wall) => wall is { IsDestroying: false };
+    /// <summary>Standing: made, shown, and neither destroyed nor about to be.</summary>
+    public static bool Stands(GameObject? wall) => wall is { IsDestroying: false, ActiveSelf: true };
 }

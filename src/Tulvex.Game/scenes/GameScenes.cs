@@ -3,7 +3,9 @@ public static class GameScenes
 {
     public static SceneRegistry Registry() => new SceneRegistry()
         .Add(DemoScene.Name, DemoScene.Build)
+        .Add(MainMenuScene.Name, MainMenuScene.Build)
+        .Add(LevelScene.Name, LevelScene.Build)
+        .Add(CreditsScene.Name, CreditsScene.Build)
         .Add(PlayScene.Name, PlayScene.Build)
-        // the start scene shows the demo until the main menu exists
-        .Add("main", DemoScene.Build);
+        .Add(GameOverScene.Name, GameOverScene.Build);
 }

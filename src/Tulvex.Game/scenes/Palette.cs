@@ -21,6 +21,19 @@ public static class Palette
     public static readonly Color4 Panel = Hex(0x1B2336, 0.92f);
     public static readonly Color4 Heart = Hex(0xFF6B7A);
 
+    /// <summary>Cards that stand over the field: solid, so no wall shows through the words.</summary>
+    public static readonly Color4 Card = Hex(0x1B2336);
+    public static readonly Color4 ExitRim = Hex(0x2FB36A);
+    /// <summary>The plates of the score and the pause button: the panel colour, a little lighter when pointed at.</summary>
+    public static readonly Color4 Plate = Hex(0x1B2336, 0.92f);
+    public static readonly Color4 PlateHover = Hex(0x26314A, 0.95f);
+    /// <summary>Laid over the playing field while the game is paused.</summary>
+    public static readonly Color4 Shade = Hex(0x05080F, 0.62f);
+    /// <summary>The button that goes on: the exit's green.</summary>
+    public static readonly Color4 Primary = Hex(0x5BE38F);
+    public static readonly Color4 PrimaryHover = Hex(0x7BEBA6);
+    public static readonly Color4 PrimaryPressed = Hex(0x43C274);
+
     /// <summary>Muted tints of the varied wall pieces: distinct from each other, all quiet beside the ball and the coins.</summary>
     public static readonly Color4[] WallTints =
     [

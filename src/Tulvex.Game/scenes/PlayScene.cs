@@ -14,6 +14,7 @@ public static class PlayScene
         camera.OrthographicSize = 7;
         camera.Background = Palette.Background;
         camera.transform.Position = new Vector3(0, 0, -10);
+        ShakeRig.Build(scene, camera);
 
         var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
         glow.Sprite = Sprite.Circle;
@@ -32,7 +33,7 @@ public static class PlayScene
         maze.exit = Exit(scene);
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
-        Hud(scene, maze);
+        PlayHud.Build(scene, Hud(scene, maze));
 
         scene.Create("sounds").AddComponent<audiomanager>().sounds =
         [
@@ -43,7 +44,7 @@ public static class PlayScene
         ];
     }
 
-    static void Hud(Scene scene, Maze maze)
+    static GameObject Hud(Scene scene, Maze maze)
     {
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -78,6 +79,7 @@ public static class PlayScene
         label.Text = "Make maze";
         label.Color = Palette.Text;
         label.FontSize = 26;
+        return canvas;
     }
 
     static TextInputField SizeField(Scene scene, GameObject bar, string name, float x, string placeholder)
@@ -129,10 +131,7 @@ public static class PlayScene
         shine.Color = Palette.BallShine;
         shine.Order = 6;
         shine.transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
-        ball.AddComponent<Body>().Kind = BodyKind.Dynamic;
-        var collider = ball.AddComponent<CircleCollider>();
-        collider.Radius = BallRadius;
-        collider.Layer = CollisionLayer.Ball;
+        BallPlay.Equip(ball, BallRadius);
         return ball;
     }
 

@@ -97,6 +97,8 @@ public class WallCollisionTests
         sim.Frames(1);
         var ball = sim.Find("path26");
         ball.AddComponent<Tilt>().Acceleration = new Vector2(-6, 40);
+        // the walls are under test here, not the ball's damped top speed
+        ball.GetComponent<Body>()!.LinearDamping = 0;
         var resting = -0.5f + PlayScene.WallThickness / 2 + PlayScene.BallRadius;
 
         var farthestOff = 0f;

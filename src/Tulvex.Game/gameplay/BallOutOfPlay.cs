@@ -1,0 +1,19 @@
+/// <summary>
+/// The steps shared by the knock-out and the exit: the ball is hidden and unsteered (it coasts on, still in the world),
+/// a sound plays, and after 0.6 s of scaled time the next scene loads.
+/// </summary>
+public static class BallOutOfPlay
+{
+    public const float Wait = 0.6f;
+
+    public static IEnumerator<object?> Steps(Scene scene, string sound, string nextScene)
+    {
+        var ball = scene.FindWithTag("Player") ?? throw new InvalidOperationException("no object tagged \"Player\"");
+        var steering = ball.GetComponent<gyro>() ?? throw new InvalidOperationException($"\"{ball.Name}\" has no gyro");
+        steering.Enabled = false;
+        SpriteSwitch.Set(ball, shown: false);
+        audiomanager.PlayIn(scene, sound);
+        yield return new WaitSeconds(Wait);
+        scene.Runtime.LoadScene(nextScene);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+/// <summary>
+/// "Page 2 of 5" under the selector, with arrow buttons that turn the pages for a mouse that does not drag or for the keys;
+/// an arrow with no page beyond it is switched off. When the focus goes to a card on another page, the pages turn to it.
+/// </summary>
+public sealed class PageIndicator : Component
+{
+    public GameObject? holder;
+    public TextLabel? label;
+    public Button? previous;
+    public Button? next;
+
+    PageSwiper? Swiper => holder?.GetComponent<PageSwiper>();
+
+    protected override void OnAfterFrame()
+    {
+        if (Swiper is not { } swiper) return;
+        var pages = Math.Max(swiper.totalPages, 0);
+        if (label != null)
+            label.Text = pages == 0 ? "No levels to show" : $"Page {swiper.CurrentPage.ToString(CultureInfo.InvariantCulture)} of {pages.ToString(CultureInfo.InvariantCulture)}";
+        if (previous != null) previous.Interactable = swiper.CurrentPage > 1;
+        if (next != null) next.Interactable = swiper.CurrentPage < pages;
+        if (PageOf(Scene.Ui.Focused) is { } page && page != swiper.CurrentPage) swiper.TurnPage(Math.Sign(page - swiper.CurrentPage));
+    }
+
+    /// <summary>The page, counted from 1, that holds the widget; null when it is on none.</summary>
+    int? PageOf(Selectable? widget)
+    {
+        for (var t = widget?.transform; t?.Parent != null; t = t.Parent)
+            if (t.Parent.GameObject == holder) return t.Parent.Children.ToList().IndexOf(t) + 1;
+        return null;
+    }
+
+    public void Previous() => Turn(-1);
+
+    public void Next() => Turn(1);
+
+    void Turn(int direction)
+    {
+        if (Swiper is not { } swiper) return;
+        swiper.soun();
+        swiper.TurnPage(direction);
+    }
+}

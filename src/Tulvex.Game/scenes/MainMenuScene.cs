@@ -1,0 +1,36 @@
+/// <summary>The main menu "main": the title, the four choices, the tilt sensitivity, and sharing and rating at the foot.</summary>
+public static class MainMenuScene
+{
+    public const string Name = "main";
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.Background = Palette.Background;
+        scene.Create("sounds").AddComponent<audiomanager>().sounds = [SoundClips.Entry("button", SoundClips.Button)];
+        var menu = scene.Create("menu").AddComponent<main>();
+        var share = menu.gameObject.AddComponent<ShareSocialMedia>();
+        var sensitivity = menu.gameObject.AddComponent<SLIDER>();
+
+        // one centred column: a taller or wider window only widens the margins around it
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        UiParts.Panel(scene, canvas, "ball", new Vector2(50, 50), new Vector2(0, -392), Palette.Ball, corner: 25, shadow: 12).CatchesPointer = false;
+        UiParts.Text(scene, canvas, "title", "TULVEX", MenuStyle.TitleSize, Palette.Text, new Vector2(520, 96), new Vector2(0, -310));
+        UiParts.Text(scene, canvas, "tagline", "Tilt the maze. Find the way out.", 24, Palette.TextMuted, new Vector2(520, 34), new Vector2(0, -250));
+
+        var play = MenuWidgets.Button(scene, canvas, "Play", "Play", MenuStyle.WideButton, new Vector2(0, -160), menu.play, primary: true);
+        MenuWidgets.Button(scene, canvas, "Levels", "Levels", MenuStyle.WideButton, new Vector2(0, -66), menu.level);
+        MenuWidgets.Button(scene, canvas, "Credits", "Credits", MenuStyle.WideButton, new Vector2(0, 28), menu.LoadCredits);
+        MenuWidgets.Button(scene, canvas, "Quit", "Quit", MenuStyle.WideButton, new Vector2(0, 122), menu.QuitGame);
+
+        var tilt = UiParts.Panel(scene, canvas, "sensitivity", new Vector2(440, 124), new Vector2(0, 262), Palette.Panel, corner: 22).gameObject;
+        UiParts.Text(scene, tilt, "sensitivity label", "Tilt sensitivity", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(400, 28), new Vector2(0, -34));
+        var slider = UiParts.Rect(scene, tilt, "Slider", new Vector2(270, 44), new Vector2(-70, 18)).AddComponent<Slider>();
+        (slider.Min, slider.Max, slider.KeyStep) = (0.1f, 2f, 0.05f);
+        MenuWidgets.Button(scene, tilt, "reset", "Reset", new Vector2(110, 50), new Vector2(142, 18), sensitivity.reset, fontSize: 22);
+
+        MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 60), new Vector2(-110, 400), share.ShareScore, fontSize: 24);
+        MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 60), new Vector2(110, 400), share.RateUs, fontSize: 24);
+        scene.Ui.Focus(play);
+    }
+}

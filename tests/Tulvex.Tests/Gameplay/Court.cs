@@ -1,0 +1,133 @@
+namespace Tulvex.Tests.Gameplay;
+
+/// <summary>
+/// A small play scene "maze2" without a maze: the ball at the origin with all its components, an exit, some coins,
+/// the shake rig, "enlarge", the sound registry and the HUD. Things are brought into contact by moving them onto the
+/// ball; each <see cref="Step"/> is one frame of exactly one physics step.
+/// </summary>
+sealed class Court
+{
+    public const float Frame = 0.02f;
+
+    public int Coins { get; init; }
+    public float Health { get; init; } = 3;
+    public string[] Sounds { get; init; } = ["coins", "enimey", "exit", "restart"];
+
+    public ScriptedInput Input { get; } = new();
+    public RecordingAudio Audio { get; } = new();
+    public Runtime Runtime { get; }
+    public int Shakes { get; private set; }
+    public int Builds { get; private set; }
+
+    public Court(Preferences? prefs = null)
+    {
+        var registry = new SceneRegistry().Add("maze2", Build).Add("gameover", _ => { }).Add("main", _ => { });
+        Runtime = new Runtime(registry, prefs ?? new Preferences(), Input) { Audio = Audio };
+    }
+
+    public Preferences Prefs => Runtime.Prefs;
+    public Scene Scene => Runtime.Scene;
+    public GameObject Ball => Find("path26");
+    public scoremanager Score => Ball.GetComponent<scoremanager>()!;
+    public GameObject Exit => Find("exit");
+    public PAUSE Pause => Find("pause").GetComponent<PAUSE>()!;
+    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
+
+    /// <summary>Builds the scene and runs its scene starts (no physics step yet).</summary>
+    public Court Start()
+    {
+        Runtime.Start("maze2");
+        Runtime.RunFrame(0);
+        return this;
+    }
+
+    public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" in \"{Scene.Name}\"");
+
+    public void Step(int frames = 1) => Runtime.RunFrames(frames, Frame);
+
+    /// <summary>Puts a new object of that tag on the ball; the contact comes in the next step.</summary>
+    public GameObject Spawn(string tag)
+    {
+        var thing = Scene.Create(tag + Scene.Objects.Count);
+        thing.Tag = tag;
+        thing.Transform.Position = Ball.Transform.Position;
+        var ring = thing.AddComponent<CircleCollider>();
+        ring.Radius = 0.2f;
+        ring.IsTrigger = true;
+        return thing;
+    }
+
+    /// <summary>Moves the given things onto the ball and runs one step: they all touch it in the same step.</summary>
+    public void Touch(params GameObject[] things)
+    {
+        foreach (var t in things) t.Transform.Position = Ball.Transform.Position;
+        Step();
+    }
+
+    public void Touch(string tag) => Touch(Spawn(tag));
+
+    public List<GameObject> LiveCoins => Scene.FindAllWithTag("coins");
+
+    void Build(Scene scene)
+    {
+        Builds++;
+        var rig = scene.Create("CameraRig");
+        rig.Tag = "ScreenShake";
+        var animator = rig.AddComponent<Animator>();
+        animator.Triggers["shake"] = new AnimationClip(0.25f, t =>
+        {
+            if (t == 0) Shakes++;
+            return new Vector3(0.1f * (1 - t / 0.25f), 0, 0);
+        });
+        rig.AddComponent<Shake>().camanim = animator;
+        scene.Create("Main Camera", rig).AddComponent<Camera>();
+        scene.Create("enlarge");
+
+        scene.Create("sounds").AddComponent<audiomanager>().sounds =
+            Sounds.Select(name => SoundClips.Entry(name, new AudioClip(name, [0.5f], 44100))).ToArray();
+
+        var ball = scene.Create("path26");
+        ball.Tag = "Player";
+        ball.AddComponent<SpriteRenderer>();
+        scene.Create("shine", ball).AddComponent<SpriteRenderer>();
+        ball.AddComponent<Body>();
+        ball.AddComponent<CircleCollider>().Radius = 0.28f;
+        ball.AddComponent<gyro>();
+        ball.AddComponent<scoremanager>().health = Health;
+        ball.AddComponent<coincollission>();
+        ball.AddComponent<enimycollission>();
+        ball.AddComponent<exit>();
+
+        var door = Sensor(scene, "exit", "exit", new Vector2(8, 0));
+        door.AddComponent<SpriteRenderer>();
+        for (var i = 0; i < Coins; i++) Sensor(scene, "coins" + i, "coins", new Vector2(-8, 2 * i)).AddComponent<SpriteRenderer>();
+
+        var hud = scene.Create("hud").AddComponent<scoreandhelth>();
+        hud.scoreDisplay = scene.Create("score").AddComponent<TextLabel>();
+        hud.scoreDisplay1 = scene.Create("health").AddComponent<TextLabel>();
+        hud.scoreDisplay1.Text = "from the scene";
+
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = scene.Create("pause panel", canvas);
+        panel.AddComponent<UiRect>().Size = new Vector2(400, 300);
+        var resume = scene.Create("Resume", panel);
+        resume.AddComponent<UiRect>().Size = new Vector2(200, 60);
+        var menu = scene.Create("pause").AddComponent<PAUSE>();
+        menu.pui = panel;
+        resume.AddComponent<Button>().OnClick = menu.Resume;
+        menu.gameObject.AddComponent<PauseKeys>();
+        panel.SetActive(false);
+    }
+
+    static GameObject Sensor(Scene scene, string name, string tag, Vector2 at)
+    {
+        var obj = scene.Create(name);
+        obj.Tag = tag;
+        obj.Transform.Position = new Vector3(at, 0);
+        var ring = obj.AddComponent<CircleCollider>();
+        ring.Radius = 0.2f;
+        ring.IsTrigger = true;
+        return obj;
+    }
+}

@@ -1,0 +1,113 @@
+namespace Tulvex.Tests.Gameplay;
+
+/// <summary>The tilt controller's flags belong to its class: tests that raise them run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TiltFlags
+{
+    public const string Name = "tilt flags";
+}
+
+[Collection(TiltFlags.Name)]
+public class TiltTests
+{
+    /// <summary>A court where the ball can roll freely; scene starts run, so the first step uses this frame's tilt.</summary>
+    static (Court court, Body body) Rolling(float? sensitivity, Vector3 tilt)
+    {
+        var court = new Court();
+        if (sensitivity is { } s) court.Prefs.SetFloat("GYRO", s);
+        court.Input.Acceleration = tilt;
+        court.Start();
+        return (court, court.Ball.GetComponent<Body>()!);
+    }
+
+    [Theory]
+    [InlineData(0.77f, 0.5f, -0.2f, 1, 0.385f, -0.154f)]
+    [InlineData(0.77f, 0.5f, -0.2f, 4, 1.54f, -0.616f)]
+    [InlineData(2f, 1f, 0f, 5, 10f, 0f)]
+    // the cap: 2 per step for 10 steps would be 20
+    [InlineData(2f, 1f, 0f, 10, 15f, 0f)]
+    // no sensitivity stored yet: tilting does nothing
+    [InlineData(null, 1f, 1f, 20, 0f, 0f)]
+    public void Each_physics_step_adds_the_tilt_times_the_sensitivity(float? sensitivity, float ax, float ay, int steps, float vx, float vy)
+    {
+        var (court, body) = Rolling(sensitivity, new Vector3(ax, ay, -0.9f));
+        court.Step(steps);
+        Assert.Equal(vx, body.Velocity.X, 4);
+        Assert.Equal(vy, body.Velocity.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(12f, 12f, 10.6066f, 10.6066f)]
+    [InlineData(9f, 12f, 9f, 12f)]
+    [InlineData(-20f, 0f, -15f, 0f)]
+    public void The_speed_is_capped_at_15_with_its_direction_kept(float vx, float vy, float ex, float ey)
+    {
+        var (court, body) = Rolling(0.77f, Vector3.Zero);
+        body.Velocity = new Vector2(vx, vy);
+        court.Step();
+        Assert.Equal(ex, body.Velocity.X, 3);
+        Assert.Equal(ey, body.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Won_stops_the_tilt_but_not_the_cap_until_the_next_scene_start()
+    {
+        var (court, body) = Rolling(1f, new Vector3(1, 0, 0));
+        court.Step(3);
+        gyro.setYouWinToTrue();
+        court.Step();
+        var rolling = body.Velocity;
+        court.Step(10);
+        Assert.Equal(rolling, body.Velocity);
+
+        body.Velocity = new Vector2(0, 30);
+        court.Step();
+        Assert.Equal(new Vector2(0, 15), body.Velocity);
+
+        court.Runtime.LoadScene("maze2");
+        court.Step();
+        var fresh = court.Ball.GetComponent<Body>()!;
+        // the first step of the new scene comes before its controller has read the tilt
+        court.Step(3);
+        Assert.Equal(2f, fresh.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Stopped_zeroes_the_velocity_at_every_frame_while_the_steps_still_push()
+    {
+        var (court, body) = Rolling(1f, new Vector3(1, 1, 0));
+        court.Step(3);
+        gyro.setIsDeadTrue();
+        for (var i = 0; i < 5; i++)
+        {
+            court.Step();
+            Assert.Equal(Vector2.Zero, body.Velocity);
+        }
+        // the push of the step is still there, the frame takes it away again
+        var pushed = 0f;
+        court.Ball.AddComponent<StepProbe>().Seen = v => pushed = v.X;
+        court.Step();
+        Assert.Equal(1f, pushed, 4);
+        // a new scene start clears the class-wide flag for whatever runs next
+        court.Runtime.LoadScene("maze2");
+        court.Step();
+    }
+
+    [Fact]
+    public void A_ball_without_a_body_is_not_steered_and_says_so_once()
+    {
+        var registry = new SceneRegistry().Add("t", scene => scene.Create("path26").AddComponent<gyro>());
+        var runtime = new Runtime(registry);
+        runtime.Prefs.SetFloat("GYRO", 1);
+        runtime.Start("t");
+        runtime.RunFrames(30);
+        Assert.Single(runtime.Log.Lines, l => l.Contains("no physics body"));
+    }
+
+    /// <summary>Reads the velocity in the physics step, after the controller's push and before the frame zeroes it.</summary>
+    sealed class StepProbe : Component
+    {
+        public Action<Vector2>? Seen;
+        protected override void OnPhysicsStep() => Seen?.Invoke(gameObject.GetComponent<Body>()!.Velocity);
+    }
+}
