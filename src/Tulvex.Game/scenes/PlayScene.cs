@@ -10,12 +10,6 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 7;
-        camera.Background = Palette.Background;
-        camera.transform.Position = new Vector3(0, 0, -10);
-        ShakeRig.Build(scene, camera);
-
         var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
         glow.Sprite = Sprite.Circle;
         glow.Size = new Vector2(3, 3);
@@ -33,6 +27,15 @@ public static class PlayScene
         maze.exit = Exit(scene);
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
+
+        // after the maze: the camera control sizes the view from the maze at its scene start, so the maze must start first
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 7;
+        camera.Background = Palette.Background;
+        camera.transform.Position = new Vector3(0, 0, -10);
+        ShakeRig.Build(scene, camera);
+        PlaySteering.Build(scene, maze.path26, camera);
+
         PlayHud.Build(scene, Hud(scene, maze));
 
         scene.Create("sounds").AddComponent<audiomanager>().sounds =

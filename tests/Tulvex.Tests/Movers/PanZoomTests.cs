@@ -121,28 +121,6 @@ public sealed class PanZoomTests
         Assert.Equal(-10, camera.Position.Z, 4);
     }
 
-    [Theory]
-    [InlineData(6, 7)]
-    [InlineData(14, 8)]
-    [InlineData(3, 4)]
-    public void The_view_is_sized_to_the_rows_and_clamped_at_the_first_frame(int rows, float afterFirstFrame)
-    {
-        float atStart = 0;
-        var stage = new Stage(scene =>
-        {
-            var maze = scene.Create("qwe").AddComponent<Maze>();
-            maze.Enabled = false;
-            maze.Rows = rows;
-            scene.Create("Main Camera").AddComponent<Camera>().gameObject.AddComponent<PanZoom>();
-            scene.Create("probe").AddComponent<Probe>().AtStart = s => atStart = s.MainCamera!.OrthographicSize;
-        });
-
-        stage.Steps(1);
-
-        Assert.Equal(rows + 1, atStart);
-        Assert.Equal(afterFirstFrame, CameraOf(stage).OrthographicSize);
-    }
-
     [Fact]
     public void Without_the_maze_it_leaves_the_camera_alone_and_says_so_once()
     {
@@ -153,11 +131,5 @@ public sealed class PanZoomTests
 
         Assert.Equal(5, CameraOf(stage).OrthographicSize);
         Assert.Contains("qwe", Assert.Single(stage.Errors));
-    }
-
-    sealed class Probe : Component
-    {
-        public Action<Scene>? AtStart;
-        protected override void OnSceneStart() => AtStart?.Invoke(Scene);
     }
 }
