@@ -5,14 +5,24 @@ namespace Tulvex.Tests.Movers;
 public sealed class PatrolFieldTests
 {
     [Theory]
-    [InlineData(21, 1)]
-    [InlineData(21, 7)]
-    [InlineData(30, 3)]
-    [InlineData(41, 5)]
-    [InlineData(50, 2)]
-    public void After_a_minute_of_patrol_every_enemy_is_still_inside_the_field(int level, int seed)
+    [InlineData(21, 1, null)]
+    [InlineData(21, 7, null)]
+    [InlineData(30, 3, null)]
+    [InlineData(41, 5, null)]
+    [InlineData(50, 2, null)]
+    [InlineData(25, 4, "12 x 17")]   // rebuilt at a typed size, off centre
+    [InlineData(25, 4, "3 x 3")]     // too small for any inner strip: the border alone
+    public void After_a_minute_of_patrol_every_enemy_is_still_inside_the_field(int level, int seed, string? typed)
     {
         var sim = Sim.Play(level, new SeededRandom(seed));
+        if (typed?.Split(" x ") is [var rows, var columns])
+        {
+            sim.Frames(2);   // the first field's walls and strips are built at the first physics step
+            sim.Maze.HeightField!.Text = rows;
+            sim.Maze.WidthField!.Text = columns;
+            sim.Maze.Regenerate();
+            sim.Frames(1);
+        }
         StandAside(sim);
         var (low, high) = Field(sim.Maze);
         var enemies = sim.Scene.FindObjectsOfType<enimymovement>().Select(e => e.transform).ToList();
