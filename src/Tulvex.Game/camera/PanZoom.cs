@@ -70,7 +70,7 @@ public sealed class PanZoom : Component
         camera.OrthographicSize = size < zoomOutMin ? zoomOutMin : size > zoomOutMax ? zoomOutMax : size;
     }
 
-    // Every test uses the place read once at the start: with both coordinates out, x is put right a frame later.
+    // Every check writes back the place read once at the start: with both coordinates out, x is put right a frame later.
     void bound()
     {
         var p = transform.Position;

@@ -8,18 +8,15 @@
 /// </summary>
 public sealed class PatrolLines : Component
 {
-    public const string StripName = "line";
-    public const int TurnsAlongY = 2;
-    public const int TurnsAlongX = 6;
-    public const int TurnsAtBorder = 4;
+    const int TurnsAlongY = 2;
+    const int TurnsAlongX = 6;
+    const int TurnsAtBorder = 4;
 
     /// <summary>More than an enemy's width, so an enemy never touches the border and an inner strip at once.</summary>
-    public const float BorderClearance = 0.7f;
+    const float BorderClearance = 0.7f;
 
     GameObject? builtFor;
     List<GameObject> strips = new();
-
-    public IReadOnlyList<GameObject> Strips => strips;
 
     protected override void OnCopied()
     {
@@ -82,7 +79,7 @@ public sealed class PatrolLines : Component
 
     void Strip(Vector2 localAt, Vector2 size, int turns)
     {
-        var strip = Scene.Create(StripName, gameObject);
+        var strip = Scene.Create("line", gameObject);
         strip.Tag = "line";
         strip.Transform.LocalPosition = new Vector3(localAt, 0);
         for (var i = 0; i < turns; i++) Patrol.Shape(strip, size);

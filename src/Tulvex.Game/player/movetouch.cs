@@ -43,7 +43,7 @@ public sealed class movetouch : Component
         }
         var offset = pointB - pointA;
         var direction = offset.LengthSquared() > 1 ? Vector2.Normalize(offset) : offset;
-        if (gaps.Missing(this, player, "the object it moves (player)")) return;
+        if (gaps.Missing(this, player, "player (the object it moves)")) return;
         player!.Transform.TranslateSelf(new Vector3(direction * speed * Time.DeltaTime, 0));
         Place(circle, "circle", -(pointA + direction));
     }
@@ -58,7 +58,7 @@ public sealed class movetouch : Component
     {
         point = default;
         var camera = Scene.MainCamera;
-        if (gaps.Missing(this, camera, "a main camera")) return false;
+        if (gaps.Missing(this, camera, "main camera")) return false;
         var screen = Input.PointerPosition;
         var world = camera!.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, camera.transform.Position.Z));
         point = new Vector2(world.X, world.Y);

@@ -24,15 +24,6 @@ public static class Patrol
         enemy.AddComponent<enimymovement>();
     }
 
-    /// <summary>A static sensor strip tagged "line", seen by enemies only.</summary>
-    public static BoxCollider Line(Scene scene, string name, Vector2 at, Vector2 size, GameObject? parent = null)
-    {
-        var obj = scene.Create(name, parent);
-        obj.Tag = "line";
-        obj.Transform.Position = new Vector3(at, 0);
-        return Shape(obj, size);
-    }
-
     /// <summary>One more sensor shape on a "line" object: every shape an enemy starts touching turns it once.</summary>
     public static BoxCollider Shape(GameObject line, Vector2 size)
     {

@@ -11,8 +11,8 @@ public static class PlaySteering
     public const int Joystick = 2;
 
     /// <summary>Diameter of the joystick's base ring: the knob goes at most one unit from its centre.</summary>
-    public const float BaseSize = 2f;
-    public const float KnobSize = 0.7f;
+    const float BaseSize = 2f;
+    const float KnobSize = 0.7f;
 
     public static int Read(Preferences prefs, Log log)
     {

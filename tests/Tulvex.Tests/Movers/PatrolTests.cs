@@ -35,7 +35,7 @@ public sealed class PatrolTests
             Stage.Enemy(scene, Vector2.Zero, start);
             var i = 0;
             foreach (var tag in tags.Split(' '))
-                Patrol.Line(scene, $"strip{i++}", Vector2.Zero, new Vector2(4, 4)).gameObject.Tag = tag;
+                Stage.Line(scene, $"strip{i++}", Vector2.Zero, new Vector2(4, 4)).gameObject.Tag = tag;
         }, random);
 
         stage.Steps(5);
@@ -58,7 +58,7 @@ public sealed class PatrolTests
         var stage = new Stage(scene =>
         {
             Stage.Enemy(scene, Vector2.Zero, 0);
-            Patrol.Line(scene, "field", Vector2.Zero, new Vector2(30, 30));
+            Stage.Line(scene, "field", Vector2.Zero, new Vector2(30, 30));
         });
         var field = stage.Find("field");
 

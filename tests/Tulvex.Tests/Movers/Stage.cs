@@ -31,6 +31,15 @@ sealed class Stage
         Patrol.Equip(enemy);
         return enemy;
     }
+
+    /// <summary>A "line" object of one shape, as the play field's strips are made.</summary>
+    public static BoxCollider Line(Scene scene, string name, Vector2 at, Vector2 size)
+    {
+        var line = scene.Create(name);
+        line.Tag = "line";
+        line.Transform.Position = new Vector3(at, 0);
+        return Patrol.Shape(line, size);
+    }
 }
 
 static class Approx
