@@ -117,4 +117,19 @@ public sealed class SteeringTests
             Assert.InRange(screen.Y, 130, 900 - 130);
         }
     }
+
+    [Theory]
+    [InlineData(PlaySteering.Keys)]
+    [InlineData(PlaySteering.Joystick)]
+    public void A_ball_out_of_play_is_steered_by_no_mover(int steer)
+    {
+        var sim = Play(steer);
+        sim.Frames(1);
+        var ball = sim.Find("path26");
+        ball.Transform.Position = sim.Find("exit").Transform.Position;
+        sim.Frames(3);
+
+        Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.All(ball.Components.Where(c => c is movem or movetouch or gyro), c => Assert.False(c.Enabled));
+    }
 }
