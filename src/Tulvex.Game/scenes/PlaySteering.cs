@@ -31,6 +31,7 @@ public static class PlaySteering
                 TiltOff(ball);
                 ball.AddComponent<movem>();
                 camera.gameObject.AddComponent<PanZoom>();
+                camera.gameObject.AddComponent<BallInView>();
                 break;
             case Joystick:
                 TiltOff(ball);
@@ -42,6 +43,7 @@ public static class PlaySteering
                 break;
             default:
                 camera.gameObject.AddComponent<PanZoom>();
+                camera.gameObject.AddComponent<BallInView>();
                 break;
         }
     }
