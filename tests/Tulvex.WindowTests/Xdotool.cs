@@ -26,6 +26,56 @@ static class Xdotool
         Run("mouseup", "1");
     }
 
+    /// <summary>
+    /// A left-button drag in the window, the pointer moved in small steps a few frames apart so that the game sees
+    /// the press, the movement and the release in frames of their own.
+    /// </summary>
+    public static void Drag(string window, (int X, int Y) from, (int X, int Y) to, int steps = 10)
+    {
+        Press(window, from.X, from.Y);
+        MoveBy(to.X - from.X, to.Y - from.Y, steps);
+        Release();
+    }
+
+    /// <summary>Puts the pointer on a point of the window and holds the left button down there.</summary>
+    public static void Press(string window, int x, int y)
+    {
+        Run("mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(100);
+        Run("mousedown", "1");
+        Thread.Sleep(100);
+    }
+
+    /// <summary>
+    /// Moves the pointer by relative steps a few frames apart: a pointer warped to a place while the button is held
+    /// does not reach the game under a bare virtual screen.
+    /// </summary>
+    public static void MoveBy(int dx, int dy, int steps = 10)
+    {
+        var (x, y) = (0, 0);
+        for (var i = 1; i <= steps; i++)
+        {
+            var (nx, ny) = (dx * i / steps, dy * i / steps);
+            Run("mousemove_relative", "--", (nx - x).ToString(), (ny - y).ToString());
+            (x, y) = (nx, ny);
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(100);
+    }
+
+    public static void Release() => Run("mouseup", "1");
+
+    /// <summary>Notches of the mouse wheel over a point of the window: up (button 4) or down (button 5).</summary>
+    public static void Wheel(string window, int x, int y, bool up, int notches)
+    {
+        Run("mousemove", "--window", window, x.ToString(), y.ToString());
+        for (var i = 0; i < notches; i++)
+        {
+            Run("click", up ? "4" : "5");
+            Thread.Sleep(100);
+        }
+    }
+
     /// <summary>Holds a key down for a while: the game polls its keys, so a press and release at once would go unseen.</summary>
     public static void Hold(string key, TimeSpan time)
     {

@@ -155,6 +155,7 @@ public sealed class Body : Component
     internal void FinishStep()
     {
         if (Handle == null) return;
+        var requested = moving;
         if (moving)
         {
             moving = false;
@@ -165,7 +166,8 @@ public sealed class Body : Component
         if (Kind == BodyKind.Static) return;
 
         var position = Handle.Position.ToNumerics();
-        if (position != stepStart && position != placedAt)
+        // a move request that something stopped dead still has to bring its object back to the body
+        if ((position != stepStart || requested) && position != placedAt)
         {
             transform.Position = new Vector3(position, transform.Position.Z);
             placedAt = AetherMath.Flat(transform.Position);

@@ -11,6 +11,9 @@ public static class BallOutOfPlay
         var ball = scene.FindWithTag("Player") ?? throw new InvalidOperationException("no object tagged \"Player\"");
         var steering = ball.GetComponent<gyro>() ?? throw new InvalidOperationException($"\"{ball.Name}\" has no gyro");
         steering.Enabled = false;
+        // where the player chose the keyboard mover or the joystick instead, that steers no more either
+        foreach (var mover in ball.Components)
+            if (mover is movem or movetouch) mover.Enabled = false;
         SpriteSwitch.Set(ball, shown: false);
         audiomanager.PlayIn(scene, sound);
         yield return new WaitSeconds(Wait);

@@ -24,11 +24,14 @@ public static class MainMenuScene
         MenuWidgets.Button(scene, canvas, "Credits", "Credits", MenuStyle.WideButton, new Vector2(0, 28), menu.LoadCredits);
         MenuWidgets.Button(scene, canvas, "Quit", "Quit", MenuStyle.WideButton, new Vector2(0, 122), menu.QuitGame);
 
-        var tilt = UiParts.Panel(scene, canvas, "sensitivity", new Vector2(440, 124), new Vector2(0, 262), Palette.Panel, corner: 22).gameObject;
-        UiParts.Text(scene, tilt, "sensitivity label", "Tilt sensitivity", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(400, 28), new Vector2(0, -34));
-        var slider = UiParts.Rect(scene, tilt, "Slider", new Vector2(270, 44), new Vector2(-70, 18)).AddComponent<Slider>();
+        var tilt = UiParts.Panel(scene, canvas, "sensitivity", new Vector2(440, 176), new Vector2(0, 270), Palette.Panel, corner: 22).gameObject;
+        UiParts.Text(scene, tilt, "sensitivity label", "Tilt sensitivity", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(400, 28), new Vector2(0, -60));
+        var slider = UiParts.Rect(scene, tilt, "Slider", new Vector2(270, 44), new Vector2(-70, -10)).AddComponent<Slider>();
         (slider.Min, slider.Max, slider.KeyStep) = (0.1f, 2f, 0.05f);
-        MenuWidgets.Button(scene, tilt, "reset", "Reset", new Vector2(110, 50), new Vector2(142, 18), sensitivity.reset, fontSize: 22);
+        MenuWidgets.Button(scene, tilt, "reset", "Reset", new Vector2(110, 50), new Vector2(142, -10), sensitivity.reset, fontSize: 22);
+        var steering = tilt.AddComponent<SteeringChoice>();
+        var steer = MenuWidgets.Button(scene, tilt, "steering", "Steering: Tilt", new Vector2(400, 50), new Vector2(0, 52), steering.next, fontSize: 22);
+        steering.caption = steer.gameObject.GetComponent<TextLabel>();
 
         MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 60), new Vector2(-110, 400), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 60), new Vector2(110, 400), share.RateUs, fontSize: 24);

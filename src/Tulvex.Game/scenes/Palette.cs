@@ -33,6 +33,9 @@ public static class Palette
     public static readonly Color4 Primary = Hex(0x5BE38F);
     public static readonly Color4 PrimaryHover = Hex(0x7BEBA6);
     public static readonly Color4 PrimaryPressed = Hex(0x43C274);
+    /// <summary>The on-screen joystick: a faint base ring and a brighter knob, both see-through over the field.</summary>
+    public static readonly Color4 JoystickBase = Hex(0xEEF2F7, 0.35f);
+    public static readonly Color4 JoystickKnob = Hex(0x5CE1FF, 0.8f);
 
     /// <summary>Muted tints of the varied wall pieces: distinct from each other, all quiet beside the ball and the coins.</summary>
     public static readonly Color4[] WallTints =

@@ -10,12 +10,6 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 7;
-        camera.Background = Palette.Background;
-        camera.transform.Position = new Vector3(0, 0, -10);
-        ShakeRig.Build(scene, camera);
-
         var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
         glow.Sprite = Sprite.Circle;
         glow.Size = new Vector2(3, 3);
@@ -25,6 +19,7 @@ public static class PlayScene
         var qwe = scene.Create("qwe");
         var maze = qwe.AddComponent<Maze>();
         qwe.AddComponent<WallColliders>();
+        qwe.AddComponent<PatrolLines>();
         maze.Wall = WallPiece(scene, "Wall", Palette.Wall, Palette.WallAccent, null);
         for (var i = 0; i < 25; i++)
             maze.go.Add(WallPiece(scene, "wall" + i, Palette.WallTints[i % Palette.WallTints.Length], Palette.WallAccent, WallPatterns[i % WallPatterns.Length]));
@@ -32,6 +27,15 @@ public static class PlayScene
         maze.exit = Exit(scene);
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
+
+        // after the maze: the camera control sizes the view from the maze at its scene start, so the maze must start first
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 7;
+        camera.Background = Palette.Background;
+        camera.transform.Position = new Vector3(0, 0, -10);
+        ShakeRig.Build(scene, camera);
+        PlaySteering.Build(scene, maze.path26, camera);
+
         PlayHud.Build(scene, Hud(scene, maze));
 
         scene.Create("sounds").AddComponent<audiomanager>().sounds =
@@ -178,6 +182,7 @@ public static class PlayScene
         sprite.Order = 3;
         sprite.Shadow = 0.06f;
         Trigger(enemy, 0.23f, CollisionLayer.Enemy);
+        Patrol.Equip(enemy);
         return enemy;
     }
 

@@ -72,6 +72,35 @@ public class PhysicsMotionTests
         Assert.InRange(metAt, 1.7f - 0.03f, 1.7f + Math.Max(frame, 0.02f) + 0.03f);
     }
 
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(1 / 50f)]
+    public void Move_requests_into_a_wall_leave_the_object_at_the_wall_however_long_they_push(float frame)
+    {
+        Body ball = null!;
+        var (runtime, _) = Start(scene =>
+        {
+            ball = Ball(scene, "ball", Vector2.Zero, Vector2.Zero, radius: 0.25f);
+            ball.gameObject.AddComponent<Pusher>();
+            Box(scene, "wall", new Vector2(1, 0), new Vector2(0.1f, 4), trigger: false);
+        });
+
+        // long enough for the body to come to rest against the wall, and for the pushes to pile up if they were kept
+        runtime.RunSeconds(4, frame);
+
+        Assert.InRange(ball.X(), 0.6f, 0.7f);
+    }
+
+    /// <summary>Asks every physics step to go 0.2 further right of where its object stands.</summary>
+    sealed class Pusher : Component
+    {
+        protected override void OnPhysicsStep()
+        {
+            var p = transform.Position;
+            gameObject.GetComponent<Body>()!.MovePosition(new Vector2(p.X + 0.2f, p.Y));
+        }
+    }
+
     [Fact]
     public void At_time_scale_zero_nothing_moves_and_nothing_is_met()
     {

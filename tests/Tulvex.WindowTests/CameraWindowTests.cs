@@ -1,0 +1,69 @@
+namespace Tulvex.WindowTests;
+
+/// <summary>
+/// The play camera in the running game: a left-button drag pans it, the wheel zooms it. Level 1 opens at view size 7,
+/// 960 / 14 px a unit, with the ball in cell (0, 0) at about (99, 651).
+/// </summary>
+public class CameraWindowTests
+{
+    const uint Ball = 0x5CE1FF;
+    static readonly (int X, int Y) Centre = (270, 480);
+
+    [WindowFact(UsesXdotool = true)]
+    public void A_drag_moves_the_maze_with_the_pointer_and_the_wheel_brings_it_closer()
+    {
+        using var game = GameProcess.Start(["--level", "1", "--seed", "3"], Demo.SilentAudio);
+        game.WaitForLine("window ");
+        var window = Xdotool.Focus(game.Id);
+        Thread.Sleep(300);
+        Screenshot(game, 1);
+        Xdotool.Drag(window, Centre, (Centre.X + 100, Centre.Y + 60));
+        Thread.Sleep(200);
+        Screenshot(game, 2);
+        // two notches up: the view size goes from 7 to 5
+        Xdotool.Wheel(window, Centre.X, Centre.Y, up: true, notches: 2);
+        Thread.Sleep(200);
+        Screenshot(game, 3);
+        Signals.Send(game.Id, 15);
+        var run = game.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var shots = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().Select(PngImage.Read).ToArray();
+        var (start, panned, zoomed) = (BallIn(shots[0]), BallIn(shots[1]), BallIn(shots[2]));
+        Assert.InRange(start.X, 92, 106);
+        Assert.InRange(start.Y, 644, 658);
+
+        // the maze went along with the pointer: 100 px right and 60 px down
+        Assert.InRange(panned.X - start.X, 94, 106);
+        Assert.InRange(panned.Y - start.Y, 54, 66);
+        Assert.InRange(panned.Pixels, start.Pixels * 0.9, start.Pixels * 1.1);
+
+        // closer: everything stands 7 / 5 times as far from the centre and the ball covers (7 / 5)² as many pixels
+        Assert.InRange(zoomed.X - Centre.X, (panned.X - Centre.X) * 1.4 - 6, (panned.X - Centre.X) * 1.4 + 6);
+        Assert.InRange(zoomed.Y - Centre.Y, (panned.Y - Centre.Y) * 1.4 - 6, (panned.Y - Centre.Y) * 1.4 + 6);
+        Assert.InRange(zoomed.Pixels, panned.Pixels * 1.7, panned.Pixels * 2.2);
+    }
+
+    /// <summary>Where the ball is drawn (the mean of its pixels) and how many pixels it covers, below the HUD.</summary>
+    static (double X, double Y, int Pixels) BallIn(PngImage shot)
+    {
+        long sx = 0, sy = 0;
+        var count = 0;
+        for (var y = 100; y < 860; y++)
+            for (var x = 0; x < shot.Width; x++)
+                if (Colour.Near(shot, x, y, Ball))
+                {
+                    sx += x;
+                    sy += y;
+                    count++;
+                }
+        Assert.True(count > 0, "no ball on the screen");
+        return ((double)sx / count, (double)sy / count, count);
+    }
+
+    static void Screenshot(GameProcess game, int count)
+    {
+        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
+        game.WaitForLine("screenshot saved to ", count);
+    }
+}

@@ -1,0 +1,78 @@
+using Tulvex.Engine;
+
+namespace Tulvex.WindowTests;
+
+/// <summary>
+/// Steering by the on-screen joystick in the running game. The view then holds the whole field: for level 1 on the
+/// 540 × 960 window it spans 3.4 units each side of the origin across, about 79.4 px a unit, the origin at the centre.
+/// </summary>
+public class JoystickWindowTests
+{
+    const uint Ball = 0x5CE1FF;
+    const float PixelsPerUnit = 540 / 6.8f;
+
+    static void JoystickChosen(string dataDir)
+    {
+        var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
+        prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
+        prefs.Flush();
+    }
+
+    [WindowFact(UsesXdotool = true)]
+    public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()
+    {
+        // seed 3: the first cell is open towards +x, and a wall stops the ball one cell on
+        using var game = GameProcess.Start(["--level", "1", "--seed", "3"], Demo.SilentAudio, JoystickChosen);
+        game.WaitForLine("window ");
+        var window = Xdotool.Focus(game.Id);
+        Thread.Sleep(300);
+        Screenshot(game, 1);
+        Xdotool.Press(window, 400, 620);
+        Xdotool.MoveBy(80, 0);
+        Thread.Sleep(800);
+        Screenshot(game, 2);
+        Xdotool.Release();
+        Thread.Sleep(200);
+        Screenshot(game, 3);
+        Signals.Send(game.Id, 15);
+        var run = game.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var shots = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().Select(PngImage.Read).ToArray();
+        var (idle, held, released) = (shots[0], shots[1], shots[2]);
+        var startX = BallX(idle);
+        Assert.InRange(startX, 270 - 2.5 * PixelsPerUnit - 6, 270 - 2.5 * PixelsPerUnit + 6);
+        Assert.True(BallX(held) - startX > 0.8 * PixelsPerUnit, $"the ball went from x {startX:F0} to {BallX(held):F0}; it should have rolled a cell right");
+
+        // pressed at (400, 620): the base ring stands at (140, 340), the knob a unit further left, at about (61, 340)
+        Assert.True(Changed(idle, held, 140 + 70, 340, 12) > 40, "no base ring where the press is mirrored through the centre");
+        Assert.True(Changed(idle, held, 61, 340, 12) > 100, "no knob at the end of the drag, mirrored");
+        Assert.True(Changed(idle, released, 61, 340, 40) == 0, "the rings stay shown after the release");
+    }
+
+    static double BallX(PngImage shot)
+    {
+        long sum = 0, count = 0;
+        for (var y = 100; y < 860; y++)
+            for (var x = 0; x < shot.Width; x++)
+                if (Colour.Near(shot, x, y, Ball)) { sum += x; count++; }
+        Assert.True(count > 0, "no ball on the screen");
+        return (double)sum / count;
+    }
+
+    /// <summary>Pixels that differ between two shots in a square around a point.</summary>
+    static int Changed(PngImage a, PngImage b, int cx, int cy, int half)
+    {
+        var count = 0;
+        for (var y = cy - half; y <= cy + half; y++)
+            for (var x = cx - half; x <= cx + half; x++)
+                if (a[x, y] != b[x, y]) count++;
+        return count;
+    }
+
+    static void Screenshot(GameProcess game, int count)
+    {
+        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
+        game.WaitForLine("screenshot saved to ", count);
+    }
+}
