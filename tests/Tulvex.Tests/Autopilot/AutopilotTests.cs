@@ -17,6 +17,19 @@ public class AutopilotTests
         Assert.Equal(1, prefs.GetInt("row"));
     }
 
+    [Theory]
+    [InlineData(PlaySteering.Keys)]
+    [InlineData(PlaySteering.Joystick)]
+    public void The_autopilot_steers_by_tilt_whatever_steering_the_player_chose(int steering)
+    {
+        var prefs = new Preferences();
+        prefs.SetInt(PlaySteering.Key, steering);
+        var summary = AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, prefs, seed: 5);
+
+        Assert.True(summary.AllWon, summary.Levels[0].Line);
+        Assert.Equal(steering, prefs.GetInt(PlaySteering.Key));
+    }
+
     [Fact]
     public void A_screen_with_nothing_to_press_ends_the_run_with_the_levels_left_unplayed()
     {
