@@ -4,8 +4,11 @@ public sealed record AutopilotPlan
     /// <summary>Level numbers (1 to 50) in the order to play them.</summary>
     public IReadOnlyList<int> Levels { get; init; } = [];
 
-    /// <summary>Game seconds a level may take, knock-outs included, before it counts as lost.</summary>
-    public float LevelSeconds { get; init; } = 300;
+    /// <summary>
+    /// Game seconds a level may take, knock-outs included, before it counts as lost. The last levels take a few
+    /// minutes a try, and a knock-out starts a new maze.
+    /// </summary>
+    public float LevelSeconds { get; init; } = 600;
 
     /// <summary>Seconds spent on a menu or the end screen before pressing on, as a player reads it.</summary>
     public float MenuPause { get; init; } = 0.5f;

@@ -10,6 +10,11 @@ public sealed class Navigator
     public const float SecondsPerCell = 0.2f;
     /// <summary>Enemies are foreseen only so far ahead: they turn where they meet a turning line.</summary>
     public const int LookAhead = 8;
+    /// <summary>
+    /// Coins further than this are not worth a detour while an enemy blocks the tour: the walk back costs more than
+    /// waiting for the enemy to pass.
+    /// </summary>
+    public const int DetourReach = 16;
     /// <summary>Without getting nearer to the next coin or the exit for this long, roll on regardless for a while.</summary>
     public const float Patience = 6f;
     /// <summary>The longest a dash past enemies lasts without getting anywhere, and how long it goes on after it does.</summary>
@@ -20,13 +25,27 @@ public sealed class Navigator
     // the ball is in a cell from about half a cell's time before its centre to half after, give or take
     const float Early = 0.4f, Late = 0.6f, Stay = 1.2f;
 
+    // the way on round every coin, as the goal the progress is kept for
+    static readonly Cell Tour = new(-1, -1);
+
     Cell? detour, last;
     float stalled, dashing;
-    // the fewest coins left, and then the shortest way on, so far: getting below it is progress
-    (int Coins, int Length) best = (int.MaxValue, int.MaxValue);
+    // progress is a coin taken, or getting nearer to a goal (the tour or a detour's coin) than ever since the last one:
+    // counted per goal, so that a long detour is not cut short for leaving the tour no shorter
+    int coinsLeft = int.MaxValue;
+    readonly Dictionary<Cell, int> nearest = new();
 
     /// <param name="seconds">Game time since the last plan.</param>
     public Course Plan(Field field, EnemyWatch enemies, float seconds)
+    {
+        var course = Choose(field, enemies, out var coins, out var tourLength);
+        // waiting or backing off takes the ball no nearer, however short its way
+        var (goal, length) = course.Kind == CourseKind.Detour ? (course.Walk[^1], course.Walk.Count) : (Tour, tourLength);
+        KeepTime(coins, goal, length, seconds);
+        return course;
+    }
+
+    Course Choose(Field field, EnemyWatch enemies, out int coinCount, out int tourLength)
     {
         var start = Start(field);
         var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
@@ -40,7 +59,7 @@ public sealed class Navigator
             walks = new Walks(field, start);
             tour = walks.Tour(coins, exit);
         }
-        KeepTime(coins.Count, tour.Count, seconds);
+        (coinCount, tourLength) = (coins.Count, tour.Count);
         if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? CourseKind.Dash : CourseKind.Tour);
 
         if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, CourseKind.Dash);
@@ -53,19 +72,25 @@ public sealed class Navigator
         foreach (var coin in coins.Where(walks.Reaches).OrderBy(walks.Distance))
         {
             var way = walks.To(coin);
-            if (way.Count < 2 || !Clear(field, enemies, way)) continue;
+            if (way.Count < 2 || way.Count > DetourReach) break;
+            if (!Clear(field, enemies, way)) continue;
             detour = coin;
             return new Course(way, false, CourseKind.Detour);
         }
         return new Course(tour.GetRange(0, clear), true, CourseKind.Wait);
     }
 
-    void KeepTime(int coins, int length, float seconds)
+    void KeepTime(int coins, Cell goal, int length, float seconds)
     {
         if (dashing > 0) dashing -= seconds;
-        if (coins < best.Coins || (coins == best.Coins && length < best.Length))
+        if (coins < coinsLeft)
         {
-            best = (coins, length);
+            coinsLeft = coins;
+            nearest.Clear();
+        }
+        if (!nearest.TryGetValue(goal, out var before) || length < before)
+        {
+            nearest[goal] = length;
             stalled = 0;
             dashing = MathF.Min(dashing, DashOn);
             return;

@@ -115,4 +115,43 @@ public class NavigatorTests
         var then = navigator.Plan(Field.Read(runtime.Scene)!, new EnemyWatch(), Frame);
         Assert.Contains(new Cell(0, 1), then.Walk);
     }
+
+    [Fact]
+    public void A_coin_too_far_for_a_detour_is_not_walked_to_while_an_enemy_blocks_the_tour()
+    {
+        // the walk to the far coin and back would cost more than waiting for the enemy to pass
+        var course = Plan("""
+            +---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+
+            | c   e       B                                                                   c   x |
+            +---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+
+            """);
+        Assert.Equal(CourseKind.Wait, course.Kind);
+        Assert.Equal(new Cell(0, 3), course.Walk[0]);
+        Assert.True(course.Walk[^1].Column <= 3, $"waits at {course.Walk[^1]}");
+    }
+
+    [Fact]
+    public void A_detour_longer_than_the_patience_is_followed_to_its_coin_without_a_dash()
+    {
+        var runtime = DrawnField.Start("""
+            +---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+
+            | c   e       B                                                           c   x |
+            +---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+---+
+            """);
+        var watch = new EnemyWatch();
+        var navigator = new Navigator();
+        var ball = runtime.Scene.Find("path26")!;
+        var kinds = new List<CourseKind>();
+        Field? field = null;
+        // half a second a cell: the coin 15 cells away takes longer than the patience
+        for (var column = 3f; column < 17.5f; column += Frame / 0.5f)
+        {
+            ball.Transform.Position = new Vector3(0, column, 0);
+            field = Field.Read(runtime.Scene, field)!;
+            watch.Look(field.Enemies, Frame);
+            kinds.Add(navigator.Plan(field, watch, Frame).Kind);
+        }
+        Assert.True(kinds.Count * Frame > Navigator.Patience);
+        Assert.All(kinds, k => Assert.Equal(CourseKind.Detour, k));
+    }
 }
