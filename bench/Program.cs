@@ -3,6 +3,7 @@ var benchmarks = new Dictionary<string, Action>
 {
     ["frame"] = EngineFrameBenchmark.Run,
     ["maze"] = MazeBenchmarks.Run,
+    ["autopilot"] = AutopilotBenchmark.Run,
     ["background-maze"] = BackgroundMazeBenchmark.Run,
 };
 

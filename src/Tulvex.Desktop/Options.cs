@@ -14,6 +14,11 @@ public sealed record Options
     public bool Help { get; init; }
     public int? Level { get; init; }
     public bool PrintMaze { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>First and last level for the autopilot; none: the saved level on to the last.</summary>
+    public (int First, int Last)? Levels { get; init; }
+    public string? ScreenshotScenes { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project src/Tulvex.Desktop -- [options]
@@ -26,6 +31,11 @@ public sealed record Options
           --font FILE        TrueType font to draw text with (it must have the ♥ glyph)
           --level N          play level N (1 to 50): stored as its level button stores it, start in maze2
           --print-maze       with --level and --seed: print that level's maze as text, no window
+          --autopilot        the game plays itself, through the menus and the end screen
+          --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
+          --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
+                             summary; exit code 0 when every level was won, 3 when not
+          --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --help             show this help
         """;
 
@@ -36,10 +46,16 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--print-maze")
+            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless")
             {
                 if (inline != null) return (null, $"{name} takes no value");
-                o = name == "--print-maze" ? o with { PrintMaze = true } : o with { Help = true };
+                o = name switch
+                {
+                    "--print-maze" => o with { PrintMaze = true },
+                    "--autopilot" => o with { Autopilot = true },
+                    "--headless" => o with { Headless = true },
+                    _ => o with { Help = true },
+                };
                 continue;
             }
             if (!Known.Contains(name)) return (null, $"unknown option \"{args[i]}\"");
@@ -56,6 +72,11 @@ public sealed record Options
                 case "--scene": o = o with { Scene = value }; break;
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
+                case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--levels":
+                    if (LevelRange(value) is not { } range) return (null, $"--levels wants A-B or A, level numbers from 1 to {LevelChoice.Levels} with A at most B, not \"{value}\"");
+                    o = o with { Levels = range };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return (null, $"--seed wants a whole number, not \"{value}\"");
@@ -75,6 +96,7 @@ public sealed record Options
         }
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
+        if (AutopilotProblem(o, args) is { } problem) return (null, problem);
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
@@ -83,7 +105,32 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes"];
+
+    static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
+    {
+        if (!o.Autopilot)
+        {
+            if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";
+            if (o.Levels != null) return "--levels chooses the autopilot's levels; add --autopilot, or use --level N to play one yourself";
+            return null;
+        }
+        if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";
+        if (o.PrintMaze) return "--print-maze prints a maze and plays nothing; it cannot go with --autopilot";
+        if (args.Any(a => Split(a).Name == "--scene")) return "--autopilot starts at the main menu; it cannot go with --scene";
+        if (o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null))
+            return "--headless opens no window: --frames, --screenshot, --screenshot-scenes and --font do not go with it";
+        return null;
+    }
+
+    static (int, int)? LevelRange(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)) return null;
+        var last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return null;
+        return first >= 1 && first <= last && last <= LevelChoice.Levels ? (first, last) : null;
+    }
 
     static (string Name, string? Value) Split(string arg)
     {

@@ -20,6 +20,7 @@ namespace Tulvex.Desktop
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
+            if (options.Headless) return Headless(options);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
                 return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
@@ -45,14 +46,25 @@ namespace Tulvex.Desktop
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
+                // slower on the screens than headless, so that a watcher can read them
+                var autopilot = options.Autopilot ? global::Autopilot.Attach(runtime, Plan(options, saves.Prefs) with { MenuPause = 1.2f }) : null;
 
                 using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                if (autopilot != null)
+                {
+                    autopilot.LevelFinished += report => Console.WriteLine(report.Line);
+                    autopilot.Finished += game.QuitWhenShown;
+                }
                 using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
                 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
                 game.Run();
                 FlushProgress(runtime);
                 log.Info($"closed after {game.Frames} frames");
-                return game.ExitCode;
+                if (autopilot == null) return game.ExitCode;
+                var summary = autopilot.Summary(clock.Elapsed);
+                Console.WriteLine(summary.Line);
+                return game.ExitCode != 0 ? game.ExitCode : autopilot.Done && !summary.AllWon ? LostLevels : 0;
             }
             catch (NoSuitableGraphicsDeviceException e)
             {
@@ -63,6 +75,33 @@ namespace Tulvex.Desktop
                 FlushProgress(runtime);
                 return Refuse(1, $"stopped by an unexpected error: {e}");
             }
+        }
+
+        /// <summary>Exit code of an autopilot run that did not win every level.</summary>
+        const int LostLevels = 3;
+
+        static AutopilotPlan Plan(Options options, Preferences prefs)
+        {
+            var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs), LevelChoice.Levels);
+            return AutopilotPlan.Range(first, last);
+        }
+
+        static int Headless(Options options)
+        {
+            var log = new Log();
+            // the log goes to its file only: the terminal gets the lines per level
+            using var saves = new SaveData(options.DataDir, log, echo: false);
+            var seed = options.Seed ?? Environment.TickCount;
+            log.Info($"seed {seed}");
+            var plan = Plan(options, saves.Prefs);
+            Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log);
+            try { saves.Prefs.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Refuse(1, $"saving progress failed: {e.Message}");
+            }
+            return summary.AllWon ? 0 : LostLevels;
         }
 
         static int PrintMaze(int level, int seed)

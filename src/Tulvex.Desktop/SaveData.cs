@@ -7,10 +7,11 @@ public sealed class SaveData : IDisposable
 {
     readonly LogFile logFile;
 
-    public SaveData(string? dataDir, Log log)
+    /// <param name="echo">Also write the log to stderr.</param>
+    public SaveData(string? dataDir, Log log, bool echo = true)
     {
         Folder = DataFolder.Resolve(dataDir);
-        log.AddSink(StderrSink.Write);
+        if (echo) log.AddSink(StderrSink.Write);
         logFile = new LogFile(Folder);
         log.AddSink(logFile.Write);
         if (logFile.Failure != null) log.Error($"no log file: {logFile.Failure}");

@@ -27,9 +27,13 @@ public sealed class TulvexGame : Game
     MonoGameAudio? audio;
     KeyboardState keys;
     Point windowedSize = new(DesignWidth, DesignHeight);
-    int frames, ticks;
+    // frames into a scene before its picture for --screenshot-scenes: the first frame still shows what it destroys
+    const int SceneShotFrame = 6;
+
+    int frames, ticks, sceneShots, sceneFrames;
     bool screenshotAsked, resizing;
     volatile bool quitAsked;
+    int? quitAtFrame;
 
     public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
     {
@@ -61,6 +65,9 @@ public sealed class TulvexGame : Game
     /// <summary>Safe from any thread (signal handlers): the window closes at its next update.</summary>
     public void RequestQuit() => quitAsked = true;
 
+    /// <summary>From the game's own thread: closes after the scene now loading has been shown a moment (and pictured).</summary>
+    public void QuitWhenShown() => quitAtFrame = frames + SceneShotFrame + 1;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -82,7 +89,7 @@ public sealed class TulvexGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (quitAsked) Exit();
+        if (quitAsked || frames >= quitAtFrame) Exit();
         var previous = keys;
         keys = IsActive ? Keyboard.GetState() : default;
         if (keys.IsKeyDown(Keys.F11) && !previous.IsKeyDown(Keys.F11)) ToggleFullScreen();
@@ -99,11 +106,17 @@ public sealed class TulvexGame : Game
         ticks = 0;
         runtime.RunFrame(seconds);
         frames++;
+        if (++sceneFrames == SceneShotFrame && options.ScreenshotScenes is { } folder)
+        {
+            var file = Path.Combine(folder, $"{++sceneShots:000}-{shownScene!.Name}.png");
+            if (SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+        }
         if (runtime.Scene != shownScene)
         {
             // says when a screen changes, for whoever reads the log (the window tests wait for it)
             shownScene = runtime.Scene;
             runtime.Log.Info($"scene \"{shownScene.Name}\"");
+            sceneFrames = 0;
         }
 
         if (screenshotAsked)

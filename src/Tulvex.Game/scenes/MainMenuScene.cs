@@ -11,6 +11,7 @@ public static class MainMenuScene
         var menu = scene.Create("menu").AddComponent<main>();
         var share = menu.gameObject.AddComponent<ShareSocialMedia>();
         var sensitivity = menu.gameObject.AddComponent<SLIDER>();
+        menu.gameObject.AddComponent<DemoTimer>();
 
         // one centred column: a taller or wider window only widens the margins around it
         var canvas = UiParts.Canvas(scene, "Canvas");

@@ -22,10 +22,11 @@ public static class PlaySteering
         return Tilt;
     }
 
-    /// <summary>Fits the ball template and the camera for the chosen steering.</summary>
+    /// <summary>Fits the ball template and the camera for the chosen steering; the autopilot always steers by tilt.</summary>
     public static void Build(Scene scene, GameObject ball, Camera camera)
     {
-        switch (Read(scene.Runtime.Prefs, scene.Runtime.Log))
+        var chosen = scene.Runtime.Input is PilotInput ? Tilt : Read(scene.Runtime.Prefs, scene.Runtime.Log);
+        switch (chosen)
         {
             case Keys:
                 TiltOff(ball);

@@ -1,0 +1,85 @@
+namespace Tulvex.Tests.Autopilot;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void A_level_not_won_in_its_time_is_reported_lost_and_the_run_goes_on_to_the_next()
+    {
+        var prefs = new Preferences();
+        var summary = AutopilotRun.Play(new AutopilotPlan { Levels = [1, 2], LevelSeconds = 2 }, prefs, seed: 3);
+
+        Assert.Equal(["level  1   6x6   coins  0  enemies  0  knock-outs 0     2.0 s  lost: not won in 2 s",
+                      "level  2   6x8   coins  0  enemies  0  knock-outs 0     2.0 s  lost: not won in 2 s"],
+            summary.Levels.Select(l => l.Line));
+        Assert.StartsWith("won 0 of 2 levels, 0 knock-outs, ", summary.Line);
+        // never through the end screen: only the first start of the play scene counted
+        Assert.Equal(1, prefs.GetInt("n"));
+        Assert.Equal(1, prefs.GetInt("row"));
+    }
+
+    [Theory]
+    [InlineData(PlaySteering.Keys)]
+    [InlineData(PlaySteering.Joystick)]
+    public void The_autopilot_steers_by_tilt_whatever_steering_the_player_chose(int steering)
+    {
+        var prefs = new Preferences();
+        prefs.SetInt(PlaySteering.Key, steering);
+        var summary = AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, prefs, seed: 5);
+
+        Assert.True(summary.AllWon, summary.Levels[0].Line);
+        Assert.Equal(steering, prefs.GetInt(PlaySteering.Key));
+    }
+
+    [Fact]
+    public void A_screen_with_nothing_to_press_ends_the_run_with_the_levels_left_unplayed()
+    {
+        var runtime = new Runtime(new SceneRegistry().Add(MainMenuScene.Name, _ => { }));
+        var autopilot = global::Autopilot.Attach(runtime, new AutopilotPlan { Levels = [3, 4], StuckSeconds = 5 });
+        var finished = 0;
+        autopilot.Finished += () => finished++;
+        runtime.Start(MainMenuScene.Name);
+        runtime.RunSeconds(10);
+
+        Assert.True(autopilot.Done);
+        Assert.Equal(1, finished);
+        Assert.All(autopilot.Reports, r => Assert.Equal("not played: nothing to press on scene \"main\"", r.Result));
+        Assert.Equal([3, 4], autopilot.Reports.Select(r => r.Level));
+    }
+
+    [Fact]
+    public void Left_alone_on_the_main_menu_the_game_plays_a_demo_that_changes_no_progress_until_a_key_is_pressed()
+    {
+        var prefs = new Preferences();
+        LevelChoice.Store(prefs, 3);
+        prefs.SetInt("n", 7);
+        prefs.SetFloat("allcoins", 4);
+        var input = new ScriptedInput();
+        var runtime = new Runtime(GameScenes.Registry(), prefs, input);
+        runtime.Start(MainMenuScene.Name);
+
+        // a key now and then keeps the menu waiting
+        runtime.RunSeconds(20);
+        input.PressButton(Buttons.Down);
+        runtime.RunSeconds(20);
+        Assert.Same(input, runtime.Input);
+        runtime.RunSeconds(11);
+        Assert.IsType<PilotInput>(runtime.Input);
+
+        var seen = new List<string>();
+        for (var frame = 0; frame < 60 * 60 && !(seen.Contains(GameOverScene.Name) && runtime.Scene.Name == MainMenuScene.Name); frame++)
+        {
+            runtime.RunFrame(1 / 60f);
+            if (seen.LastOrDefault() != runtime.Scene.Name) seen.Add(runtime.Scene.Name);
+        }
+        Assert.Equal([MainMenuScene.Name, PlayScene.Name, GameOverScene.Name, MainMenuScene.Name], seen);
+        runtime.RunFrame(1 / 60f);
+        Assert.NotNull(runtime.Scene.Find("demo banner"));
+        Assert.Equal((2, 2, 7, 4f), (prefs.GetInt("row"), prefs.GetInt("col"), prefs.GetInt("n"), prefs.GetFloat("allcoins")));
+
+        input.PressButton(Buttons.Submit);
+        runtime.RunFrames(2);
+        Assert.Same(input, runtime.Input);
+        Assert.Equal(MainMenuScene.Name, runtime.Scene.Name);
+        Assert.Null(runtime.Scene.Find("demo banner"));
+    }
+}
