@@ -34,25 +34,23 @@ static class MazeBenchmarks
         Measure.Median("level 50: a frame of play after the build", 300, PlayingFrame(prefs), budgetMs: 16.7);
 
         // the largest maze a player can ask for: a single hitch when the button is pressed
-        Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () =>
-        {
-            var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
-            runtime.Start(PlayScene.Name);
-            runtime.RunFrame(0);
-            var maze = runtime.Scene.Find("qwe")!.GetComponent<Maze>()!;
-            maze.HeightField!.Text = maze.WidthField!.Text = "100";
-            maze.Regenerate();
-            runtime.RunFrame(GameTime.PhysicsStep);
-        });
+        Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () => TypedHundredSquare(prefs).RunFrame(GameTime.PhysicsStep));
 
-        var big = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
-        big.Start(PlayScene.Name);
-        big.RunFrame(0);
-        var bigMaze = big.Scene.Find("qwe")!.GetComponent<Maze>()!;
-        bigMaze.HeightField!.Text = bigMaze.WidthField!.Text = "100";
-        bigMaze.Regenerate();
+        var big = TypedHundredSquare(prefs);
         big.RunFrames(5);
         Measure.Median("100 x 100: a frame of play with a physics step", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
+    }
+
+    /// <summary>A play scene whose "Make maze" was just pressed with 100 x 100 typed in: the rebuild comes with the next step.</summary>
+    static Runtime TypedHundredSquare(Preferences prefs)
+    {
+        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+        runtime.Start(PlayScene.Name);
+        runtime.RunFrame(0);
+        var maze = runtime.Scene.Find("qwe")!.GetComponent<Maze>()!;
+        maze.HeightField!.Text = maze.WidthField!.Text = "100";
+        maze.Regenerate();
+        return runtime;
     }
 
     static void WarmUp(params Action[] actions)

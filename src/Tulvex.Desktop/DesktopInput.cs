@@ -31,6 +31,8 @@ public sealed class DesktopInput : IInput
         (Buttons.Backspace, [Keys.Back], []),
     ];
 
+    static readonly PadButtons[] AllPadButtons = Enum.GetValues<PadButtons>();
+
     readonly TiltRamp tiltX = new(), tiltY = new();
     readonly HashSet<string> pending = new(), pressed = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
@@ -41,7 +43,7 @@ public sealed class DesktopInput : IInput
     MouseState mouse;
     GamePadState pad, previousPad;
     TouchCollection touchState;
-    bool pointerDown, pointerDownPending, pointerUpPending, escapePending;
+    bool pointerDown, pointerDownPending, pointerUpPending;
     int wheelPending, lastWheel;
     float horizontal, vertical, wheel;
 
@@ -82,8 +84,7 @@ public sealed class DesktopInput : IInput
 
         foreach (var (name, keyList, padList) in ButtonMap)
             if (keyList.Any(KeyWentDown) || padList.Any(PadWentDown)) pending.Add(name);
-        if (KeyWentDown(Keys.Escape) || PadWentDown(PadButtons.B) || PadWentDown(PadButtons.Back)) escapePending = true;
-        if (keys.GetPressedKeys().Any(KeyWentDown) || Enum.GetValues<PadButtons>().Any(PadWentDown)) pending.Add(Buttons.Any);
+        if (keys.GetPressedKeys().Any(KeyWentDown) || AllPadButtons.Any(PadWentDown)) pending.Add(Buttons.Any);
 
         tiltX.Advance(KeyAxis(Keys.Right, Keys.D, Keys.Left, Keys.A), seconds);
         tiltY.Advance(KeyAxis(Keys.Up, Keys.W, Keys.Down, Keys.S), seconds);
@@ -99,10 +100,11 @@ public sealed class DesktopInput : IInput
         PointerWentUp = pointerUpPending;
         PointerHeld = pointerDown;
         PointerPosition = new Vector2(mouse.X, mouse.Y);
-        EscapeWentDown = escapePending;
+        // Escape is the back button by another name
+        EscapeWentDown = pressed.Contains(Buttons.Cancel);
         wheel = wheelPending / WheelNotch;
         TypedText = typed.ToString();
-        pointerDownPending = pointerUpPending = escapePending = false;
+        pointerDownPending = pointerUpPending = false;
         wheelPending = 0;
         typed.Clear();
 

@@ -7,7 +7,7 @@ return Host.Run(args);
 
 namespace Tulvex.Desktop
 {
-    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line.</summary>
+    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
     static class Host
     {
         public static int Run(string[] args)
@@ -96,11 +96,7 @@ namespace Tulvex.Desktop
             var plan = Plan(options, saves.Prefs);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
             var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log);
-            try { saves.Prefs.Flush(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Refuse(1, $"saving progress failed: {e.Message}");
-            }
+            if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             return summary.AllWon ? 0 : LostLevels;
         }
 
@@ -131,11 +127,20 @@ namespace Tulvex.Desktop
 
         static void FlushProgress(Runtime? runtime)
         {
-            if (runtime == null) return;
-            try { runtime.Prefs.Flush(); }
+            if (runtime != null && SaveFailure(runtime.Prefs) is { } failure) runtime.Log.Error(failure);
+        }
+
+        /// <summary>Writes out what is not saved yet; what went wrong, or null.</summary>
+        static string? SaveFailure(Preferences prefs)
+        {
+            try
+            {
+                prefs.Flush();
+                return null;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                runtime.Log.Error($"saving progress failed: {e.Message}");
+                return $"saving progress failed: {e.Message}";
             }
         }
     }

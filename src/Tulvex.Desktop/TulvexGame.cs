@@ -74,9 +74,12 @@ public sealed class TulvexGame : Game
         audio = new MonoGameAudio(runtime.Log);
         runtime.Audio = audio;
         runtime.Platform = new DesktopPlatform(this, runtime);
+        // one list for every frame: a big maze draws thousands of commands, too many to allocate anew 60 times a second
+        var list = new DrawList();
         runtime.Draw = scene =>
         {
-            var list = new DrawList();
+            list.Clear();
+            list.Background = Color4.Black;
             SceneDrawer.Collect(scene, list);
             renderer!.Render(list);
         };
