@@ -91,26 +91,21 @@ public static class DemoScene
         return obj.AddComponent<T>();
     }
 
-    static SpriteRenderer Place(Scene scene, string name, Sprite sprite, Color4 color, Vector2 at, Vector2 size, int order, float shadow = 0)
-    {
-        var obj = scene.Create(name);
-        obj.Transform.Position = new Vector3(at, 0);
-        var s = obj.AddComponent<SpriteRenderer>();
-        s.Sprite = sprite;
-        s.Color = color;
-        s.Size = size;
-        s.Order = order;
-        s.Shadow = shadow;
-        return s;
-    }
+    static SpriteRenderer Place(Scene scene, string name, Sprite sprite, Color4 color, Vector2 at, Vector2 size, int order, float shadow = 0) =>
+        SpriteRenderer.Add(At(scene, name, at), sprite, size, color, order, shadow);
 
     static void Label(Scene scene, string name, string text, Vector2 at, float size, Color4 color)
     {
-        var obj = scene.Create(name);
-        obj.Transform.Position = new Vector3(at, 0);
-        var label = obj.AddComponent<TextLabel>();
+        var label = At(scene, name, at).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;
         label.Color = color;
+    }
+
+    static GameObject At(Scene scene, string name, Vector2 at)
+    {
+        var obj = scene.Create(name);
+        obj.Transform.Position = new Vector3(at, 0);
+        return obj;
     }
 }

@@ -10,11 +10,7 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
-        glow.Sprite = Sprite.Circle;
-        glow.Size = new Vector2(3, 3);
-        glow.Color = Palette.Glow;
-        glow.Order = -10;
+        SpriteRenderer.Add(scene.Create("enlarge"), Sprite.Circle, new Vector2(3, 3), Palette.Glow, order: -10);
 
         var qwe = scene.Create("qwe");
         var maze = qwe.AddComponent<Maze>();
@@ -108,13 +104,9 @@ public static class PlayScene
     static GameObject WallPiece(Scene scene, string name, Color4 color, Color4 accent, string? pattern)
     {
         var piece = scene.CreateTemplate(name);
-        var sprite = piece.AddComponent<SpriteRenderer>();
-        sprite.Sprite = pattern == null ? Sprite.Box(0.5f) : Sprite.Patterned(pattern, 0.5f);
-        sprite.Color = color;
-        sprite.Accent = accent;
         // a thickness longer than the cell, so that pieces meeting at a corner leave no notch
-        sprite.Size = new Vector2(WallThickness, 1 + WallThickness);
-        sprite.Order = 1;
+        SpriteRenderer.Add(piece, pattern == null ? Sprite.Box(0.5f) : Sprite.Patterned(pattern, 0.5f),
+            new Vector2(WallThickness, 1 + WallThickness), color, order: 1).Accent = accent;
         return piece;
     }
 
@@ -122,18 +114,10 @@ public static class PlayScene
     {
         var ball = scene.CreateTemplate("path26");
         ball.Tag = "Player";
-        var sprite = ball.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Circle;
-        sprite.Size = new Vector2(2 * BallRadius);
-        sprite.Color = Palette.Ball;
-        sprite.Order = 5;
-        sprite.Shadow = 0.08f;
-        var shine = scene.Create("shine", ball).AddComponent<SpriteRenderer>();
-        shine.Sprite = Sprite.Circle;
-        shine.Size = new Vector2(0.16f);
-        shine.Color = Palette.BallShine;
-        shine.Order = 6;
-        shine.transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
+        SpriteRenderer.Add(ball, Sprite.Circle, new Vector2(2 * BallRadius), Palette.Ball, order: 5, shadow: 0.08f);
+        var shine = scene.Create("shine", ball);
+        SpriteRenderer.Add(shine, Sprite.Circle, new Vector2(0.16f), Palette.BallShine, order: 6);
+        shine.Transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
         BallPlay.Equip(ball, BallRadius);
         return ball;
     }
@@ -142,12 +126,7 @@ public static class PlayScene
     {
         var exit = scene.CreateTemplate("exit");
         exit.Tag = "exit";
-        var sprite = exit.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Ring(0.28f);
-        sprite.Size = new Vector2(0.6f);
-        sprite.Color = Palette.Exit;
-        sprite.Order = 2;
-        sprite.Shadow = 0.06f;
+        SpriteRenderer.Add(exit, Sprite.Ring(0.28f), new Vector2(0.6f), Palette.Exit, order: 2, shadow: 0.06f);
         Trigger(exit, 0.3f, CollisionLayer.Pickup);
         return exit;
     }
@@ -156,17 +135,9 @@ public static class PlayScene
     {
         var coin = scene.CreateTemplate("coins");
         coin.Tag = "coins";
-        var sprite = coin.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Circle;
-        sprite.Size = new Vector2(0.34f);
-        sprite.Color = Palette.Coin;
-        sprite.Order = 2;
-        sprite.Shadow = 0.05f;
-        var rim = scene.Create("rim", coin).AddComponent<SpriteRenderer>();
-        rim.Sprite = Sprite.Ring(0.16f);
-        rim.Size = sprite.Size;
-        rim.Color = Palette.CoinRim;
-        rim.Order = 2;
+        var size = new Vector2(0.34f);
+        SpriteRenderer.Add(coin, Sprite.Circle, size, Palette.Coin, order: 2, shadow: 0.05f);
+        SpriteRenderer.Add(scene.Create("rim", coin), Sprite.Ring(0.16f), size, Palette.CoinRim, order: 2);
         Trigger(coin, 0.2f, CollisionLayer.Pickup);
         return coin;
     }
@@ -175,12 +146,7 @@ public static class PlayScene
     {
         var enemy = scene.CreateTemplate("enimy");
         enemy.Tag = "enimey";
-        var sprite = enemy.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Box(0.35f);
-        sprite.Size = new Vector2(0.46f);
-        sprite.Color = Palette.Enemy;
-        sprite.Order = 3;
-        sprite.Shadow = 0.06f;
+        SpriteRenderer.Add(enemy, Sprite.Box(0.35f), new Vector2(0.46f), Palette.Enemy, order: 3, shadow: 0.06f);
         Trigger(enemy, 0.23f, CollisionLayer.Enemy);
         Patrol.Equip(enemy);
         return enemy;
