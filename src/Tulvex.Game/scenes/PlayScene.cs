@@ -45,36 +45,19 @@ public static class PlayScene
 
     static GameObject Hud(Scene scene, Maze maze)
     {
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        var topLeft = Vector2.Zero;
+        maze.pui = UiParts.Panel(scene, canvas, "pui", new Vector2(210, 72), new Vector2(24 + 100, 54), Palette.Panel, topLeft, corner: 20, shadow: 12).gameObject;
+        UiParts.Text(scene, canvas, "health", "\u2665\u2665\u2665", 40, Palette.Heart, new Vector2(180, 48), new Vector2(40 + 90, 50), topLeft, TextAlign.Left);
+        UiParts.Rect(scene, canvas, "health1", new Vector2(120, 4), new Vector2(40 + 60, 80), topLeft).AddComponent<Image>().Corner = 2;
 
-        var plate = Widget<Image>(scene, canvas, "pui", new Vector2(0, 0), new Vector2(24 + 100, 54), new Vector2(210, 72));
-        plate.Color = Palette.Panel;
-        plate.Corner = 20;
-        plate.Shadow = 12;
-        maze.pui = plate.gameObject;
-
-        var hearts = Widget<TextLabel>(scene, canvas, "health", new Vector2(0, 0), new Vector2(40 + 90, 50), new Vector2(180, 48));
-        hearts.Text = "\u2665\u2665\u2665";
-        hearts.Color = Palette.Heart;
-        hearts.FontSize = 40;
-        hearts.Align = TextAlign.Left;
-        var underline = Widget<Image>(scene, canvas, "health1", new Vector2(0, 0), new Vector2(40 + 60, 80), new Vector2(120, 4));
-        underline.Corner = 2;
-
-        var bar = Widget<Image>(scene, canvas, "mazesize", new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(500, 76));
-        bar.Color = Palette.Panel;
-        bar.Corner = 22;
-        bar.Shadow = 12;
-        maze.HeightField = SizeField(scene, bar.gameObject, "HeightField", -178, "rows");
-        var times = Widget<TextLabel>(scene, bar.gameObject, "times", new Vector2(0.5f, 0.5f), new Vector2(-113, 0), new Vector2(20, 40));
-        times.Text = "\u00d7";
-        times.Color = Palette.TextMuted;
-        times.FontSize = 28;
-        maze.WidthField = SizeField(scene, bar.gameObject, "WidthField", -48, "cols");
-        var make = Widget<Button>(scene, bar.gameObject, "Make maze", new Vector2(0.5f, 0.5f), new Vector2(140, 0), new Vector2(190, 54));
-        make.OnClick = maze.Regenerate;
-        var label = make.gameObject.AddComponent<TextLabel>();
+        var bar = UiParts.Panel(scene, canvas, "mazesize", new Vector2(500, 76), new Vector2(0, -56), Palette.Panel, new Vector2(0.5f, 1), corner: 22, shadow: 12).gameObject;
+        maze.HeightField = SizeField(scene, bar, "HeightField", -178, "rows");
+        UiParts.Text(scene, bar, "times", "\u00d7", 28, Palette.TextMuted, new Vector2(20, 40), new Vector2(-113, 0));
+        maze.WidthField = SizeField(scene, bar, "WidthField", -48, "cols");
+        var make = UiParts.Rect(scene, bar, "Make maze", new Vector2(190, 54), new Vector2(140, 0));
+        make.AddComponent<Button>().OnClick = maze.Regenerate;
+        var label = make.AddComponent<TextLabel>();
         label.Text = "Make maze";
         label.Color = Palette.Text;
         label.FontSize = 26;
@@ -83,22 +66,11 @@ public static class PlayScene
 
     static TextInputField SizeField(Scene scene, GameObject bar, string name, float x, string placeholder)
     {
-        var field = Widget<TextInputField>(scene, bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(108, 54));
+        var field = UiParts.Rect(scene, bar, name, new Vector2(108, 54), new Vector2(x, 0)).AddComponent<TextInputField>();
         field.Placeholder = placeholder;
         field.FontSize = 26;
         field.CharacterLimit = 7;
         return field;
-    }
-
-    /// <summary>A widget in design units: placed from an anchor point of its parent (0..1 from the top-left), y down.</summary>
-    static T Widget<T>(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
-    {
-        var obj = scene.Create(name, parent);
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor = anchor;
-        rect.Size = size;
-        obj.Transform.LocalPosition = new Vector3(position, 0);
-        return obj.AddComponent<T>();
     }
 
     static GameObject WallPiece(Scene scene, string name, Color4 color, Color4 accent, string? pattern)
