@@ -48,7 +48,7 @@ public sealed class Navigator
     Course Choose(Field field, EnemyWatch enemies, out int coinCount, out int tourLength)
     {
         var start = Start(field);
-        var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
+        var coins = field.CoinCells;
         // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first,
         // unless the coins left lie beyond it
         var exit = field.Exit;
