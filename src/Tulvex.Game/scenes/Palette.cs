@@ -28,7 +28,7 @@ public static class Palette
     /// <summary>A plate of the panel colour pointed at.</summary>
     public static readonly Color4 PlateHover = Hex(0x26314A, 0.95f);
     public static readonly Color4 ExitRim = Hex(0x2FB36A);
-    /// <summary>Laid over the playing field while the game is paused.</summary>
+    /// <summary>Laid over the screen under the pause card and the share sheet.</summary>
     public static readonly Color4 Shade = Hex(0x05080F, 0.62f);
     /// <summary>The button that goes on.</summary>
     public static readonly Color4 Primary = Exit;

@@ -35,13 +35,7 @@ public static class PlayHud
     /// <summary>A shade over the whole screen that catches stray clicks, with a card of the three choices.</summary>
     static GameObject PausePanel(Scene scene, GameObject canvas, PAUSE menu)
     {
-        var shade = UiParts.Rect(scene, canvas, "pause panel", Vector2.Zero, Vector2.Zero);
-        var rect = shade.GetComponent<UiRect>()!;
-        rect.StretchX = true;
-        rect.StretchY = true;
-        var dim = shade.AddComponent<Image>();
-        dim.Color = Palette.Shade;
-        dim.Corner = 0;
+        var shade = MenuWidgets.Shade(scene, canvas, "pause panel").gameObject;
 
         var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -150));
