@@ -63,8 +63,8 @@ public sealed class Navigator
         if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? CourseKind.Dash : CourseKind.Tour);
 
         if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, CourseKind.Dash);
-        if (detour is { } chosen && coins.Contains(chosen) && Clear(field, enemies, walks.To(chosen)))
-            return new Course(walks.To(chosen), false, CourseKind.Detour);
+        if (detour is { } chosen && coins.Contains(chosen) && walks.To(chosen) is var toChosen && Clear(field, enemies, toChosen))
+            return new Course(toChosen, false, CourseKind.Detour);
         detour = null;
         var clear = ClearStretch(field, enemies, tour);
         if (clear == tour.Count) return new Course(tour, false, CourseKind.Tour);
