@@ -119,7 +119,7 @@ public static class PlayScene
         var enemy = scene.CreateTemplate("enimy");
         enemy.Tag = "enimey";
         SpriteRenderer.Add(enemy, Sprite.Box(0.35f), new Vector2(0.46f), Palette.Enemy, order: 3, shadow: 0.06f);
-        Trigger(enemy, 0.23f, CollisionLayer.Enemy);
+        Trigger(enemy, Patrol.EnemyRadius, CollisionLayer.Enemy);
         Patrol.Equip(enemy);
         return enemy;
     }
