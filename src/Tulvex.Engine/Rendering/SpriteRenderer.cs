@@ -13,4 +13,16 @@ public sealed class SpriteRenderer : Component
     public int Order { get; set; }
     /// <summary>Blur of a soft drop shadow, in world units (0: none).</summary>
     public float Shadow { get; set; }
+
+    /// <summary>Puts a sprite on the object, drawn as given.</summary>
+    public static SpriteRenderer Add(GameObject on, Sprite sprite, Vector2 size, Color4 color, int order = 0, float shadow = 0)
+    {
+        var renderer = on.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.Order = order;
+        renderer.Shadow = shadow;
+        return renderer;
+    }
 }

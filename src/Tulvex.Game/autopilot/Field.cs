@@ -48,6 +48,8 @@ public sealed class Field
     public bool BallInPlay { get; private set; }
 
     public List<GameObject> Coins { get; } = new();
+    /// <summary>The cells the coins lie in, each once, in the order of <see cref="Coins"/>.</summary>
+    public List<Cell> CoinCells { get; private set; } = new();
     public List<GameObject> Enemies { get; } = new();
     public Cell? Exit { get; private set; }
     public bool ExitOpen { get; private set; }
@@ -78,6 +80,7 @@ public sealed class Field
             else if (o.Name == "path26") Ball ??= o;
             else if (o.Name == "exit") door ??= o;
         }
+        CoinCells = Coins.Select(c => CellAt(Flat(c.Transform.Position))).Distinct().ToList();
         if (Ball != null)
         {
             var p = Ball.Transform.Position;

@@ -48,7 +48,7 @@ public sealed class Navigator
     Course Choose(Field field, EnemyWatch enemies, out int coinCount, out int tourLength)
     {
         var start = Start(field);
-        var coins = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).Distinct().ToList();
+        var coins = field.CoinCells;
         // an open exit ends the level at a touch: while coins lie, keep out of its cell and bank them first,
         // unless the coins left lie beyond it
         var exit = field.Exit;
@@ -63,8 +63,8 @@ public sealed class Navigator
         if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? CourseKind.Dash : CourseKind.Tour);
 
         if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, CourseKind.Dash);
-        if (detour is { } chosen && coins.Contains(chosen) && Clear(field, enemies, walks.To(chosen)))
-            return new Course(walks.To(chosen), false, CourseKind.Detour);
+        if (detour is { } chosen && coins.Contains(chosen) && walks.To(chosen) is var toChosen && Clear(field, enemies, toChosen))
+            return new Course(toChosen, false, CourseKind.Detour);
         detour = null;
         var clear = ClearStretch(field, enemies, tour);
         if (clear == tour.Count) return new Course(tour, false, CourseKind.Tour);

@@ -41,7 +41,6 @@ public sealed class Pilot
         lastFrameSeconds = seconds;
         enemies.Look(field.Enemies, elapsed);
         Course = navigator.Plan(field, enemies, elapsed);
-        var pickups = field.Coins.Select(c => field.CellAt(Field.Flat(c.Transform.Position))).ToHashSet();
-        return steering.Tilt(field, Course, pickups, runtime.Prefs.GetFloat("GYRO"), seconds);
+        return steering.Tilt(field, Course, field.CoinCells.ToHashSet(), runtime.Prefs.GetFloat("GYRO"), seconds);
     }
 }

@@ -10,9 +10,7 @@ public static class SharePanelLayout
         panel.request = request;
         panel.actions = actions;
 
-        var backdrop = MenuWidgets.Fill(scene, canvas, "backdrop").AddComponent<Image>();
-        backdrop.Color = Palette.Shade;
-        backdrop.Corner = 0;
+        MenuWidgets.Shade(scene, canvas, "backdrop");
 
         var card = UiParts.Panel(scene, canvas, "card", new Vector2(500, 840), Vector2.Zero, Palette.Card, shadow: 28).gameObject;
         UiParts.Text(scene, card, "subject", request.Subject, MenuStyle.HeadingSize, Palette.Text, new Vector2(460, 40), new Vector2(0, -375));

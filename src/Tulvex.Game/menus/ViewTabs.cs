@@ -22,7 +22,7 @@ public sealed class ViewTabs : Component
         if (index < 0 || index >= views.Count) return;
         shown = index;
         for (var i = 0; i < views.Count; i++) views[i].SetActive(i == index);
-        for (var i = 0; i < tabs.Count; i++) Look(tabs[i], chosen: i == index);
+        for (var i = 0; i < tabs.Count; i++) UiParts.Look(tabs[i], primary: i == index);
         FocusInto(index);
     }
 
@@ -32,15 +32,6 @@ public sealed class ViewTabs : Component
         Gather(views[index], usable);
         var last = index < focusLast.Count && focusLast[index];
         if ((last ? usable.LastOrDefault() : usable.FirstOrDefault()) is { } target) Scene.Ui.Focus(target);
-    }
-
-    /// <summary>The chosen tab in the green of a button that goes on, the others as plain buttons.</summary>
-    static void Look(Button tab, bool chosen)
-    {
-        (tab.NormalColor, tab.HoverColor, tab.PressedColor) = chosen
-            ? (Palette.Primary, Palette.PrimaryHover, Palette.PrimaryPressed)
-            : (UiPalette.Button, UiPalette.ButtonHover, UiPalette.ButtonPressed);
-        if (tab.gameObject.GetComponent<TextLabel>() is { } caption) caption.Color = chosen ? Palette.Background : Palette.Text;
     }
 
     static void Gather(GameObject obj, List<Selectable> usable)

@@ -65,10 +65,7 @@ public static class CreditsScene
     static Maze1 BackgroundMaze(Scene scene)
     {
         var wall = scene.CreateTemplate("Wall");
-        var sprite = wall.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Box(0.5f);
-        sprite.Size = new Vector2(PlayScene.WallThickness, 1 + PlayScene.WallThickness);
-        sprite.Color = Palette.Wall.WithAlpha(0.45f);
+        SpriteRenderer.Add(wall, Sprite.Box(0.5f), new Vector2(PlayScene.WallThickness, 1 + PlayScene.WallThickness), Palette.Wall.WithAlpha(0.45f));
         var maze = scene.Create("background maze").AddComponent<Maze1>();
         (maze.Rows, maze.Columns, maze.Wall) = (MazeRows, MazeColumns, wall);
         return maze;

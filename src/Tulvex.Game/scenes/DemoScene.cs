@@ -62,16 +62,15 @@ public static class DemoScene
     static void Controls(Scene scene, DemoRoll roll)
     {
         scene.Create("sounds").AddComponent<audiomanager>().sounds = [SoundClips.Entry("button", SoundClips.Button)];
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = UiParts.Canvas(scene, "Canvas");
 
-        var slider = Widget<Slider>(scene, canvas, "Slider", new Vector2(-85, 390), new Vector2(280, 40));
+        var slider = UiParts.Rect(scene, canvas, "Slider", new Vector2(280, 40), new Vector2(-85, 390)).AddComponent<Slider>();
         slider.Min = 2;
         slider.Max = 16;
         slider.SetValueWithoutNotify(roll.Pull);
         slider.OnValueChanged = value => roll.Pull = value;
 
-        var button = Widget<Button>(scene, canvas, "Reset", new Vector2(165, 390), new Vector2(150, 56));
+        var button = UiParts.Rect(scene, canvas, "Reset", new Vector2(150, 56), new Vector2(165, 390)).AddComponent<Button>();
         button.OnClick = () =>
         {
             audiomanager.PlayIn(scene, "button");
@@ -83,34 +82,21 @@ public static class DemoScene
         label.Color = Text;
     }
 
-    static T Widget<T>(Scene scene, GameObject parent, string name, Vector2 at, Vector2 size) where T : Component, new()
-    {
-        var obj = scene.Create(name, parent);
-        obj.AddComponent<UiRect>().Size = size;
-        obj.Transform.LocalPosition = new Vector3(at, 0);
-        return obj.AddComponent<T>();
-    }
-
-    static SpriteRenderer Place(Scene scene, string name, Sprite sprite, Color4 color, Vector2 at, Vector2 size, int order, float shadow = 0)
-    {
-        var obj = scene.Create(name);
-        obj.Transform.Position = new Vector3(at, 0);
-        var s = obj.AddComponent<SpriteRenderer>();
-        s.Sprite = sprite;
-        s.Color = color;
-        s.Size = size;
-        s.Order = order;
-        s.Shadow = shadow;
-        return s;
-    }
+    static SpriteRenderer Place(Scene scene, string name, Sprite sprite, Color4 color, Vector2 at, Vector2 size, int order, float shadow = 0) =>
+        SpriteRenderer.Add(At(scene, name, at), sprite, size, color, order, shadow);
 
     static void Label(Scene scene, string name, string text, Vector2 at, float size, Color4 color)
     {
-        var obj = scene.Create(name);
-        obj.Transform.Position = new Vector3(at, 0);
-        var label = obj.AddComponent<TextLabel>();
+        var label = At(scene, name, at).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = size;
         label.Color = color;
+    }
+
+    static GameObject At(Scene scene, string name, Vector2 at)
+    {
+        var obj = scene.Create(name);
+        obj.Transform.Position = new Vector3(at, 0);
+        return obj;
     }
 }

@@ -6,6 +6,7 @@ public static class GameOverScene
 {
     public const string Name = "gameover";
     const int RingCoins = 12;
+    static readonly Vector2 CoinSize = new(0.38f);
 
     public static void Build(Scene scene)
     {
@@ -47,27 +48,18 @@ public static class GameOverScene
         ring.AddComponent<ROTAE1>();
         ring.Transform.LocalEulerAngles = new Vector3(0, 15, 0);
 
-        var glow = scene.Create("glow").AddComponent<SpriteRenderer>();
-        glow.transform.Position = at;
-        glow.Sprite = Sprite.Circle;
-        glow.Size = new Vector2(3.6f);
-        glow.Color = Palette.Glow;
-        glow.Order = -1;
+        var glow = scene.Create("glow");
+        glow.Transform.Position = at;
+        SpriteRenderer.Add(glow, Sprite.Circle, new Vector2(3.6f), Palette.Glow, order: -1);
 
         for (var i = 0; i < RingCoins; i++)
         {
             var angle = MathF.Tau * i / RingCoins;
             var coin = scene.Create("ring coin " + i, ring);
             coin.Transform.LocalPosition = new Vector3(1.8f * MathF.Cos(angle), 0, 1.8f * MathF.Sin(angle));
-            var face = coin.AddComponent<SpriteRenderer>();
-            face.Sprite = Sprite.Circle;
-            face.Size = new Vector2(0.38f);
-            face.Color = i % 3 == 0 ? Palette.Exit : Palette.Coin;
-            face.Shadow = 0.05f;
-            var rim = scene.Create("rim", coin).AddComponent<SpriteRenderer>();
-            rim.Sprite = Sprite.Ring(0.16f);
-            rim.Size = face.Size;
-            rim.Color = i % 3 == 0 ? Palette.ExitRim : Palette.CoinRim;
+            var green = i % 3 == 0;
+            SpriteRenderer.Add(coin, Sprite.Circle, CoinSize, green ? Palette.Exit : Palette.Coin, shadow: 0.05f);
+            SpriteRenderer.Add(scene.Create("rim", coin), Sprite.Ring(0.16f), CoinSize, green ? Palette.ExitRim : Palette.CoinRim);
         }
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>What the menus need beyond <see cref="UiParts"/>: buttons of any size, a rectangle over its whole parent, a dialog canvas.</summary>
+/// <summary>What the menus need beyond <see cref="UiParts"/>: buttons of any size, a rectangle over its whole parent, a shade, a dialog canvas.</summary>
 public static class MenuWidgets
 {
     /// <summary>A canvas over everything else that keeps the pointer and the keys to itself while it is shown.</summary>
@@ -16,6 +16,15 @@ public static class MenuWidgets
         var rect = obj.AddComponent<UiRect>();
         rect.StretchX = rect.StretchY = true;
         return obj;
+    }
+
+    /// <summary>A dimming over the whole of its parent; it catches the pointer, so nothing under it is pressed.</summary>
+    public static Image Shade(Scene scene, GameObject parent, string name)
+    {
+        var shade = Fill(scene, parent, name).AddComponent<Image>();
+        shade.Color = Palette.Shade;
+        shade.Corner = 0;
+        return shade;
     }
 
     /// <summary>A button in the look of <see cref="UiParts.Button"/>, at a size of its own.</summary>

@@ -18,19 +18,20 @@ public static class Palette
 
     public static readonly Color4 Text = Hex(0xEEF2F7);
     public static readonly Color4 TextMuted = Hex(0x8A96AA);
-    public static readonly Color4 Panel = Hex(0x1B2336, 0.92f);
+    // the enemies' red, named apart: the hearts need not follow if the enemies change
     public static readonly Color4 Heart = Hex(0xFF6B7A);
 
     /// <summary>Cards that stand over the field: solid, so no wall shows through the words.</summary>
     public static readonly Color4 Card = Hex(0x1B2336);
-    public static readonly Color4 ExitRim = Hex(0x2FB36A);
-    /// <summary>The plates of the score and the pause button: the panel colour, a little lighter when pointed at.</summary>
-    public static readonly Color4 Plate = Hex(0x1B2336, 0.92f);
+    /// <summary>The card's colour, a little see-through: bars and plates over the field, the score's and the pause button's too.</summary>
+    public static readonly Color4 Panel = Card.WithAlpha(0.92f);
+    /// <summary>A plate of the panel colour pointed at.</summary>
     public static readonly Color4 PlateHover = Hex(0x26314A, 0.95f);
-    /// <summary>Laid over the playing field while the game is paused.</summary>
+    public static readonly Color4 ExitRim = Hex(0x2FB36A);
+    /// <summary>Laid over the screen under the pause card and the share sheet.</summary>
     public static readonly Color4 Shade = Hex(0x05080F, 0.62f);
-    /// <summary>The button that goes on: the exit's green.</summary>
-    public static readonly Color4 Primary = Hex(0x5BE38F);
+    /// <summary>The button that goes on.</summary>
+    public static readonly Color4 Primary = Exit;
     public static readonly Color4 PrimaryHover = Hex(0x7BEBA6);
     public static readonly Color4 PrimaryPressed = Hex(0x43C274);
     /// <summary>The on-screen joystick: a faint base ring and a brighter knob, both see-through over the field.</summary>

@@ -7,7 +7,7 @@ public static class PlayHud
         var hud = canvas.AddComponent<scoreandhelth>();
         hud.scoreDisplay1 = scene.Find("health")?.GetComponent<TextLabel>();
 
-        var plate = UiParts.Panel(scene, canvas, "score plate", new Vector2(176, 68), new Vector2(-112, 54), Palette.Plate, new Vector2(1, 0), corner: 34, shadow: 12).gameObject;
+        var plate = UiParts.Panel(scene, canvas, "score plate", new Vector2(176, 68), new Vector2(-112, 54), Palette.Panel, new Vector2(1, 0), corner: 34, shadow: 12).gameObject;
         UiParts.Shape(scene, plate, "coin", new Vector2(36, 36), new Vector2(-54, 0), Palette.Coin, corner: 18);
         UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
         hud.scoreDisplay = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 60), new Vector2(26, 0), align: TextAlign.Left);
@@ -22,7 +22,7 @@ public static class PlayHud
     {
         var obj = UiParts.Rect(scene, canvas, "pause button", new Vector2(68, 68), new Vector2(0, 54), new Vector2(0.5f, 0));
         var button = obj.AddComponent<Button>();
-        button.NormalColor = Palette.Plate;
+        button.NormalColor = Palette.Panel;
         button.HoverColor = Palette.PlateHover;
         button.PressedColor = Palette.Panel;
         button.Corner = 34;
@@ -35,13 +35,7 @@ public static class PlayHud
     /// <summary>A shade over the whole screen that catches stray clicks, with a card of the three choices.</summary>
     static GameObject PausePanel(Scene scene, GameObject canvas, PAUSE menu)
     {
-        var shade = UiParts.Rect(scene, canvas, "pause panel", Vector2.Zero, Vector2.Zero);
-        var rect = shade.GetComponent<UiRect>()!;
-        rect.StretchX = true;
-        rect.StretchY = true;
-        var dim = shade.AddComponent<Image>();
-        dim.Color = Palette.Shade;
-        dim.Corner = 0;
+        var shade = MenuWidgets.Shade(scene, canvas, "pause panel").gameObject;
 
         var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -150));

@@ -10,11 +10,7 @@ public static class PlayScene
 
     public static void Build(Scene scene)
     {
-        var glow = scene.Create("enlarge").AddComponent<SpriteRenderer>();
-        glow.Sprite = Sprite.Circle;
-        glow.Size = new Vector2(3, 3);
-        glow.Color = Palette.Glow;
-        glow.Order = -10;
+        SpriteRenderer.Add(scene.Create("enlarge"), Sprite.Circle, new Vector2(3, 3), Palette.Glow, order: -10);
 
         var qwe = scene.Create("qwe");
         var maze = qwe.AddComponent<Maze>();
@@ -49,36 +45,19 @@ public static class PlayScene
 
     static GameObject Hud(Scene scene, Maze maze)
     {
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        var topLeft = Vector2.Zero;
+        maze.pui = UiParts.Panel(scene, canvas, "pui", new Vector2(210, 72), new Vector2(24 + 100, 54), Palette.Panel, topLeft, corner: 20, shadow: 12).gameObject;
+        UiParts.Text(scene, canvas, "health", "\u2665\u2665\u2665", 40, Palette.Heart, new Vector2(180, 48), new Vector2(40 + 90, 50), topLeft, TextAlign.Left);
+        UiParts.Rect(scene, canvas, "health1", new Vector2(120, 4), new Vector2(40 + 60, 80), topLeft).AddComponent<Image>().Corner = 2;
 
-        var plate = Widget<Image>(scene, canvas, "pui", new Vector2(0, 0), new Vector2(24 + 100, 54), new Vector2(210, 72));
-        plate.Color = Palette.Panel;
-        plate.Corner = 20;
-        plate.Shadow = 12;
-        maze.pui = plate.gameObject;
-
-        var hearts = Widget<TextLabel>(scene, canvas, "health", new Vector2(0, 0), new Vector2(40 + 90, 50), new Vector2(180, 48));
-        hearts.Text = "\u2665\u2665\u2665";
-        hearts.Color = Palette.Heart;
-        hearts.FontSize = 40;
-        hearts.Align = TextAlign.Left;
-        var underline = Widget<Image>(scene, canvas, "health1", new Vector2(0, 0), new Vector2(40 + 60, 80), new Vector2(120, 4));
-        underline.Corner = 2;
-
-        var bar = Widget<Image>(scene, canvas, "mazesize", new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(500, 76));
-        bar.Color = Palette.Panel;
-        bar.Corner = 22;
-        bar.Shadow = 12;
-        maze.HeightField = SizeField(scene, bar.gameObject, "HeightField", -178, "rows");
-        var times = Widget<TextLabel>(scene, bar.gameObject, "times", new Vector2(0.5f, 0.5f), new Vector2(-113, 0), new Vector2(20, 40));
-        times.Text = "\u00d7";
-        times.Color = Palette.TextMuted;
-        times.FontSize = 28;
-        maze.WidthField = SizeField(scene, bar.gameObject, "WidthField", -48, "cols");
-        var make = Widget<Button>(scene, bar.gameObject, "Make maze", new Vector2(0.5f, 0.5f), new Vector2(140, 0), new Vector2(190, 54));
-        make.OnClick = maze.Regenerate;
-        var label = make.gameObject.AddComponent<TextLabel>();
+        var bar = UiParts.Panel(scene, canvas, "mazesize", new Vector2(500, 76), new Vector2(0, -56), Palette.Panel, new Vector2(0.5f, 1), corner: 22, shadow: 12).gameObject;
+        maze.HeightField = SizeField(scene, bar, "HeightField", -178, "rows");
+        UiParts.Text(scene, bar, "times", "\u00d7", 28, Palette.TextMuted, new Vector2(20, 40), new Vector2(-113, 0));
+        maze.WidthField = SizeField(scene, bar, "WidthField", -48, "cols");
+        var make = UiParts.Rect(scene, bar, "Make maze", new Vector2(190, 54), new Vector2(140, 0));
+        make.AddComponent<Button>().OnClick = maze.Regenerate;
+        var label = make.AddComponent<TextLabel>();
         label.Text = "Make maze";
         label.Color = Palette.Text;
         label.FontSize = 26;
@@ -87,34 +66,19 @@ public static class PlayScene
 
     static TextInputField SizeField(Scene scene, GameObject bar, string name, float x, string placeholder)
     {
-        var field = Widget<TextInputField>(scene, bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(108, 54));
+        var field = UiParts.Rect(scene, bar, name, new Vector2(108, 54), new Vector2(x, 0)).AddComponent<TextInputField>();
         field.Placeholder = placeholder;
         field.FontSize = 26;
         field.CharacterLimit = 7;
         return field;
     }
 
-    /// <summary>A widget in design units: placed from an anchor point of its parent (0..1 from the top-left), y down.</summary>
-    static T Widget<T>(Scene scene, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
-    {
-        var obj = scene.Create(name, parent);
-        var rect = obj.AddComponent<UiRect>();
-        rect.Anchor = anchor;
-        rect.Size = size;
-        obj.Transform.LocalPosition = new Vector3(position, 0);
-        return obj.AddComponent<T>();
-    }
-
     static GameObject WallPiece(Scene scene, string name, Color4 color, Color4 accent, string? pattern)
     {
         var piece = scene.CreateTemplate(name);
-        var sprite = piece.AddComponent<SpriteRenderer>();
-        sprite.Sprite = pattern == null ? Sprite.Box(0.5f) : Sprite.Patterned(pattern, 0.5f);
-        sprite.Color = color;
-        sprite.Accent = accent;
         // a thickness longer than the cell, so that pieces meeting at a corner leave no notch
-        sprite.Size = new Vector2(WallThickness, 1 + WallThickness);
-        sprite.Order = 1;
+        SpriteRenderer.Add(piece, pattern == null ? Sprite.Box(0.5f) : Sprite.Patterned(pattern, 0.5f),
+            new Vector2(WallThickness, 1 + WallThickness), color, order: 1).Accent = accent;
         return piece;
     }
 
@@ -122,18 +86,10 @@ public static class PlayScene
     {
         var ball = scene.CreateTemplate("path26");
         ball.Tag = "Player";
-        var sprite = ball.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Circle;
-        sprite.Size = new Vector2(2 * BallRadius);
-        sprite.Color = Palette.Ball;
-        sprite.Order = 5;
-        sprite.Shadow = 0.08f;
-        var shine = scene.Create("shine", ball).AddComponent<SpriteRenderer>();
-        shine.Sprite = Sprite.Circle;
-        shine.Size = new Vector2(0.16f);
-        shine.Color = Palette.BallShine;
-        shine.Order = 6;
-        shine.transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
+        SpriteRenderer.Add(ball, Sprite.Circle, new Vector2(2 * BallRadius), Palette.Ball, order: 5, shadow: 0.08f);
+        var shine = scene.Create("shine", ball);
+        SpriteRenderer.Add(shine, Sprite.Circle, new Vector2(0.16f), Palette.BallShine, order: 6);
+        shine.Transform.LocalPosition = new Vector3(-0.08f, 0.08f, 0);
         BallPlay.Equip(ball, BallRadius);
         return ball;
     }
@@ -142,12 +98,7 @@ public static class PlayScene
     {
         var exit = scene.CreateTemplate("exit");
         exit.Tag = "exit";
-        var sprite = exit.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Ring(0.28f);
-        sprite.Size = new Vector2(0.6f);
-        sprite.Color = Palette.Exit;
-        sprite.Order = 2;
-        sprite.Shadow = 0.06f;
+        SpriteRenderer.Add(exit, Sprite.Ring(0.28f), new Vector2(0.6f), Palette.Exit, order: 2, shadow: 0.06f);
         Trigger(exit, 0.3f, CollisionLayer.Pickup);
         return exit;
     }
@@ -156,17 +107,9 @@ public static class PlayScene
     {
         var coin = scene.CreateTemplate("coins");
         coin.Tag = "coins";
-        var sprite = coin.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Circle;
-        sprite.Size = new Vector2(0.34f);
-        sprite.Color = Palette.Coin;
-        sprite.Order = 2;
-        sprite.Shadow = 0.05f;
-        var rim = scene.Create("rim", coin).AddComponent<SpriteRenderer>();
-        rim.Sprite = Sprite.Ring(0.16f);
-        rim.Size = sprite.Size;
-        rim.Color = Palette.CoinRim;
-        rim.Order = 2;
+        var size = new Vector2(0.34f);
+        SpriteRenderer.Add(coin, Sprite.Circle, size, Palette.Coin, order: 2, shadow: 0.05f);
+        SpriteRenderer.Add(scene.Create("rim", coin), Sprite.Ring(0.16f), size, Palette.CoinRim, order: 2);
         Trigger(coin, 0.2f, CollisionLayer.Pickup);
         return coin;
     }
@@ -175,13 +118,8 @@ public static class PlayScene
     {
         var enemy = scene.CreateTemplate("enimy");
         enemy.Tag = "enimey";
-        var sprite = enemy.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Box(0.35f);
-        sprite.Size = new Vector2(0.46f);
-        sprite.Color = Palette.Enemy;
-        sprite.Order = 3;
-        sprite.Shadow = 0.06f;
-        Trigger(enemy, 0.23f, CollisionLayer.Enemy);
+        SpriteRenderer.Add(enemy, Sprite.Box(0.35f), new Vector2(0.46f), Palette.Enemy, order: 3, shadow: 0.06f);
+        Trigger(enemy, Patrol.EnemyRadius, CollisionLayer.Enemy);
         Patrol.Equip(enemy);
         return enemy;
     }

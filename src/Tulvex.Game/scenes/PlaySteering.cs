@@ -58,12 +58,7 @@ public static class PlaySteering
     static GameObject Ring(Scene scene, string name, float size, float thickness, Color4 color, int order)
     {
         var ring = scene.Create(name);
-        var sprite = ring.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Ring(thickness);
-        sprite.Size = new Vector2(size);
-        sprite.Color = color;
-        sprite.Order = order;
-        sprite.Enabled = false;
+        SpriteRenderer.Add(ring, Sprite.Ring(thickness), new Vector2(size), color, order).Enabled = false;
         return ring;
     }
 }

@@ -55,16 +55,19 @@ public static class UiParts
         var button = obj.AddComponent<Button>();
         button.OnClick = click;
         button.Corner = 38;
-        if (primary)
-        {
-            button.NormalColor = Palette.Primary;
-            button.HoverColor = Palette.PrimaryHover;
-            button.PressedColor = Palette.PrimaryPressed;
-        }
         var label = obj.AddComponent<TextLabel>();
         label.Text = caption;
         label.FontSize = 32;
-        label.Color = primary ? Palette.Background : Palette.Text;
+        Look(button, primary);
         return button;
+    }
+
+    /// <summary>Dresses a button, and its caption when it has one, as a primary button or a plain one.</summary>
+    public static void Look(Button button, bool primary)
+    {
+        (button.NormalColor, button.HoverColor, button.PressedColor) = primary
+            ? (Palette.Primary, Palette.PrimaryHover, Palette.PrimaryPressed)
+            : (UiPalette.Button, UiPalette.ButtonHover, UiPalette.ButtonPressed);
+        if (button.gameObject.GetComponent<TextLabel>() is { } caption) caption.Color = primary ? Palette.Background : Palette.Text;
     }
 }
