@@ -18,7 +18,6 @@ public sealed class GameTime
     public double ScaledTime { get; private set; }
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
-    public bool InPhysicsStep { get; private set; }
 
     public float TimeScale
     {
@@ -45,14 +44,12 @@ public sealed class GameTime
         // a small tolerance so 0.02 s of accumulated float time counts as one step
         if (timeScale <= 0 || physicsDebt < PhysicsStep - 1e-6) return false;
         physicsDebt -= PhysicsStep;
-        InPhysicsStep = true;
         DeltaTime = PhysicsStep;
         return true;
     }
 
     internal void EndPhysicsStep()
     {
-        InPhysicsStep = false;
         DeltaTime = frameDelta;
     }
 }

@@ -52,8 +52,6 @@ public sealed class Scene
     public GameObject Instantiate(GameObject original, Vector3 position, Vector3 eulerAngles) =>
         TemplateCopier.Copy(this, original, position, eulerAngles);
 
-    internal void Adopt(GameObject obj) => objects.Add(obj);
-
     public void Destroy(GameObject? obj)
     {
         if (obj == null || obj.IsDestroying) return;

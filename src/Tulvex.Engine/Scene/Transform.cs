@@ -97,8 +97,6 @@ public sealed class Transform
     public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Rotation));
     public Vector3 Up => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, Rotation));
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-
     /// <summary>Moves along the object's own axes: turned by its rotation, not scaled.</summary>
     public void TranslateSelf(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);
 
