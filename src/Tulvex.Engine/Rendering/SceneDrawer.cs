@@ -19,7 +19,7 @@ public static class SceneDrawer
     static void CollectWorld(Scene scene, Camera camera, DrawList list)
     {
         var screen = scene.Runtime.Screen;
-        var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        var pixelsPerUnit = camera.PixelsPerUnit;
         var items = new List<(int Order, int Index, DrawCommand Command)>();
         var index = 0;
         foreach (var obj in scene.Objects)
