@@ -67,8 +67,9 @@ public static class SceneDrawer
     static DrawCommand LabelCommand(TextLabel l, Camera camera, float ppu)
     {
         var height = l.FontSize * ppu;
-        return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), new Vector2(height * Math.Max(1, l.ShownText.Length) * 0.6f, height),
-            l.Color, Text: l.ShownText, FontSize: height, Align: l.Align);
+        var shown = l.ShownText;
+        return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), TextLabel.RoughBox(shown, height),
+            l.Color, Text: shown, FontSize: height, Align: l.Align);
     }
 
     static bool IsOnScreenSpace(GameObject obj)
