@@ -14,7 +14,7 @@ public sealed class Scene
         Runtime = runtime;
         Name = name;
         Sequences = new SequenceRunner(runtime);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(runtime);
         Ui = new UiSystem(this);
     }
 
