@@ -25,7 +25,7 @@ public static class SceneDrawer
         foreach (var obj in scene.Objects)
         {
             index++;
-            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || IsOnScreenSpace(obj)) continue;
+            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || obj.GetComponentInParent<IScreenSpaceRoot>() != null) continue;
             foreach (var c in obj.components)
             {
                 if (!c.Enabled) continue;
@@ -70,13 +70,5 @@ public static class SceneDrawer
         var shown = l.ShownText;
         return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), TextLabel.RoughBox(shown, height),
             l.Color, Text: shown, FontSize: height, Align: l.Align);
-    }
-
-    static bool IsOnScreenSpace(GameObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.components)
-                if (c is IScreenSpaceRoot) return true;
-        return false;
     }
 }
