@@ -14,7 +14,6 @@ public sealed class GameTime
     /// <summary>Scaled seconds of the current frame; inside a physics step, the length of that step.</summary>
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float FixedDeltaTime => PhysicsStep;
     public double ScaledTime { get; private set; }
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }

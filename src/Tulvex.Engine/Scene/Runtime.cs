@@ -77,7 +77,7 @@ public sealed class Runtime
         {
             scene.RunPendingStarts();
             scene.CallEach(Phase.PhysicsStep);
-            scene.Physics.Step(Time.FixedDeltaTime);
+            scene.Physics.Step(GameTime.PhysicsStep);
             scene.Physics.DeliverContacts();
             Time.EndPhysicsStep();
         }
