@@ -178,6 +178,8 @@ public sealed class Scene
 
     internal void ApplyDestroys()
     {
+        // most frames destroy nothing, and the sweeps below walk every object
+        if (destroyQueue.Count == 0) return;
         var parents = new HashSet<Transform>();
         while (destroyQueue.Count > 0)
         {
