@@ -50,8 +50,6 @@ public sealed class DesktopPlatform : IPlatform
         return new ScreenImage(w, h, rgb);
     }
 
-    public byte[] EncodePng(ScreenImage image) => PngEncoder.Encode(image);
-
     /// <summary>A desktop has no share sheet of its own: the game shows its own over the current screen.</summary>
     public void Share(ShareRequest request)
     {

@@ -40,11 +40,7 @@ public sealed class Body : Component
     public float LinearDamping
     {
         get => damping;
-        set
-        {
-            if (this.Refuses(value >= 0 && float.IsFinite(value), $"linear damping must be 0 or more, got {value}; kept {damping}")) return;
-            damping = value;
-        }
+        set => this.SetNotNegative(ref damping, value, "linear damping");
     }
 
     /// <summary>World units per second; readable and settable at any time.</summary>

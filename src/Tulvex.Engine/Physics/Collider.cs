@@ -25,22 +25,14 @@ public abstract class Collider : Component
     public float Friction
     {
         get => friction;
-        set
-        {
-            if (this.Refuses(value >= 0 && float.IsFinite(value), $"friction must be 0 or more, got {value}; kept {friction}")) return;
-            friction = value;
-        }
+        set => this.SetNotNegative(ref friction, value, "friction");
     }
 
     /// <summary>Bounce: 0 stops dead against a wall, 1 bounces back at full speed. The larger of two colliders' wins.</summary>
     public float Restitution
     {
         get => restitution;
-        set
-        {
-            if (this.Refuses(value >= 0 && float.IsFinite(value), $"restitution must be 0 or more, got {value}; kept {restitution}")) return;
-            restitution = value;
-        }
+        set => this.SetNotNegative(ref restitution, value, "restitution");
     }
 
     /// <summary>The outline, mapped by <paramref name="toFrame"/> from the object's own space into its body's.</summary>

@@ -16,13 +16,7 @@ public sealed class PhysicsWorld
     readonly TriggerContacts contacts;
     bool disposed;
 
-    internal PhysicsWorld(Scene scene)
-    {
-        Scene = scene;
-        contacts = new TriggerContacts(world, scene.Runtime);
-    }
-
-    public Scene Scene { get; }
+    internal PhysicsWorld(Runtime runtime) => contacts = new TriggerContacts(world, runtime);
 
     internal void Add(Body body) => bodies.Add(body);
     internal void Add(Collider collider) => colliders.Add(collider);

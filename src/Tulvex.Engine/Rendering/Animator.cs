@@ -12,8 +12,6 @@ public sealed class Animator : Component
     float time;
     Vector3 restPosition, restEuler, restScale;
 
-    public bool IsPlaying => playing != null;
-
     public void SetTrigger(string name)
     {
         if (!Triggers.TryGetValue(name, out var clip)) throw new KeyNotFoundException($"no animation trigger \"{name}\"");

@@ -12,7 +12,8 @@ public sealed class Camera : Component
 
     ScreenSize Screen => Runtime.Screen;
 
-    float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
+    /// <summary>Screen pixels across one world unit.</summary>
+    public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     /// <summary>(x, y) in pixels, z the depth in front of the camera; gives the world point there.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

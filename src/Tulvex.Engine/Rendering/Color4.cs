@@ -11,7 +11,4 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
 
     public Color4 WithAlpha(float a) => this with { A = a };
-
-    public Color4 Lerp(Color4 to, float t) =>
-        new(R + (to.R - R) * t, G + (to.G - G) * t, B + (to.B - B) * t, A + (to.A - A) * t);
 }

@@ -19,13 +19,13 @@ public static class SceneDrawer
     static void CollectWorld(Scene scene, Camera camera, DrawList list)
     {
         var screen = scene.Runtime.Screen;
-        var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        var pixelsPerUnit = camera.PixelsPerUnit;
         var items = new List<(int Order, int Index, DrawCommand Command)>();
         var index = 0;
         foreach (var obj in scene.Objects)
         {
             index++;
-            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || IsOnScreenSpace(obj)) continue;
+            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || obj.GetComponentInParent<IScreenSpaceRoot>() != null) continue;
             foreach (var c in obj.components)
             {
                 if (!c.Enabled) continue;
@@ -67,15 +67,8 @@ public static class SceneDrawer
     static DrawCommand LabelCommand(TextLabel l, Camera camera, float ppu)
     {
         var height = l.FontSize * ppu;
-        return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), new Vector2(height * Math.Max(1, l.ShownText.Length) * 0.6f, height),
-            l.Color, Text: l.ShownText, FontSize: height, Align: l.Align);
-    }
-
-    static bool IsOnScreenSpace(GameObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.components)
-                if (c is IScreenSpaceRoot) return true;
-        return false;
+        var shown = l.ShownText;
+        return new DrawCommand(DrawShape.Text, camera.WorldToScreenPoint(l.transform.Position), TextLabel.RoughBox(shown, height),
+            l.Color, Text: shown, FontSize: height, Align: l.Align);
     }
 }

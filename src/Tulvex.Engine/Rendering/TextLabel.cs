@@ -17,5 +17,8 @@ public sealed class TextLabel : Component
     /// <summary>The text as shown: markup tags removed when <see cref="RichText"/> is on.</summary>
     public string ShownText => RichText ? StripTags(Text) : Text;
 
+    /// <summary>A box about as wide as the shown text, for a label that has no rectangle to be placed in.</summary>
+    internal static Vector2 RoughBox(string shown, float fontPixels) => new(fontPixels * 0.6f * Math.Max(1, shown.Length), fontPixels);
+
     static string StripTags(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^<>]*>", "");
 }

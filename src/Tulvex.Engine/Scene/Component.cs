@@ -16,21 +16,8 @@ public abstract class Component
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component not attached");
     public Transform transform => gameObject.Transform;
-    bool enabled = true;
 
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            if (owner != null) OnEnabledChanged();
-        }
-    }
-
-    /// <summary>Engine components that hold device or physics state follow their switch here.</summary>
-    internal virtual void OnEnabledChanged() { }
+    public bool Enabled { get; set; } = true;
 
     internal bool created;
     internal bool started;

@@ -14,11 +14,9 @@ public sealed class GameTime
     /// <summary>Scaled seconds of the current frame; inside a physics step, the length of that step.</summary>
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float FixedDeltaTime => PhysicsStep;
     public double ScaledTime { get; private set; }
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
-    public bool InPhysicsStep { get; private set; }
 
     public float TimeScale
     {
@@ -45,14 +43,12 @@ public sealed class GameTime
         // a small tolerance so 0.02 s of accumulated float time counts as one step
         if (timeScale <= 0 || physicsDebt < PhysicsStep - 1e-6) return false;
         physicsDebt -= PhysicsStep;
-        InPhysicsStep = true;
         DeltaTime = PhysicsStep;
         return true;
     }
 
     internal void EndPhysicsStep()
     {
-        InPhysicsStep = false;
         DeltaTime = frameDelta;
     }
 }

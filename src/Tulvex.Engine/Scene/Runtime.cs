@@ -16,6 +16,7 @@ public sealed class Runtime
         Prefs = prefs ?? new Preferences();
         Input = input ?? new ScriptedInput();
         Random = random ?? new SeededRandom(1);
+        Platform = new HeadlessPlatform(Screen);
     }
 
     public SceneRegistry Scenes { get; }
@@ -26,7 +27,7 @@ public sealed class Runtime
     public Log Log { get; }
     public ScreenSize Screen { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
-    public IPlatform Platform { get; set; } = new HeadlessPlatform();
+    public IPlatform Platform { get; set; }
 
     /// <summary>Set by the host: draws the scene as it stands. Tests leave it empty.</summary>
     public Action<Scene>? Draw { get; set; }
@@ -76,7 +77,7 @@ public sealed class Runtime
         {
             scene.RunPendingStarts();
             scene.CallEach(Phase.PhysicsStep);
-            scene.Physics.Step(Time.FixedDeltaTime);
+            scene.Physics.Step(GameTime.PhysicsStep);
             scene.Physics.DeliverContacts();
             Time.EndPhysicsStep();
         }

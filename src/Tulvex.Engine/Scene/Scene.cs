@@ -14,7 +14,7 @@ public sealed class Scene
         Runtime = runtime;
         Name = name;
         Sequences = new SequenceRunner(runtime);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(runtime);
         Ui = new UiSystem(this);
     }
 
@@ -51,8 +51,6 @@ public sealed class Scene
 
     public GameObject Instantiate(GameObject original, Vector3 position, Vector3 eulerAngles) =>
         TemplateCopier.Copy(this, original, position, eulerAngles);
-
-    internal void Adopt(GameObject obj) => objects.Add(obj);
 
     public void Destroy(GameObject? obj)
     {
@@ -180,6 +178,8 @@ public sealed class Scene
 
     internal void ApplyDestroys()
     {
+        // most frames destroy nothing, and the sweeps below walk every object
+        if (destroyQueue.Count == 0) return;
         var parents = new HashSet<Transform>();
         while (destroyQueue.Count > 0)
         {

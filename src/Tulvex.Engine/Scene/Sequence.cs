@@ -29,8 +29,6 @@ public sealed class SequenceRunner
 
     internal SequenceRunner(Runtime runtime) => this.runtime = runtime;
 
-    public int Count => running.Count;
-
     /// <summary>Runs the first steps at once, up to the first wait.</summary>
     internal Sequence Start(Component owner, IEnumerator<object?> steps)
     {

@@ -71,23 +71,17 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 LocalMatrix
-    {
-        get
-        {
-            var offset = AnchorOffset?.Invoke() ?? Vector2.Zero;
-            return Matrix4x4.CreateScale(LocalScale)
-                   * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                   * Matrix4x4.CreateTranslation(LocalPosition + new Vector3(offset, 0));
-        }
-    }
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale)
+        * Matrix4x4.CreateFromQuaternion(LocalRotation)
+        * Matrix4x4.CreateTranslation(LocalPosition + AnchorOnly());
 
     public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
 
     public Vector3 Position
     {
         get => Vector3.Transform(Vector3.Zero, LocalToWorld);
-        set => LocalPosition = Parent == null ? value - AnchorOnly() : ParentInverse(value) - AnchorOnly();
+        set => LocalPosition = (Parent == null ? value : ParentInverse(value)) - AnchorOnly();
     }
 
     /// <summary>Product of the scales up the chain (exact while no parent is turned about x or y).</summary>
@@ -95,9 +89,6 @@ public sealed class Transform
 
     /// <summary>The object's own x axis in the world (its facing in 2D), unit length.</summary>
     public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Rotation));
-    public Vector3 Up => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, Rotation));
-
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>Moves along the object's own axes: turned by its rotation, not scaled.</summary>
     public void TranslateSelf(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);

@@ -19,8 +19,6 @@ public sealed class HeadlessPlatform : IPlatform
     public ScreenImage ReadScreen() =>
         Screen?.Invoke() ?? new ScreenImage(screen.Width, screen.Height, new byte[screen.Width * screen.Height * 3]);
 
-    public byte[] EncodePng(ScreenImage image) => PngEncoder.Encode(image);
-
     public void Share(ShareRequest request) => Shared.Add(request);
 
     public bool OpenUrl(string url) { Opened.Add(url); return true; }

@@ -28,8 +28,6 @@ public interface IPlatform
     /// <summary>The screen as drawn in this frame; valid at the end of the frame.</summary>
     ScreenImage ReadScreen();
 
-    byte[] EncodePng(ScreenImage image);
-
     string TemporaryCachePath { get; }
 
     void Share(ShareRequest request);

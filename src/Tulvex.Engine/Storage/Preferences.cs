@@ -38,7 +38,6 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
     public void SetFloat(string key, float value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
-    public void DeleteKey(string key) { IsDirty |= values.Remove(key); }
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 

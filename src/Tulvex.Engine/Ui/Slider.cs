@@ -33,11 +33,7 @@ public sealed class Slider : Selectable
 
     void Set(float newValue, bool notify)
     {
-        if (!float.IsFinite(newValue))
-        {
-            Log.Error($"slider \"{gameObject.Name}\": value {newValue} ignored");
-            return;
-        }
+        if (this.Refuses(float.IsFinite(newValue), $"value must be a finite number, got {newValue}; kept {Value}")) return;
         var before = Value;
         value = newValue;
         var after = Value;

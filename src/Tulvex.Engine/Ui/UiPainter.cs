@@ -59,7 +59,7 @@ internal sealed class UiPainter
         if (text.Length == 0) return;
         var fontPixels = label.FontSize * PixelsPerUnit(label);
         // on a rectangle the text is placed within it by its alignment; a bare label gets a box about its width
-        var size = label.gameObject.GetComponent<UiRect>()?.PixelSize ?? new Vector2(fontPixels * 0.6f * text.Length, fontPixels);
+        var size = label.gameObject.GetComponent<UiRect>()?.PixelSize ?? TextLabel.RoughBox(text, fontPixels);
         var color = label.Color;
         if (label.gameObject.GetComponentInParent<Selectable>() is { Interactable: false })
             color = color.WithAlpha(color.A * UiPalette.LockedTextAlpha);

@@ -90,7 +90,8 @@ public sealed class UiSystem
         var order = new List<GameObject>();
         foreach (var canvas in canvases)
         {
-            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas)) continue;
+            // a canvas inside another one is walked as an ordinary child of it
+            if (!canvas.IsActiveAndEnabled || canvas.transform.Parent?.GameObject.GetComponentInParent<Canvas>() != null) continue;
             canvas.FitScreen();
             Walk(canvas.gameObject, order);
         }
@@ -104,12 +105,5 @@ public sealed class UiSystem
             if (c is LayoutGroup { Enabled: true } layout) obj.Scene.Runtime.Guard(layout, layout.Arrange);
         foreach (var child in obj.Transform.Children)
             if (child.GameObject is { ActiveSelf: true, IsTemplate: false, IsDestroyed: false } shown) Walk(shown, order);
-    }
-
-    static bool HasCanvasAbove(Canvas canvas)
-    {
-        for (var t = canvas.transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Canvas>() != null) return true;
-        return false;
     }
 }

@@ -40,7 +40,7 @@ public sealed class ShareSocialMedia : Component
         try
         {
             Directory.CreateDirectory(platform.TemporaryCachePath);
-            File.WriteAllBytes(path, platform.EncodePng(image));
+            File.WriteAllBytes(path, PngEncoder.Encode(image));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

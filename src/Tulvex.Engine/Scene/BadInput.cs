@@ -10,4 +10,10 @@ static class BadInput
         c.gameObject.Scene.Runtime.Log.Error($"{c.GetType().Name} on \"{c.gameObject.Name}\": {problem}");
         return true;
     }
+
+    /// <summary>Sets a setting that has to be a number of 0 or more, or refuses the value.</summary>
+    public static void SetNotNegative(this Component c, ref float setting, float value, string name)
+    {
+        if (!c.Refuses(value >= 0 && float.IsFinite(value), $"{name} must be 0 or more, got {value}; kept {setting}")) setting = value;
+    }
 }
