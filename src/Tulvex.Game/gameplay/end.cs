@@ -4,7 +4,7 @@
 public sealed class end : Component
 {
     /// <summary>The level table's last index: after it the next-level choice plays the last level again.</summary>
-    public const int LastLevel = 49;
+    public const int LastLevel = LevelChoice.Levels - 1;
 
     public void replay()
     {

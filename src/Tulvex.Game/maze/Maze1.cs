@@ -82,21 +82,18 @@ public sealed class Maze1 : MazeCarver
         GenerateGrid();
     }
 
-    protected override void RemoveWall(GameObject wall)
-    {
-        if (pooled.Contains(wall)) wall.SetActive(false);
-        else Destroy(wall);
-    }
+    protected override void RemoveWall(GameObject wall) => ThrowAway(wall);
 
     void ThrowAwayChildren()
     {
-        foreach (var child in transform.Children.ToList())
-        {
-            var obj = child.GameObject;
-            if (pooled.Contains(obj)) obj.SetActive(false);
-            else Destroy(obj);
-        }
+        foreach (var child in transform.Children.ToList()) ThrowAway(child.GameObject);
         placed = 0;
+    }
+
+    void ThrowAway(GameObject obj)
+    {
+        if (pooled.Contains(obj)) obj.SetActive(false);
+        else Destroy(obj);
     }
 
     GameObject Place(GameObject template, Vector3 position, Vector3 euler)

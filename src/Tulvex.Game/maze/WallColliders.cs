@@ -47,28 +47,26 @@ public sealed class WallColliders : Component
         // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
         var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
         Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
-        var passedThrough = new bool[rows + 1, columns + 1];
         var ends = new HashSet<(int, int)>();
+        void Run((int I, int J) from, (int I, int J) to, bool alongY)
+        {
+            AddRun(Point(from.I, from.J), Point(to.I, to.J), alongY);
+            ends.Add(from);
+            ends.Add(to);
+        }
 
         for (var i = 0; i <= rows; i++)
-            foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c)))
-            {
-                AddRun(Point(i, from), Point(i, to), alongY: true);
-                for (var j = from + 1; j < to; j++) passedThrough[i, j] = true;
-                ends.Add((i, from));
-                ends.Add((i, to));
-            }
+            foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c))) Run((i, from), (i, to), alongY: true);
         for (var j = 0; j <= columns; j++)
-            foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r)))
-            {
-                AddRun(Point(from, j), Point(to, j), alongY: false);
-                for (var i = from + 1; i < to; i++) passedThrough[i, j] = true;
-                ends.Add((from, j));
-                ends.Add((to, j));
-            }
+            foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r))) Run((from, j), (to, j), alongY: false);
         foreach (var (i, j) in ends.Order())
-            if (!passedThrough[i, j]) AddCap(Point(i, j));
+            if (!PassedThrough(grid, i, j)) AddCap(Point(i, j));
     }
+
+    /// <summary>Whether a run goes on through corner point (i, j): the pieces on both sides of it, along one line, stand.</summary>
+    static bool PassedThrough(MazeCell[,] grid, int i, int j) =>
+        (j > 0 && j < grid.GetLength(1) && StandsBetweenRows(grid, i, j - 1) && StandsBetweenRows(grid, i, j))
+        || (i > 0 && i < grid.GetLength(0) && StandsBetweenColumns(grid, j, i - 1) && StandsBetweenColumns(grid, j, i));
 
     /// <summary>Maximal stretches of standing pieces along a line, as the corner points they run between.</summary>
     static IEnumerable<(int From, int To)> Stretches(int pieces, Func<int, bool> stands)
