@@ -92,7 +92,9 @@ public sealed class TulvexGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (quitAsked || frames >= quitAtFrame) Exit();
+        // not before the first frame is drawn (unless drawing has stalled for a second): closing then can leave a
+        // software GL driver's threads waiting for ever when the window is taken down
+        if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
         var previous = keys;
         keys = IsActive ? Keyboard.GetState() : default;
         if (keys.IsKeyDown(Keys.F11) && !previous.IsKeyDown(Keys.F11)) ToggleFullScreen();
