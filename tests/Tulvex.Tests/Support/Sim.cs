@@ -37,6 +37,16 @@ public sealed class Sim
     public void Frames(int count) => Runtime.RunFrames(count);
     public void Seconds(float seconds) => Runtime.RunSeconds(seconds);
 
+    /// <summary>Presses and releases on the middle of a widget, a frame each: the click is made on the release.</summary>
+    public void Click(GameObject widget)
+    {
+        var rect = widget.GetComponent<UiRect>()?.ScreenRect ?? throw new InvalidOperationException($"\"{widget.Name}\" is no widget");
+        Input.PressPointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Frames(1);
+        Input.ReleasePointer();
+        Frames(1);
+    }
+
     public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no live object \"{name}\" in scene \"{Scene.Name}\"");
     public T Get<T>(string name) where T : class =>
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
