@@ -47,11 +47,12 @@ public class BallInViewTests
         var sim = Sim.Play(1);
         sim.Frames(2);
         var camera = sim.Scene.MainCamera!;
+        var before = camera.transform.Position;
         sim.Input.SetAxis("Mouse ScrollWheel", 6);
         sim.Frames(1);
         sim.Input.SetAxis("Mouse ScrollWheel", 0);
-        var before = camera.transform.Position;
         sim.Frames(3);
+        Assert.Equal(1, camera.OrthographicSize);
         Assert.Equal(before, camera.transform.Position);
     }
 }
