@@ -21,6 +21,7 @@ public sealed class GameProcess : IDisposable
     readonly Process process;
     readonly Task<string> output, errors;
     readonly StringBuilder errorLines = new();
+    int screenshots;
 
     GameProcess(Process process)
     {
@@ -120,6 +121,28 @@ public sealed class GameProcess : IDisposable
             if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {Timeout.TotalSeconds} s\n{ErrorsSoFar}");
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>F12 as a player presses it; waits until the game says the picture is saved and returns its file.</summary>
+    public string Screenshot()
+    {
+        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
+        WaitForLine("screenshot saved to ", ++screenshots);
+        return ScreenshotFiles()[^1];
+    }
+
+    /// <summary>The screenshots taken so far, oldest first.</summary>
+    public PngImage[] Screenshots() => ScreenshotFiles().Select(PngImage.Read).ToArray();
+
+    string[] ScreenshotFiles() => Directory.GetFiles(Path.Combine(DataDir, "screenshots"), "*.png").Order().ToArray();
+
+    /// <summary>Ends the game by a signal (SIGTERM unless told otherwise) and checks that it closed cleanly.</summary>
+    public GameRun Stop(int signal = 15)
+    {
+        Signals.Send(Id, signal);
+        var run = WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
     }
 
     static int Occurrences(string all, string text)

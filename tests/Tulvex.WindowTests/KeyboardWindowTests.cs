@@ -32,11 +32,8 @@ public class KeyboardWindowTests
     /// <summary>F12, then the game is closed and its one screenshot read.</summary>
     static PngImage Screenshot(GameProcess game)
     {
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        game.WaitForLine("screenshot saved to ");
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return PngImage.Read(Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png")));
+        game.Screenshot();
+        game.Stop();
+        return Assert.Single(game.Screenshots());
     }
 }
