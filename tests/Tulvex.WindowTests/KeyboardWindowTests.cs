@@ -23,9 +23,16 @@ public class KeyboardWindowTests
         using var game = Demo.Start();
         var window = Xdotool.Focus(game.Id);
         Xdotool.Hold("Right", TimeSpan.FromSeconds(0.6));
+        game.Screenshot();
         Xdotool.Click(window, Demo.ResetButton.X, Demo.ResetButton.Y);
+        game.Screenshot();
+        game.Stop();
 
-        var x = Colour.MeanX(Screenshot(game), Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var shots = game.Screenshots();
+        var (rolled, reset) = (shots[0], shots[1]);
+        var before = Colour.MeanX(rolled, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        Assert.True(before > Demo.BallStart.X + 40, $"the ball is at x {before} before the click; it should have rolled right from {Demo.BallStart.X}");
+        var x = Colour.MeanX(reset, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
         Assert.True(x < Demo.BallStart.X + 10, $"the ball is at x {x}; the button should have put it back at {Demo.BallStart.X}");
     }
 
