@@ -52,4 +52,15 @@ public sealed class Sim
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
 
     public Maze Maze => Get<Maze>("qwe");
+
+    /// <summary>The corners of the play field, on the centre lines of its outer walls.</summary>
+    public (Vector2 Low, Vector2 High) Field
+    {
+        get
+        {
+            var first = Maze.grid[0, 0].UpWall!.Transform.Position;
+            var low = new Vector2(first.X, first.Y - 0.5f);
+            return (low, low + new Vector2(Maze.Rows, Maze.Columns));
+        }
+    }
 }
