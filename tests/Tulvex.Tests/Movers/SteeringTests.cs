@@ -114,6 +114,10 @@ public sealed class SteeringTests
             Assert.InRange(screen.X, 0, 720);
             Assert.InRange(screen.Y, 130, 900 - 130);
         }
+        // and centred there, with as much room on either side
+        var middle = camera.WorldToScreenPoint(new Vector3((low + high) / 2, 0));
+        Assert.InRange(middle.X, 360 - 1, 360 + 1);
+        Assert.InRange(middle.Y, 450 - 1, 450 + 1);
     }
 
     [Theory]
