@@ -26,6 +26,12 @@ abstract class ScriptedScreen
         Frame();
     }
 
+    public void Type(string text)
+    {
+        Input.Type(text);
+        Frame();
+    }
+
     /// <summary>Presses at <paramref name="from"/>, holds at each of <paramref name="path"/> for a frame, releases at the last.</summary>
     public void Drag(Vector2 from, params Vector2[] path)
     {
