@@ -13,7 +13,7 @@ public class KeyboardWindowTests
         var image = Screenshot(game);
         Assert.Equal((540, 960), (image.Width, image.Height));
         // the ball rolls to the right end of its box within about a second
-        var x = Colour.MeanX(image, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var x = Colour.Spot(image, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
         Assert.True(x > Demo.BallRightmostX - 40, $"the ball is at x {x}; it should have rolled right from {Demo.BallStart.X}");
     }
 
@@ -30,9 +30,9 @@ public class KeyboardWindowTests
 
         var shots = game.Screenshots();
         var (rolled, reset) = (shots[0], shots[1]);
-        var before = Colour.MeanX(rolled, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var before = Colour.Spot(rolled, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
         Assert.True(before > Demo.BallStart.X + 40, $"the ball is at x {before} before the click; it should have rolled right from {Demo.BallStart.X}");
-        var x = Colour.MeanX(reset, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var x = Colour.Spot(reset, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
         Assert.True(x < Demo.BallStart.X + 10, $"the ball is at x {x}; the button should have put it back at {Demo.BallStart.X}");
     }
 

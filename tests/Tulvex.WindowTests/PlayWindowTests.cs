@@ -36,8 +36,8 @@ public class PlayWindowTests
         game.Stop();
 
         var shots = game.Screenshots();
-        var before = Colour.MeanX(shots[0], Ball, 600, 700) ?? 0;
-        var after = Colour.MeanX(shots[1], Ball, 600, 700) ?? 0;
+        var before = Colour.Spot(shots[0], Ball, 600, 700, "ball").X;
+        var after = Colour.Spot(shots[1], Ball, 600, 700, "ball").X;
         Assert.InRange(before, 85, 113);
         Assert.True(after - before > 50, $"the ball went from x {before:F0} to {after:F0}; it should have rolled a cell (69 px) right");
 
