@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Tulvex.Engine;
 
 namespace Tulvex.WindowTests;
 
@@ -63,14 +64,15 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    /// <param name="prepare">Fills the fresh data folder before the game starts (a save to begin from).</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null)
+    /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
-        if (prepare != null)
+        if (saved != null)
         {
-            Directory.CreateDirectory(dataDir);
-            prepare(dataDir);
+            var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
+            saved(prefs);
+            prefs.Flush();
         }
         var info = new ProcessStartInfo("dotnet")
         {

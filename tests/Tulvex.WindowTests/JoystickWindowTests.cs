@@ -11,12 +11,7 @@ public class JoystickWindowTests
     const uint Ball = 0x5CE1FF;
     const float PixelsPerUnit = 540 / 6.8f;
 
-    static void JoystickChosen(string dataDir)
-    {
-        var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
-        prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
-        prefs.Flush();
-    }
+    static void JoystickChosen(Preferences prefs) => prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
 
     [WindowFact(UsesXdotool = true)]
     public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()
