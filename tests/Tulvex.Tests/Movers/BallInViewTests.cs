@@ -4,10 +4,12 @@ namespace Tulvex.Tests.Movers;
 
 public class BallInViewTests
 {
+    /// <summary>Between the bars at the top and the bottom, with room around it to see what lies ahead.</summary>
     static bool InView(Sim sim, Vector3 world)
     {
+        const float room = 50;
         var p = sim.Scene.MainCamera!.WorldToScreenPoint(world);
-        return p.X is > 0 and < 540 && p.Y is > 100 and < 860;
+        return p.X is > room and < 540 - room && p.Y is > 100 + room and < 860 - room;
     }
 
     [Theory]
