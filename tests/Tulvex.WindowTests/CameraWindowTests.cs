@@ -16,19 +16,17 @@ public class CameraWindowTests
         game.WaitForLine("window ");
         var window = Xdotool.Focus(game.Id);
         Thread.Sleep(300);
-        Screenshot(game, 1);
+        game.Screenshot();
         Xdotool.Drag(window, Centre, (Centre.X + 100, Centre.Y + 60));
         Thread.Sleep(200);
-        Screenshot(game, 2);
+        game.Screenshot();
         // two notches up: the view size goes from 7 to 5
         Xdotool.Wheel(window, Centre.X, Centre.Y, up: true, notches: 2);
         Thread.Sleep(200);
-        Screenshot(game, 3);
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
+        game.Screenshot();
+        game.Stop();
 
-        var shots = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().Select(PngImage.Read).ToArray();
+        var shots = game.Screenshots();
         var (start, panned, zoomed) = (BallIn(shots[0]), BallIn(shots[1]), BallIn(shots[2]));
         Assert.InRange(start.X, 92, 106);
         Assert.InRange(start.Y, 644, 658);
@@ -45,25 +43,5 @@ public class CameraWindowTests
     }
 
     /// <summary>Where the ball is drawn (the mean of its pixels) and how many pixels it covers, below the HUD.</summary>
-    static (double X, double Y, int Pixels) BallIn(PngImage shot)
-    {
-        long sx = 0, sy = 0;
-        var count = 0;
-        for (var y = 100; y < 860; y++)
-            for (var x = 0; x < shot.Width; x++)
-                if (Colour.Near(shot, x, y, Ball))
-                {
-                    sx += x;
-                    sy += y;
-                    count++;
-                }
-        Assert.True(count > 0, "no ball on the screen");
-        return ((double)sx / count, (double)sy / count, count);
-    }
-
-    static void Screenshot(GameProcess game, int count)
-    {
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        game.WaitForLine("screenshot saved to ", count);
-    }
+    static (double X, double Y, int Pixels) BallIn(PngImage shot) => Colour.Spot(shot, Ball, 100, 860, "ball");
 }

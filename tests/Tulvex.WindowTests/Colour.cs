@@ -17,21 +17,30 @@ public static class Colour
         return Math.Abs(r - (byte)(rgb >> 16)) <= tolerance && Math.Abs(g - (byte)(rgb >> 8)) <= tolerance && Math.Abs(b - (byte)rgb) <= tolerance;
     }
 
-    /// <summary>Mean x of the pixels of that colour inside a band of rows, or null when there are none.</summary>
-    public static double? MeanX(PngImage image, uint rgb, int top, int bottom)
+    /// <summary>Where the pixels of that colour inside a band of rows lie on average, and how many there are; fails when there are none.</summary>
+    public static (double X, double Y, int Pixels) Spot(PngImage image, uint rgb, int top, int bottom, string what)
     {
-        long sum = 0, count = 0;
-        for (var y = top; y < bottom; y++)
-            for (var x = 0; x < image.Width; x++)
-                if (Near(image, x, y, rgb)) { sum += x; count++; }
-        return count == 0 ? null : (double)sum / count;
-    }
-
-    public static int Count(PngImage image, uint rgb, int top, int bottom)
-    {
+        long sx = 0, sy = 0;
         var count = 0;
         for (var y = top; y < bottom; y++)
             for (var x = 0; x < image.Width; x++)
+                if (Near(image, x, y, rgb))
+                {
+                    sx += x;
+                    sy += y;
+                    count++;
+                }
+        Assert.True(count > 0, $"no {what} on the screen");
+        return ((double)sx / count, (double)sy / count, count);
+    }
+
+    public static int Count(PngImage image, uint rgb, int top, int bottom) => CountIn(image, rgb, 0, top, image.Width, bottom);
+
+    public static int CountIn(PngImage image, uint rgb, int left, int top, int right, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
                 if (Near(image, x, y, rgb)) count++;
         return count;
     }

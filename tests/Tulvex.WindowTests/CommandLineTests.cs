@@ -20,6 +20,13 @@ public class CommandLineTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("no scene named \"nowhere\"", "--scene", "nowhere")]
     [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
+    [InlineData("--level wants a level number from 1 to 50", "--level", "0")]
+    [InlineData("--level wants a level number from 1 to 50", "--level", "51")]
+    [InlineData("--level wants a level number from 1 to 50", "--level", "seven")]
+    [InlineData("--print-maze needs --level N and --seed S", "--print-maze", "--level", "3")]
+    [InlineData("--print-maze needs --level N and --seed S", "--print-maze", "--seed", "3")]
+    [InlineData("--level starts maze2; it cannot go with --scene demo", "--level", "3", "--scene", "demo")]
+    [InlineData("--print-maze takes no value", "--print-maze=yes")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);

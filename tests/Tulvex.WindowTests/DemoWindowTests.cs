@@ -42,9 +42,6 @@ public class DemoWindowTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var game = Demo.Start();
-        Signals.Send(game.Id, signal);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("closed after", run.Errors);
+        Assert.Contains("closed after", game.Stop(signal).Errors);
     }
 }

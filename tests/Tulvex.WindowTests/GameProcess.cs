@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Tulvex.Engine;
 
 namespace Tulvex.WindowTests;
 
@@ -21,6 +22,7 @@ public sealed class GameProcess : IDisposable
     readonly Process process;
     readonly Task<string> output, errors;
     readonly StringBuilder errorLines = new();
+    int screenshots;
 
     GameProcess(Process process)
     {
@@ -62,14 +64,15 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    /// <param name="prepare">Fills the fresh data folder before the game starts (a save to begin from).</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null)
+    /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
-        if (prepare != null)
+        if (saved != null)
         {
-            Directory.CreateDirectory(dataDir);
-            prepare(dataDir);
+            var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
+            saved(prefs);
+            prefs.Flush();
         }
         var info = new ProcessStartInfo("dotnet")
         {
@@ -120,6 +123,28 @@ public sealed class GameProcess : IDisposable
             if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {Timeout.TotalSeconds} s\n{ErrorsSoFar}");
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>F12 as a player presses it; waits until the game says the picture is saved and returns its file.</summary>
+    public string Screenshot()
+    {
+        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
+        WaitForLine("screenshot saved to ", ++screenshots);
+        return ScreenshotFiles()[^1];
+    }
+
+    /// <summary>The screenshots taken so far, oldest first.</summary>
+    public PngImage[] Screenshots() => ScreenshotFiles().Select(PngImage.Read).ToArray();
+
+    string[] ScreenshotFiles() => Directory.GetFiles(Path.Combine(DataDir, "screenshots"), "*.png").Order().ToArray();
+
+    /// <summary>Ends the game by a signal (SIGTERM unless told otherwise) and checks that it closed cleanly.</summary>
+    public GameRun Stop(int signal = 15)
+    {
+        Signals.Send(Id, signal);
+        var run = WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
     }
 
     static int Occurrences(string all, string text)

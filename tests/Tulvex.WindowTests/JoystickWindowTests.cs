@@ -11,12 +11,7 @@ public class JoystickWindowTests
     const uint Ball = 0x5CE1FF;
     const float PixelsPerUnit = 540 / 6.8f;
 
-    static void JoystickChosen(string dataDir)
-    {
-        var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
-        prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
-        prefs.Flush();
-    }
+    static void JoystickChosen(Preferences prefs) => prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
 
     [WindowFact(UsesXdotool = true)]
     public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()
@@ -26,19 +21,17 @@ public class JoystickWindowTests
         game.WaitForLine("window ");
         var window = Xdotool.Focus(game.Id);
         Thread.Sleep(300);
-        Screenshot(game, 1);
+        game.Screenshot();
         Xdotool.Press(window, 400, 620);
         Xdotool.MoveBy(80, 0);
         Thread.Sleep(800);
-        Screenshot(game, 2);
+        game.Screenshot();
         Xdotool.Release();
         Thread.Sleep(200);
-        Screenshot(game, 3);
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
+        game.Screenshot();
+        game.Stop();
 
-        var shots = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().Select(PngImage.Read).ToArray();
+        var shots = game.Screenshots();
         var (idle, held, released) = (shots[0], shots[1], shots[2]);
         var startX = BallX(idle);
         Assert.InRange(startX, 270 - 2.5 * PixelsPerUnit - 6, 270 - 2.5 * PixelsPerUnit + 6);
@@ -50,15 +43,7 @@ public class JoystickWindowTests
         Assert.True(Changed(idle, released, 61, 340, 40) == 0, "the rings stay shown after the release");
     }
 
-    static double BallX(PngImage shot)
-    {
-        long sum = 0, count = 0;
-        for (var y = 100; y < 860; y++)
-            for (var x = 0; x < shot.Width; x++)
-                if (Colour.Near(shot, x, y, Ball)) { sum += x; count++; }
-        Assert.True(count > 0, "no ball on the screen");
-        return (double)sum / count;
-    }
+    static double BallX(PngImage shot) => Colour.Spot(shot, Ball, 100, 860, "ball").X;
 
     /// <summary>Pixels that differ between two shots in a square around a point.</summary>
     static int Changed(PngImage a, PngImage b, int cx, int cy, int half)
@@ -68,11 +53,5 @@ public class JoystickWindowTests
             for (var x = cx - half; x <= cx + half; x++)
                 if (a[x, y] != b[x, y]) count++;
         return count;
-    }
-
-    static void Screenshot(GameProcess game, int count)
-    {
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        game.WaitForLine("screenshot saved to ", count);
     }
 }

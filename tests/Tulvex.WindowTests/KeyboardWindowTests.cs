@@ -13,7 +13,7 @@ public class KeyboardWindowTests
         var image = Screenshot(game);
         Assert.Equal((540, 960), (image.Width, image.Height));
         // the ball rolls to the right end of its box within about a second
-        var x = Colour.MeanX(image, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var x = Colour.Spot(image, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
         Assert.True(x > Demo.BallRightmostX - 40, $"the ball is at x {x}; it should have rolled right from {Demo.BallStart.X}");
     }
 
@@ -23,20 +23,24 @@ public class KeyboardWindowTests
         using var game = Demo.Start();
         var window = Xdotool.Focus(game.Id);
         Xdotool.Hold("Right", TimeSpan.FromSeconds(0.6));
+        game.Screenshot();
         Xdotool.Click(window, Demo.ResetButton.X, Demo.ResetButton.Y);
+        game.Screenshot();
+        game.Stop();
 
-        var x = Colour.MeanX(Screenshot(game), Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom);
+        var shots = game.Screenshots();
+        var (rolled, reset) = (shots[0], shots[1]);
+        var before = Colour.Spot(rolled, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
+        Assert.True(before > Demo.BallStart.X + 40, $"the ball is at x {before} before the click; it should have rolled right from {Demo.BallStart.X}");
+        var x = Colour.Spot(reset, Demo.Ball, Demo.BallRowTop, Demo.BallRowBottom, "ball").X;
         Assert.True(x < Demo.BallStart.X + 10, $"the ball is at x {x}; the button should have put it back at {Demo.BallStart.X}");
     }
 
     /// <summary>F12, then the game is closed and its one screenshot read.</summary>
     static PngImage Screenshot(GameProcess game)
     {
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        game.WaitForLine("screenshot saved to ");
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
-        return PngImage.Read(Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png")));
+        game.Screenshot();
+        game.Stop();
+        return Assert.Single(game.Screenshots());
     }
 }

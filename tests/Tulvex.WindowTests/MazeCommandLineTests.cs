@@ -20,21 +20,6 @@ public class MazeCommandLineTests
         Assert.NotEqual(first.Output, GameProcess.Run(["--print-maze", "--level", "16", "--seed", "43"]).Output);
     }
 
-    [Theory]
-    [InlineData("--level wants a level number from 1 to 50", "--level", "0")]
-    [InlineData("--level wants a level number from 1 to 50", "--level", "51")]
-    [InlineData("--level wants a level number from 1 to 50", "--level", "seven")]
-    [InlineData("--print-maze needs --level N and --seed S", "--print-maze", "--level", "3")]
-    [InlineData("--print-maze needs --level N and --seed S", "--print-maze", "--seed", "3")]
-    [InlineData("--level starts maze2; it cannot go with --scene demo", "--level", "3", "--scene", "demo")]
-    [InlineData("--print-maze takes no value", "--print-maze=yes")]
-    public void A_bad_level_option_is_explained_and_exits_2(string message, params string[] args)
-    {
-        var run = GameProcess.Run(args);
-        Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains(message, run.Errors);
-    }
-
     [WindowFact]
     public void The_level_option_stores_the_level_as_a_level_button_does_and_plays_it()
     {

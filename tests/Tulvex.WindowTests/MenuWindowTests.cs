@@ -9,23 +9,16 @@ public class MenuWindowTests
         using var game = GameProcess.Start([], Demo.SilentAudio);
         game.WaitForLine("scene \"main\"");
         var window = Xdotool.Focus(game.Id);
-        var shots = 0;
-        PngImage Shot()
-        {
-            Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-            game.WaitForLine("screenshot saved to ", ++shots);
-            var files = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().ToArray();
-            return PngImage.Read(files[^1]);
-        }
+        PngImage Shot() => PngImage.Read(game.Screenshot());
 
         var main = Shot();
         Colour.AssertAt(main, 5, 5, Menus.Background, "the menu's background");
-        Assert.True(Menus.CountIn(main, Menus.Primary, 100, 280, 440, 360) + Menus.CountIn(main, Menus.PrimaryHover, 100, 280, 440, 360) > 15000, "no green Play button");
+        Assert.True(Colour.CountIn(main, Menus.Primary, 100, 280, 440, 360) + Colour.CountIn(main, Menus.PrimaryHover, 100, 280, 440, 360) > 15000, "no green Play button");
 
         Xdotool.Click(window, Menus.Play.X, Menus.Play.Y);
         game.WaitForLine("scene \"maze2\"");
         var play = Shot();
-        Assert.True(Menus.CountIn(play, Menus.Primary, 100, 280, 440, 360) < 500, "the menu is still shown after Play");
+        Assert.True(Colour.CountIn(play, Menus.Primary, 100, 280, 440, 360) < 500, "the menu is still shown after Play");
         Assert.True(Colour.Count(play, Menus.Wall, 0, 960) > 2000, "no maze walls in the play scene");
 
         Xdotool.Hold("Escape", TimeSpan.FromMilliseconds(150));
@@ -38,7 +31,7 @@ public class MenuWindowTests
         {
             var (x, top) = (Menus.CardX[i], Menus.CardTop);
             Colour.AssertAt(cards, x, top + 7, i < 2 ? Menus.Button : Menus.Locked, $"level card {i + 1}");
-            var padlock = Menus.CountIn(cards, Menus.Padlock, x + 34, top + 2, x + 70, top + 46);
+            var padlock = Colour.CountIn(cards, Menus.Padlock, x + 34, top + 2, x + 70, top + 46);
             Assert.True(i < 2 ? padlock == 0 : padlock > 30, $"level card {i + 1} has {padlock} padlock pixels");
         }
 
@@ -49,7 +42,7 @@ public class MenuWindowTests
         {
             var (x, y) = Menus.Number(k);
             Colour.AssertAt(numbers, x - 20, y + 15, k <= 2 ? Menus.Button : Menus.Locked, $"level button {k}");
-            var padlock = Menus.CountIn(numbers, Menus.Padlock, x + 15, y - 22, x + 36, y + 6);
+            var padlock = Colour.CountIn(numbers, Menus.Padlock, x + 15, y - 22, x + 36, y + 6);
             Assert.True(k <= 2 ? padlock == 0 : padlock > 20, $"level button {k} has {padlock} padlock pixels");
         }
 
@@ -58,12 +51,9 @@ public class MenuWindowTests
         Xdotool.Click(window, Menus.Credits.X, Menus.Credits.Y);
         game.WaitForLine("scene \"Credits\"");
         var credits = Shot();
-        Assert.True(Menus.CountIn(credits, Menus.Title, 200, 105, 340, 135) > 50, "no \"Credits\" heading");
+        Assert.True(Colour.CountIn(credits, Menus.Title, 200, 105, 340, 135) > 50, "no \"Credits\" heading");
         Assert.True(Colour.Count(credits, Menus.DrawnWall, 0, 960) > 2000, "no background maze behind the credits");
 
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain("error:", run.Errors);
+        Assert.DoesNotContain("error:", game.Stop().Errors);
     }
 }

@@ -14,13 +14,4 @@ static class Menus
 
     /// <summary>Middle of numbered level button k (1 to 50): five across from x 32, rows from y 215, 88 × 54 with gaps of 9.</summary>
     public static (int X, int Y) Number(int k) => (32 + 44 + (k - 1) % 5 * 97, 215 + 27 + (k - 1) / 5 * 63);
-
-    public static int CountIn(PngImage image, uint rgb, int left, int top, int right, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-            for (var x = left; x < right; x++)
-                if (Colour.Near(image, x, y, rgb)) count++;
-        return count;
-    }
 }

@@ -11,12 +11,7 @@ public class PlayWindowTests
     const uint Ball = 0x5CE1FF, Heart = 0xFF6B7A, Text = 0xEEF2F7, Coin = 0xFFC94A, Primary = 0x5BE38F;
 
     /// <summary>A save as the main menu leaves it: the sensitivity slider has written its default.</summary>
-    static void Saved(string dataDir)
-    {
-        var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
-        prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
-        prefs.Flush();
-    }
+    static void Saved(Preferences prefs) => prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
 
     [WindowFact(UsesXdotool = true)]
     public void Holding_right_rolls_the_ball_right_in_the_first_level_under_the_hud_and_P_pauses()
@@ -26,73 +21,56 @@ public class PlayWindowTests
         game.WaitForLine("window ");
         Xdotool.Focus(game.Id);
         Thread.Sleep(300);
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        game.WaitForLine("screenshot saved to ");
+        game.Screenshot();
         Xdotool.Hold("Right", TimeSpan.FromSeconds(1));
         Thread.Sleep(300);
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        WaitForScreenshots(game, 2);
+        game.Screenshot();
         Xdotool.Hold("p", TimeSpan.FromMilliseconds(150));
         Thread.Sleep(200);
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        WaitForScreenshots(game, 3);
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
+        game.Screenshot();
+        game.Stop();
 
-        var files = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().ToArray();
-        var shots = files.Select(PngImage.Read).ToArray();
-        var before = Colour.MeanX(shots[0], Ball, 600, 700) ?? 0;
-        var after = Colour.MeanX(shots[1], Ball, 600, 700) ?? 0;
+        var shots = game.Screenshots();
+        var before = Colour.Spot(shots[0], Ball, 600, 700, "ball").X;
+        var after = Colour.Spot(shots[1], Ball, 600, 700, "ball").X;
         Assert.InRange(before, 85, 113);
         Assert.True(after - before > 50, $"the ball went from x {before:F0} to {after:F0}; it should have rolled a cell (69 px) right");
 
         // paused: the green Resume button in the middle of the panel, the field dimmed behind it
-        Assert.True(CountIn(shots[2], Primary, 100, 440, 380, 480) > 10_000, "no Resume button on a pause panel");
-        Assert.True(CountIn(shots[2], Ball, 0, 540, 600, 700) == 0, "the ball shows undimmed through the pause panel");
+        Assert.True(Colour.CountIn(shots[2], Primary, 100, 380, 440, 480) > 10_000, "no Resume button on a pause panel");
+        Assert.True(Colour.CountIn(shots[2], Ball, 0, 600, 540, 700) == 0, "the ball shows undimmed through the pause panel");
 
         // the HUD at the top: three red hearts on the left, the score "0" on its plate on the right
         foreach (var shot in shots[..2])
         {
             Assert.True(Colour.Count(shot, Heart, 25, 80) > 600, "the hearts are missing");
             Assert.True(Colour.Count(shot, Coin, 35, 75) > 500, "the score's coin is missing");
-            Assert.True(CountIn(shot, Text, 380, 520, 25, 85) > 150, "the score's digits are missing from the right");
+            Assert.True(Colour.CountIn(shot, Text, 380, 25, 520, 85) > 150, "the score's digits are missing from the right");
         }
     }
 
     [WindowFact(UsesXdotool = true)]
     public void A_coin_rolled_over_in_the_running_game_plays_the_coin_clip_through_the_sound_output()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"tulvex-coin-sound-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        var recording = Path.Combine(folder, "played.wav");
-        var config = Path.Combine(folder, "alsoft.conf");
-        File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={recording}\n");
-        try
-        {
-            // level 11, seed 3: the first row is open from the start cell to a coin two cells up
-            using var game = GameProcess.Start(["--level", "11", "--seed", "3"],
-                new Dictionary<string, string?> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = null }, Saved);
-            game.WaitForLine("window ");
-            Xdotool.Focus(game.Id);
-            Thread.Sleep(500);
-            Xdotool.Hold("Up", TimeSpan.FromSeconds(1.2));
-            Thread.Sleep(800);
-            Signals.Send(game.Id, 15);
-            var run = game.WaitForExit();
-            Assert.True(run.ExitCode == 0, run.ToString());
+        using var capture = new WaveCapture();
+        // level 11, seed 3: the first row is open from the start cell to a coin two cells up
+        using var game = GameProcess.Start(["--level", "11", "--seed", "3"], capture.Environment, Saved);
+        game.WaitForLine("window ");
+        Xdotool.Focus(game.Id);
+        Thread.Sleep(500);
+        Xdotool.Hold("Up", TimeSpan.FromSeconds(1.2));
+        Thread.Sleep(800);
+        game.Stop();
 
-            var sound = WaveRecording.Read(recording);
-            var played = Mono(sound);
-            var clip = Resampled(SoundClips.Coin, sound.SampleRate);
-            var onset = Array.FindIndex(played, v => MathF.Abs(v) > 0.01f);
-            Assert.True(onset >= 0, $"nothing was played in {sound.Seconds:F2} s");
-            var best = 0.0;
-            for (var lag = Math.Max(0, onset - sound.SampleRate / 20); lag <= onset + sound.SampleRate / 100; lag++)
-                best = Math.Max(best, Correlation(played, lag, clip));
-            Assert.True(best > 0.9, $"what was played matches the coin clip only to {best:F3}");
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        var sound = capture.Read();
+        var played = Mono(sound);
+        var clip = Resampled(SoundClips.Coin, sound.SampleRate);
+        var onset = Array.FindIndex(played, v => MathF.Abs(v) > 0.01f);
+        Assert.True(onset >= 0, $"nothing was played in {sound.Seconds:F2} s");
+        var best = 0.0;
+        for (var lag = Math.Max(0, onset - sound.SampleRate / 20); lag <= onset + sound.SampleRate / 100; lag++)
+            best = Math.Max(best, Correlation(played, lag, clip));
+        Assert.True(best > 0.9, $"what was played matches the coin clip only to {best:F3}");
     }
 
     [WindowFact(UsesXdotool = true)]
@@ -102,19 +80,15 @@ public class PlayWindowTests
         game.WaitForLine("window ");
         Xdotool.Focus(game.Id);
         Thread.Sleep(300);
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        WaitForScreenshots(game, 1);
+        game.Screenshot();
         Xdotool.Hold("e", TimeSpan.FromSeconds(0.4));
-        Xdotool.Hold("F12", TimeSpan.FromMilliseconds(150));
-        WaitForScreenshots(game, 2);
-        Signals.Send(game.Id, 15);
-        var run = game.WaitForExit();
-        Assert.True(run.ExitCode == 0, run.ToString());
+        game.Screenshot();
+        game.Stop();
 
-        var shots = Directory.GetFiles(Path.Combine(game.DataDir, "screenshots"), "*.png").Order().Select(PngImage.Read).ToArray();
+        var shots = game.Screenshots();
         var (before, after) = (shots[0], shots[1]);
-        Assert.True(CountIn(before, Coin, 60, 480, 180, 380) > 2000, "no ring of coins above the card");
-        Assert.True(CountIn(before, Primary, 100, 440, 570, 645) > 15_000, "no next-level button");
+        Assert.True(Colour.CountIn(before, Coin, 60, 180, 480, 380) > 2000, "no ring of coins above the card");
+        Assert.True(Colour.CountIn(before, Primary, 100, 570, 440, 645) > 15_000, "no next-level button");
         var moved = 0;
         for (var y = 180; y < 380; y++)
             for (var x = 60; x < 480; x++)
@@ -154,20 +128,5 @@ public class PlayWindowTests
             c2 += clip[i] * clip[i];
         }
         return p2 == 0 ? 0 : both / Math.Sqrt(p2 * c2);
-    }
-
-    static int CountIn(PngImage image, uint rgb, int left, int right, int top, int bottom)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-            for (var x = left; x < right; x++)
-                if (Colour.Near(image, x, y, rgb)) count++;
-        return count;
-    }
-
-    static void WaitForScreenshots(GameProcess game, int count)
-    {
-        var folder = Path.Combine(game.DataDir, "screenshots");
-        for (var i = 0; i < 100 && (!Directory.Exists(folder) || Directory.GetFiles(folder, "*.png").Length < count); i++) Thread.Sleep(100);
     }
 }

@@ -2,6 +2,29 @@ using System.Buffers.Binary;
 
 namespace Tulvex.WindowTests;
 
+/// <summary>A fresh folder with an OpenAL configuration of its own that writes whatever the game plays into a wave file.</summary>
+public sealed class WaveCapture : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), $"tulvex-sound-{Guid.NewGuid():N}");
+
+    public WaveCapture()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Config, $"[general]\ndrivers=wave\n[wave]\nfile={Recording}\n");
+    }
+
+    string Config => Path.Combine(folder, "alsoft.conf");
+    string Recording => Path.Combine(folder, "played.wav");
+
+    /// <summary>The game's environment for it; the null driver would win over the configuration, so it must not be set.</summary>
+    public IReadOnlyDictionary<string, string?> Environment =>
+        new Dictionary<string, string?> { ["ALSOFT_CONF"] = Config, ["ALSOFT_DRIVERS"] = null };
+
+    public WaveRecording Read() => WaveRecording.Read(Recording);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
+
 /// <summary>What OpenAL's wave-file driver wrote: 16-bit or 32-bit float samples, channels interleaved.</summary>
 public sealed class WaveRecording
 {

@@ -31,7 +31,6 @@ public class FrameOrderTests
     public void One_frame_runs_steps_then_frame_calls_then_sequences_then_after_frame_then_end_of_frame()
     {
         var (runtime, journal) = OneRecorder(FrameAndEndOfFrame);
-        var drawn = new List<long>();
         runtime.Draw = _ => journal.Add("draw");
 
         runtime.RunFrame(0.02f);

@@ -1,13 +1,12 @@
 namespace Tulvex.Tests.Engine;
 
-/// <summary>Writes every call it gets into a shared journal, tagged with its own name.</summary>
+/// <summary>Writes every call it gets into a shared journal, as "r.call".</summary>
 sealed class Recorder : Component
 {
     public List<string> Journal = new();
-    public string Label = "r";
     public Func<Recorder, IEnumerator<object?>>? SequenceOnStart;
 
-    void Note(string call) => Journal.Add($"{Label}.{call}");
+    void Note(string call) => Journal.Add($"r.{call}");
 
     protected override void OnCreate() => Note("create");
     protected override void OnSceneStart()

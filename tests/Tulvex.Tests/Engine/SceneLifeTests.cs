@@ -1,3 +1,5 @@
+using static Tulvex.Tests.Engine.PhysicsFixture;
+
 namespace Tulvex.Tests.Engine;
 
 public class SceneLifeTests
@@ -15,10 +17,7 @@ public class SceneLifeTests
     [Fact]
     public void A_copy_of_a_template_points_at_its_own_parts_and_keeps_outside_references()
     {
-        Scene scene = null!;
-        var registry = new SceneRegistry().Add("t", s => scene = s);
-        var runtime = new Runtime(registry);
-        runtime.Start("t");
+        var (_, scene) = Start(_ => { });
 
         var outside = scene.Create("outside");
         var template = scene.CreateTemplate("thing");
@@ -47,15 +46,13 @@ public class SceneLifeTests
         Assert.Equal(0, childHolder.Clicks);
         Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
         Assert.Equal(90, copy.Transform.EulerAngles.Z, 3);
-        Assert.Null(scene.Find("thing") == copy ? null : scene.Find("thing"));
+        Assert.Same(copy, scene.Find("thing"));
     }
 
     [Fact]
     public void A_destroy_takes_effect_at_the_end_of_the_frame_and_twice_is_harmless()
     {
-        Scene scene = null!;
-        var runtime = new Runtime(new SceneRegistry().Add("t", s => scene = s));
-        runtime.Start("t");
+        var (runtime, scene) = Start(_ => { });
         var parent = scene.Create("p");
         scene.Create("c", parent);
 
@@ -144,9 +141,7 @@ public class SceneLifeTests
     [Fact]
     public void Children_keep_their_world_place_when_reparented_and_follow_the_parent_after()
     {
-        Scene scene = null!;
-        var runtime = new Runtime(new SceneRegistry().Add("t", s => scene = s));
-        runtime.Start("t");
+        var (_, scene) = Start(_ => { });
         var qwe = scene.Create("qwe");
         qwe.Transform.Position = new Vector3(10, 0, 0);
         var wall = scene.Create("wall");
@@ -166,9 +161,7 @@ public class SceneLifeTests
     [InlineData(360, 0)]
     public void Turns_read_back_in_the_range_0_to_360(float set, float read)
     {
-        Scene scene = null!;
-        var runtime = new Runtime(new SceneRegistry().Add("t", s => scene = s));
-        runtime.Start("t");
+        var (_, scene) = Start(_ => { });
         var o = scene.Create("o");
         o.Transform.EulerAngles = new Vector3(0, 0, set);
         Assert.Equal(read, o.Transform.EulerAngles.Z, 3);

@@ -17,6 +17,20 @@ public class UiPointerTests
         return (ui, button, clicks);
     }
 
+    /// <summary>A panel that takes drags, the way the level selector's holder does, with a level button on it.</summary>
+    static (UiFixture ui, DragJournal holder, List<string> clicks) LevelOnHolder(Vector2 buttonAt)
+    {
+        DragJournal holder = null!;
+        var clicks = new List<string>();
+        var ui = new UiFixture((scene, canvas) =>
+        {
+            var panel = UiFixture.Add<Image>(scene, canvas, "Holder", Vector2.Zero, new Vector2(540, 600));
+            holder = panel.gameObject.AddComponent<DragJournal>();
+            UiFixture.Add<Button>(scene, panel.gameObject, "Level 1", buttonAt, new Vector2(180, 180)).OnClick = () => clicks.Add("level 1");
+        });
+        return (ui, holder, clicks);
+    }
+
     [Fact]
     public void A_press_and_release_over_a_button_clicks_it_once()
     {
@@ -88,36 +102,22 @@ public class UiPointerTests
     [Fact]
     public void A_drag_reaches_the_holder_with_press_and_current_positions_and_clicks_nothing()
     {
-        DragJournal holder = null!;
-        var clicks = 0;
-        var ui = new UiFixture((scene, canvas) =>
-        {
-            var panel = UiFixture.Add<Image>(scene, canvas, "Holder", Vector2.Zero, new Vector2(540, 600));
-            holder = panel.gameObject.AddComponent<DragJournal>();
-            UiFixture.Add<Button>(scene, panel.gameObject, "Level 1", new Vector2(-100, 0), new Vector2(180, 180)).OnClick = () => clicks++;
-        });
+        var (ui, holder, clicks) = LevelOnHolder(new Vector2(-100, 0));
         var press = Centre + new Vector2(-100, 0);
         ui.Drag(press, press + new Vector2(-5, 0), press + new Vector2(-40, 2), press + new Vector2(-40, 2), press + new Vector2(-60, 0));
 
         // nothing below the threshold, no repeat for a pointer that stood still
         Assert.Equal(new[] { new PointerDrag(press, press + new Vector2(-40, 2)), new PointerDrag(press, press + new Vector2(-60, 0)) }, holder.Drags);
         Assert.Equal(new[] { new PointerDrag(press, press + new Vector2(-60, 0)) }, holder.Ends);
-        Assert.Equal(0, clicks);
+        Assert.Empty(clicks);
     }
 
     [Fact]
     public void A_press_that_moves_less_than_the_threshold_is_still_a_click_and_no_drag()
     {
-        DragJournal holder = null!;
-        var clicks = 0;
-        var ui = new UiFixture((scene, canvas) =>
-        {
-            var panel = UiFixture.Add<Image>(scene, canvas, "Holder", Vector2.Zero, new Vector2(540, 600));
-            holder = panel.gameObject.AddComponent<DragJournal>();
-            UiFixture.Add<Button>(scene, panel.gameObject, "Level 1", Vector2.Zero, new Vector2(180, 180)).OnClick = () => clicks++;
-        });
+        var (ui, holder, clicks) = LevelOnHolder(Vector2.Zero);
         ui.Drag(Centre, Centre + new Vector2(5, 5));
-        Assert.Equal(1, clicks);
+        Assert.Single(clicks);
         Assert.Empty(holder.Drags);
         Assert.Empty(holder.Ends);
     }

@@ -17,30 +17,24 @@ public class UiTextFieldTests
         return (ui, field, submitted);
     }
 
-    void Type(UiFixture ui, string text)
-    {
-        ui.Input.Type(text);
-        ui.Frame();
-    }
-
     [Fact]
     public void A_clicked_field_takes_typing_and_backspace_and_submits_on_enter()
     {
         var (ui, field, submitted) = HeightField();
-        Type(ui, "9");
+        ui.Type("9");
         Assert.Equal("", field.Text);  // not focused yet
 
         ui.Click(FieldCentre);
         Assert.True(field.IsFocused);
-        Type(ui, "12");
+        ui.Type("12");
         ui.Press(Buttons.Backspace);
-        Type(ui, "3\n\t");
+        ui.Type("3\n\t");
         Assert.Equal("13", field.Text);
 
         ui.Press(Buttons.Submit);
         Assert.Equal(new[] { "13" }, submitted);
         Assert.False(field.IsFocused);
-        Type(ui, "4");
+        ui.Type("4");
         Assert.Equal("13", field.Text);
     }
 
@@ -53,8 +47,8 @@ public class UiTextFieldTests
         var (ui, field, _) = HeightField();
         field.CharacterLimit = limit;
         ui.Click(FieldCentre);
-        Type(ui, typed);
-        Type(ui, "9");
+        ui.Type(typed);
+        ui.Type("9");
         Assert.Equal(expected, field.Text);
     }
 
@@ -64,7 +58,7 @@ public class UiTextFieldTests
         var (ui, field, submitted) = HeightField();
         ui.Click(FieldCentre);
         ui.Click(new Vector2(270, 800));
-        Type(ui, "5");
+        ui.Type("5");
         ui.Press(Buttons.Submit);
         Assert.Equal("", field.Text);
         Assert.Empty(submitted);

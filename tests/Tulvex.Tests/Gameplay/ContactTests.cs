@@ -63,9 +63,7 @@ public class ContactTests
     [InlineData(30, 3, 3, true)]
     public void The_exit_of_a_coin_level_shows_once_no_coin_is_left(int level, int coins, int taken, bool shown)
     {
-        var prefs = new Preferences();
-        prefs.SetInt("row", level);
-        var court = new Court(prefs) { Coins = coins }.Start();
+        var court = new Court { Row = level, Coins = coins }.Start();
         for (var i = 0; i < taken; i++) court.Touch(court.Find("coins" + i));
 
         var exit = court.Exit;
@@ -77,9 +75,7 @@ public class ContactTests
     [Fact]
     public void The_last_coin_reveals_the_exit_within_its_own_contact_and_the_exit_then_wins()
     {
-        var prefs = new Preferences();
-        prefs.SetInt("row", 10);
-        var court = new Court(prefs) { Coins = 1 }.Start();
+        var court = new Court { Row = 10, Coins = 1 }.Start();
         var coin = court.Find("coins0");
         var revealed = false;
         court.Ball.AddComponent<Watcher>().Saw = () => revealed |= coin.IsDestroying && court.Exit.GetComponent<SpriteRenderer>()!.Enabled;
@@ -94,9 +90,7 @@ public class ContactTests
     [Fact]
     public void Two_last_coins_taken_in_one_step_still_reveal_the_exit()
     {
-        var prefs = new Preferences();
-        prefs.SetInt("row", 12);
-        var court = new Court(prefs) { Coins = 3 }.Start();
+        var court = new Court { Row = 12, Coins = 3 }.Start();
         court.Touch(court.Find("coins0"));
         court.Touch(court.Find("coins1"), court.Find("coins2"));
 
@@ -130,9 +124,7 @@ public class ContactTests
     [Fact]
     public void A_coin_sound_missing_from_the_registry_ends_the_coin_effects_with_a_clear_line()
     {
-        var prefs = new Preferences();
-        prefs.SetInt("row", 10);
-        var court = new Court(prefs) { Coins = 1, Sounds = ["enimey", "exit", "restart"] }.Start();
+        var court = new Court { Row = 10, Coins = 1, Sounds = ["enimey", "exit", "restart"] }.Start();
         court.Touch(court.Find("coins0"));
 
         Assert.Contains(court.Errors, l => l.Contains("no sound \"coins\" in the sound registry of scene \"maze2\""));

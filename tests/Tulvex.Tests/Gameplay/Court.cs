@@ -9,6 +9,8 @@ sealed class Court
 {
     public const float Frame = 0.02f;
 
+    /// <summary>The level index stored before the start (none when null): from index 10 the exit waits for the coins.</summary>
+    public int? Row { get; init; }
     public int Coins { get; init; }
     public float Health { get; init; } = 3;
     public string[] Sounds { get; init; } = ["coins", "enimey", "exit", "restart"];
@@ -36,6 +38,7 @@ sealed class Court
     /// <summary>Builds the scene and runs its scene starts (no physics step yet).</summary>
     public Court Start()
     {
+        if (Row is { } row) Prefs.SetInt("row", row);
         Runtime.Start("maze2");
         Runtime.RunFrame(0);
         return this;

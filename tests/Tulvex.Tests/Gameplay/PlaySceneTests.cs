@@ -118,7 +118,7 @@ public class PlaySceneTests
             Assert.True(label.FontSize >= 36, $"\"{label.Text}\" is drawn {label.FontSize} px high");
         }
 
-        Click(sim, sim.Find("pause button"));
+        sim.Click(sim.Find("pause button"));
         Assert.True(sim.Find("pause panel").ActiveSelf);
         Assert.Equal(0, sim.Runtime.Time.TimeScale);
         var ball = sim.Find("path26").Transform;
@@ -127,7 +127,7 @@ public class PlaySceneTests
         sim.Seconds(0.5f);
         Assert.Equal(at, ball.Position);
 
-        Click(sim, sim.Find("Resume"));
+        sim.Click(sim.Find("Resume"));
         Assert.Null(sim.Scene.Find("pause panel"));
         Assert.Equal(1, sim.Runtime.Time.TimeScale);
     }
@@ -151,14 +151,5 @@ public class PlaySceneTests
         var list = new DrawList();
         SceneDrawer.Collect(sim.Scene, list);
         return list;
-    }
-
-    static void Click(Sim sim, GameObject widget)
-    {
-        var rect = widget.GetComponent<UiRect>()!.ScreenRect;
-        sim.Input.PressPointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        sim.Frames(1);
-        sim.Input.ReleasePointer();
-        sim.Frames(1);
     }
 }

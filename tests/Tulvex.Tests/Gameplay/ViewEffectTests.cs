@@ -34,7 +34,7 @@ public class ViewEffectTests
             offsets.Add(Vector3.Distance(rig.Position, new Vector3(1, 2, -10)));
         }
         Assert.True(offsets.Take(5).Max() > 0.05f, "a shake that moves nothing is not seen");
-        Assert.True(offsets.Skip(10).Take(5).Max() < offsets.Take(5).Max(), "the jolt dies away");
+        Assert.True(offsets.Skip(10).Take(5).Max() < offsets.Take(5).Max() / 2, "the jolt dies away");
         Assert.Equal(new Vector3(1, 2, -10), rig.Position);
     }
 

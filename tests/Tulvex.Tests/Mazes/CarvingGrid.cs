@@ -8,14 +8,9 @@ sealed class CarvingGrid
 {
     sealed class BareCarver : MazeCarver;
 
-    CarvingGrid(MazeCarver carver, Runtime runtime)
-    {
-        Carver = carver;
-        Runtime = runtime;
-    }
+    CarvingGrid(MazeCarver carver) => Carver = carver;
 
     public MazeCarver Carver { get; }
-    public Runtime Runtime { get; }
     public int Rows => Carver.Rows;
     public int Columns => Carver.Columns;
 
@@ -34,7 +29,7 @@ sealed class CarvingGrid
                 GameObject Wall(string side) => runtime.Scene.Create($"{r},{c} {side}", carver.gameObject);
                 carver.grid[r, c] = new MazeCell { UpWall = Wall("up"), DownWall = Wall("down"), LeftWall = Wall("left"), RightWall = Wall("right") };
             }
-        return new CarvingGrid(carver, runtime);
+        return new CarvingGrid(carver);
     }
 
     public static CarvingGrid Carved(int rows, int columns, IRandomStream random, bool fullScan = false)

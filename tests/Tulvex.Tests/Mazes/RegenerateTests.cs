@@ -54,11 +54,7 @@ public class RegenerateTests
         var sim = Sim.Play(1);
         sim.Get<TextInputField>("HeightField").Text = "4";
         sim.Get<TextInputField>("WidthField").Text = "9";
-        var at = sim.Get<UiRect>("Make maze").ScreenRect;
-        sim.Input.PressPointer(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
-        sim.Frames(1);
-        sim.Input.ReleasePointer();
-        sim.Frames(1);
+        sim.Click(sim.Find("Make maze"));
         Assert.Equal((4, 9), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
     }
 }

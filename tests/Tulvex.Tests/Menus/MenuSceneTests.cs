@@ -169,8 +169,7 @@ public class MenuSceneTests
         Assert.Equal("Back", menu.Scene.Ui.Focused?.gameObject.Name);
 
         menu.Click("height");
-        menu.Input.Type("6");
-        menu.Frame();
+        menu.Type("6");
         menu.Click("Rebuild");
         menu.Frames(2);
         var maze = menu.Scene.FindObjectOfType<Maze1>()!;

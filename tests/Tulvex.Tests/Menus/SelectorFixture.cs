@@ -4,7 +4,7 @@ namespace Tulvex.Tests.Menus;
 static class SelectorFixture
 {
     public static MenuFixture Build(Vector2 holder, Vector2 icon, Vector2 spacing, int levels = 50, bool label = true,
-        int width = 540, int height = 960, bool stretch = false, Action<Preferences>? prefs = null, Action<Scene, GameObject>? more = null) =>
+        int width = 540, int height = 960, bool stretch = false, Action<Preferences>? prefs = null) =>
         new(scene =>
         {
             MenuFixture.Sounds(scene, "button");
@@ -26,7 +26,6 @@ static class SelectorFixture
             selector.thisCanvas = canvas;
             selector.numberOfLevels = levels;
             selector.iconSpacing = spacing;
-            more?.Invoke(scene, canvas);
         }, width, height, prefs);
 
     public static GameObject Holder(MenuFixture menu) => menu.Object("holder");

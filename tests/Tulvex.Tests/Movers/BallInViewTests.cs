@@ -4,10 +4,12 @@ namespace Tulvex.Tests.Movers;
 
 public class BallInViewTests
 {
+    /// <summary>Between the bars at the top and the bottom, with room around it to see what lies ahead.</summary>
     static bool InView(Sim sim, Vector3 world)
     {
+        const float room = 50;
         var p = sim.Scene.MainCamera!.WorldToScreenPoint(world);
-        return p.X is > 0 and < 540 && p.Y is > 100 and < 860;
+        return p.X is > room and < 540 - room && p.Y is > 100 + room and < 860 - room;
     }
 
     [Theory]
@@ -47,11 +49,12 @@ public class BallInViewTests
         var sim = Sim.Play(1);
         sim.Frames(2);
         var camera = sim.Scene.MainCamera!;
+        var before = camera.transform.Position;
         sim.Input.SetAxis("Mouse ScrollWheel", 6);
         sim.Frames(1);
         sim.Input.SetAxis("Mouse ScrollWheel", 0);
-        var before = camera.transform.Position;
         sim.Frames(3);
+        Assert.Equal(1, camera.OrthographicSize);
         Assert.Equal(before, camera.transform.Position);
     }
 }

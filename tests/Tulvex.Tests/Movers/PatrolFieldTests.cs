@@ -24,7 +24,7 @@ public sealed class PatrolFieldTests
             sim.Frames(1);
         }
         StandAside(sim);
-        var (low, high) = Field(sim.Maze);
+        var (low, high) = sim.Field;
         var enemies = sim.Scene.FindObjectsOfType<enimymovement>().Select(e => e.transform).ToList();
         Assert.NotEmpty(enemies);
         var cells = enemies.ToDictionary(e => e, _ => new HashSet<(int, int)>());
@@ -57,7 +57,7 @@ public sealed class PatrolFieldTests
         StandAside(sim);
         var maze = sim.Maze;
         var cell = CellFacing(maze, side);
-        var (low, _) = Field(maze);
+        var (low, _) = sim.Field;
         sim.Scene.Instantiate(maze.enimy!, new Vector3(low.X + cell.R + 0.5f, low.Y + cell.C + 0.5f, 0), new Vector3(0, 0, heading));
 
         // long enough to reach the wall half a cell ahead, too short to reach the next one
@@ -70,14 +70,6 @@ public sealed class PatrolFieldTests
 
     /// <summary>The ball keeps out of the enemies' way: these tests watch the patrol, not what an enemy does to the ball.</summary>
     static void StandAside(Sim sim) => sim.Find("path26").GetComponent<Collider>()!.Enabled = false;
-
-    /// <summary>The corners of the field, on the centre lines of its outer walls.</summary>
-    static (Vector2 Low, Vector2 High) Field(global::Maze maze)
-    {
-        var first = maze.grid[0, 0].UpWall!.Transform.Position;
-        var low = new Vector2(first.X, first.Y - 0.5f);
-        return (low, low + new Vector2(maze.Rows, maze.Columns));
-    }
 
     /// <summary>A cell, clear of the border's corners, with a standing wall on that side.</summary>
     static (int R, int C) CellFacing(global::Maze maze, string side)

@@ -22,9 +22,9 @@ sealed class Stage
 
     public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no live object \"{name}\"");
 
-    public static GameObject Enemy(Scene scene, Vector2 at, float degrees, string name = "enimy")
+    public static GameObject Enemy(Scene scene, Vector2 at, float degrees)
     {
-        var enemy = scene.Create(name);
+        var enemy = scene.Create("enimy");
         enemy.Tag = "enimey";
         enemy.Transform.Position = new Vector3(at, 0);
         enemy.Transform.EulerAngles = new Vector3(0, 0, degrees);

@@ -106,16 +106,18 @@ public sealed class SteeringTests
         sim.Runtime.Screen.Height = 900;
         sim.Frames(1);
         var camera = sim.Scene.MainCamera!;
-        var maze = sim.Maze;
-        var first = maze.grid[0, 0].UpWall!.Transform.Position;
-        var low = new Vector2(first.X, first.Y - 0.5f);
+        var (low, high) = sim.Field;
 
-        foreach (var corner in new[] { low, low + new Vector2(maze.Rows, 0), low + new Vector2(0, maze.Columns), low + new Vector2(maze.Rows, maze.Columns) })
+        foreach (var corner in new[] { low, new Vector2(high.X, low.Y), new Vector2(low.X, high.Y), high })
         {
             var screen = camera.WorldToScreenPoint(new Vector3(corner, 0));
             Assert.InRange(screen.X, 0, 720);
             Assert.InRange(screen.Y, 130, 900 - 130);
         }
+        // and centred there, with as much room on either side
+        var middle = camera.WorldToScreenPoint(new Vector3((low + high) / 2, 0));
+        Assert.InRange(middle.X, 360 - 1, 360 + 1);
+        Assert.InRange(middle.Y, 450 - 1, 450 + 1);
     }
 
     [Theory]

@@ -37,9 +37,30 @@ public sealed class Sim
     public void Frames(int count) => Runtime.RunFrames(count);
     public void Seconds(float seconds) => Runtime.RunSeconds(seconds);
 
+    /// <summary>Presses and releases on the middle of a widget, a frame each: the click is made on the release.</summary>
+    public void Click(GameObject widget)
+    {
+        var rect = widget.GetComponent<UiRect>()?.ScreenRect ?? throw new InvalidOperationException($"\"{widget.Name}\" is no widget");
+        Input.PressPointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Frames(1);
+        Input.ReleasePointer();
+        Frames(1);
+    }
+
     public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no live object \"{name}\" in scene \"{Scene.Name}\"");
     public T Get<T>(string name) where T : class =>
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
 
     public Maze Maze => Get<Maze>("qwe");
+
+    /// <summary>The corners of the play field, on the centre lines of its outer walls.</summary>
+    public (Vector2 Low, Vector2 High) Field
+    {
+        get
+        {
+            var first = Maze.grid[0, 0].UpWall!.Transform.Position;
+            var low = new Vector2(first.X, first.Y - 0.5f);
+            return (low, low + new Vector2(Maze.Rows, Maze.Columns));
+        }
+    }
 }
