@@ -11,6 +11,9 @@ namespace Tulvex.Engine;
 public sealed class PreferencesFile : IPreferencesFile
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>A save is well under a kilobyte: a file past this is not one, and reading all of it could take the memory.</summary>
+    public const int LargestFile = 1 << 20;
+
     readonly Log log;
 
     public PreferencesFile(string folder, Log log)
@@ -64,8 +67,20 @@ public sealed class PreferencesFile : IPreferencesFile
         string text;
         try
         {
+            if (Directory.Exists(path))
+            {
+                SetAside(path, what, "it is a folder, not a file");
+                return null;
+            }
             if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path, Utf8);
+            if (ReadAtMost(path, LargestFile) is not { } bytes)
+            {
+                SetAside(path, what, $"it is more than {LargestFile} bytes, far more than a save");
+                return null;
+            }
+            // a byte-order mark, as some editors write, is no part of the text
+            ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+            text = Utf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -80,6 +95,25 @@ public sealed class PreferencesFile : IPreferencesFile
         }
     }
 
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
+    static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(limit + 1, 4096)];
+        var read = 0;
+        while (true)
+        {
+            if (read == buffer.Length)
+            {
+                if (read > limit) return null;
+                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+            }
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) return buffer[..read];
+            read += n;
+        }
+    }
+
     void SetAside(string path, string what, string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
@@ -87,7 +121,8 @@ public sealed class PreferencesFile : IPreferencesFile
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log.Error($"{what} {path} cannot be used ({problem}); kept it as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
