@@ -23,6 +23,7 @@ public sealed class PreferencesFile : IPreferencesFile
     }
 
     public string Folder { get; }
+    public string Location => Folder;
     public string FilePath => Path.Combine(Folder, "prefs.txt");
     public string BackupPath => Path.Combine(Folder, "prefs.bak");
     string TempPath => Path.Combine(Folder, "prefs.tmp");
@@ -59,6 +60,21 @@ public sealed class PreferencesFile : IPreferencesFile
         {
             TryDelete(TempPath);
             throw;
+        }
+    }
+
+    /// <summary>Why a save would fail now, or null: makes the folder and opens the temporary file a save writes first.</summary>
+    public string? WriteProblem()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

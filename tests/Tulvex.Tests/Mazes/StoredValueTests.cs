@@ -16,6 +16,7 @@ public class StoredValueTests
 
     sealed class LoadedOnly(Dictionary<string, PreferenceValue> values) : IPreferencesFile
     {
+        public string Location => "memory";
         public Dictionary<string, PreferenceValue> Load() => values;
         public void Save(IReadOnlyDictionary<string, PreferenceValue> saved) { }
     }
