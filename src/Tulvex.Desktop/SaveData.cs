@@ -15,7 +15,10 @@ public sealed class SaveData : IDisposable
         logFile = new LogFile(Folder);
         log.AddSink(logFile.Write);
         if (logFile.Failure != null) log.Error($"no log file: {logFile.Failure}");
-        Prefs = new Preferences(new PreferencesFile(Folder, log));
+        var file = new PreferencesFile(Folder, log);
+        Prefs = new Preferences(file);
+        // found out at once, so that the main menu can say so before anything is played
+        if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
 
     public string Folder { get; }

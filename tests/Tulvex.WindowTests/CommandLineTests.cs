@@ -34,29 +34,65 @@ public class CommandLineTests
         Assert.Contains(message, run.Errors);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_1()
+    /// <summary>An X display number that no test run starts a server on (xvfb-run -a takes 99 and up).</summary>
+    const string NoSuchDisplay = ":987";
+
+    static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    // a display name gets past the display check; no window is opened before the font is found
+    static readonly Dictionary<string, string?> DeadDisplay = new() { ["DISPLAY"] = NoSuchDisplay, ["WAYLAND_DISPLAY"] = null };
+
+    public static TheoryData<string, string?, string> CannotStart => new()
     {
-        if (!OperatingSystem.IsLinux()) return; // other systems always have a screen
-        var run = GameProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("no display found", run.Errors);
-    }
+        { "no display found: neither DISPLAY nor WAYLAND_DISPLAY is set", null, "unset" },
+        { $"could not open a window on the display {NoSuchDisplay}", null, NoSuchDisplay },
+        { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "missing", NoSuchDisplay },
+        { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "not a font at all", NoSuchDisplay },
+        { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "a font without the heart", NoSuchDisplay },
+        { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "a folder", NoSuchDisplay },
+    };
 
     [Theory]
-    [InlineData("not a font at all")]
-    [InlineData(null)] // no such file
-    public void A_font_that_cannot_draw_hearts_is_refused_before_a_window_opens(string? content)
+    [MemberData(nameof(CannotStart))]
+    public void A_game_that_cannot_start_says_why_in_one_line_and_exits_1_without_a_trace_or_a_dump(string message, string? font, string display)
     {
-        var font = Path.Combine(Path.GetTempPath(), $"tulvex-font-{Guid.NewGuid():N}.ttf");
-        if (content != null) File.WriteAllText(font, content);
+        if (!OperatingSystem.IsLinux()) return; // other systems always have a screen, and no DISPLAY
+        var path = Path.Combine(Path.GetTempPath(), $"tulvex-font-{Guid.NewGuid():N}.ttf");
+        if (font == "not a font at all") File.WriteAllText(path, font);
+        if (font == "a font without the heart") File.WriteAllBytes(path, FontWithoutHeart());
+        if (font == "a folder") Directory.CreateDirectory(path);
+        var dumpsBefore = Dumps();
         try
         {
-            // a display name is needed to get past the display check; no window is opened before the font is found
-            var run = GameProcess.Run(["--font", font, "--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = ":99" });
+            var run = GameProcess.Run(font == null ? ["--frames", "1"] : ["--font", path, "--frames", "1"], display == "unset" ? NoDisplay : DeadDisplay);
+
             Assert.True(run.ExitCode == 1, run.ToString());
-            Assert.Contains($"the font \"{font}\" cannot be used", run.Errors);
+            var said = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("tulvex: ", StringComparison.Ordinal));
+            Assert.Contains(message, said);
+            Assert.DoesNotContain("Unhandled exception", run.Errors);
+            Assert.DoesNotContain("   at ", run.Errors);
+            Assert.Equal(dumpsBefore, Dumps());
         }
-        finally { File.Delete(font); }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else File.Delete(path);
+        }
+    }
+
+    /// <summary>Core files and .NET crash dumps where the game runs (its working folder is the temporary one).</summary>
+    static string[] Dumps() => Directory.GetFiles(Path.GetTempPath(), "core*").Concat(Directory.GetFiles(Path.GetTempPath(), "*.dmp")).Order().ToArray();
+
+    /// <summary>A well-formed TrueType header whose character map has the letter A only.</summary>
+    static byte[] FontWithoutHeart()
+    {
+        var b = new List<byte>();
+        void U16(int v) { b.Add((byte)(v >> 8)); b.Add((byte)v); }
+        void U32(uint v) { U16((int)(v >> 16)); U16((int)(v & 0xFFFF)); }
+        U32(0x00010000); U16(1); U16(16); U16(0); U16(0);   // one table
+        U32(0x636D6170); U32(0); U32(28); U32(44);          // "cmap" at 28
+        U16(0); U16(1); U16(3); U16(1); U32(12);            // one Windows Unicode map, 12 bytes on
+        U16(4); U16(32); U16(0); U16(4); U16(4); U16(1); U16(0);
+        U16(0x41); U16(0xFFFF); U16(0); U16(0x41); U16(0xFFFF); U16(1 - 0x41 & 0xFFFF); U16(1); U16(0); U16(0);
+        return b.ToArray();
     }
 }

@@ -65,9 +65,17 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null)
+    /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
+        Func<string, string>? dataFolder = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
+        var gameDir = dataDir;
+        if (dataFolder != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            gameDir = dataFolder(dataDir);
+        }
         if (saved != null)
         {
             var prefs = new Preferences(new PreferencesFile(dataDir, new Log()));
@@ -83,7 +91,7 @@ public sealed class GameProcess : IDisposable
         };
         info.ArgumentList.Add(Executable);
         info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(dataDir);
+        info.ArgumentList.Add(gameDir);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -95,9 +103,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null)
     {
-        using var game = Start(args, environment);
+        using var game = Start(args, environment, dataFolder: dataFolder);
         return game.WaitForExit();
     }
 

@@ -10,6 +10,8 @@ public readonly record struct PreferenceValue(bool IsFloat, int Int, float Float
 /// <summary>Where the store's values are kept between runs.</summary>
 public interface IPreferencesFile
 {
+    /// <summary>Where the values are kept, as a player would look for them.</summary>
+    string Location { get; }
     Dictionary<string, PreferenceValue> Load();
     void Save(IReadOnlyDictionary<string, PreferenceValue> values);
 }
@@ -31,6 +33,22 @@ public sealed class Preferences
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>Why the last save failed, or null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Where the values are kept; null for a store kept in memory only.</summary>
+    public string? Location => file?.Location;
+
+    /// <summary>
+    /// Says that saving does not work now, before anything has changed: the values held are then written out
+    /// at the first flush that gets through, and until then <see cref="SaveProblem"/> says why.
+    /// </summary>
+    public void CannotSave(string problem)
+    {
+        SaveProblem = problem;
+        IsDirty = true;
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
@@ -44,8 +62,14 @@ public sealed class Preferences
     public void Flush()
     {
         if (!IsDirty) return;
-        file?.Save(values);
-        // only a save that went through counts: a failed one is tried again at the next flush
+        try { file?.Save(values); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // only a save that went through counts: a failed one is tried again at the next flush
+            SaveProblem = e.Message;
+            throw;
+        }
+        SaveProblem = null;
         IsDirty = false;
     }
 }

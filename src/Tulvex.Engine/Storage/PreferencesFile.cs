@@ -11,6 +11,9 @@ namespace Tulvex.Engine;
 public sealed class PreferencesFile : IPreferencesFile
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>A save is well under a kilobyte: a file past this is not one, and reading all of it could take the memory.</summary>
+    public const int LargestFile = 1 << 20;
+
     readonly Log log;
 
     public PreferencesFile(string folder, Log log)
@@ -20,6 +23,7 @@ public sealed class PreferencesFile : IPreferencesFile
     }
 
     public string Folder { get; }
+    public string Location => Folder;
     public string FilePath => Path.Combine(Folder, "prefs.txt");
     public string BackupPath => Path.Combine(Folder, "prefs.bak");
     string TempPath => Path.Combine(Folder, "prefs.tmp");
@@ -59,13 +63,40 @@ public sealed class PreferencesFile : IPreferencesFile
         }
     }
 
+    /// <summary>Why a save would fail now, or null: makes the folder and opens the temporary file a save writes first.</summary>
+    public string? WriteProblem()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     Dictionary<string, PreferenceValue>? TryRead(string path, string what)
     {
         string text;
         try
         {
+            if (Directory.Exists(path))
+            {
+                SetAside(path, what, "it is a folder, not a file");
+                return null;
+            }
             if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path, Utf8);
+            if (ReadAtMost(path, LargestFile) is not { } bytes)
+            {
+                SetAside(path, what, $"it is more than {LargestFile} bytes, far more than a save");
+                return null;
+            }
+            // a byte-order mark, as some editors write, is no part of the text
+            ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+            text = Utf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -80,6 +111,25 @@ public sealed class PreferencesFile : IPreferencesFile
         }
     }
 
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
+    static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(limit + 1, 4096)];
+        var read = 0;
+        while (true)
+        {
+            if (read == buffer.Length)
+            {
+                if (read > limit) return null;
+                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+            }
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) return buffer[..read];
+            read += n;
+        }
+    }
+
     void SetAside(string path, string what, string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
@@ -87,7 +137,8 @@ public sealed class PreferencesFile : IPreferencesFile
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log.Error($"{what} {path} cannot be used ({problem}); kept it as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

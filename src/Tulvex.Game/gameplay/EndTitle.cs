@@ -16,11 +16,11 @@ public sealed class EndTitle : Component
 
     protected override void OnSceneStart()
     {
-        var finishedAll = end.FinishedAll(Prefs);
-        var number = Math.Max(0, Prefs.GetInt("row")) + 1;
+        var finishedAll = end.FinishedAll(Prefs, Log);
+        var number = SavedValues.LevelIndex(Prefs, Log, "row") + 1;
         if (title != null) title.Text = finishedAll ? Cheer : $"Level {number} complete!";
         if (subtitle != null) subtitle.Text = finishedAll ? AllDone : WellRolled;
-        if (coinsLine != null) coinsLine.Text = "Coins: " + Prefs.GetFloat("coins").ToString(CultureInfo.InvariantCulture);
+        if (coinsLine != null) coinsLine.Text = "Coins: " + SavedValues.Coins(Prefs, Log, "coins").ToString(CultureInfo.InvariantCulture);
         if (nextLabel != null) nextLabel.Text = finishedAll ? PlayLastAgain : NextLevel;
     }
 }

@@ -11,7 +11,7 @@ public sealed class coincollission : Component
     protected override void OnSceneStart()
     {
         shake = Shake.Of(Scene);
-        var row = Prefs.GetInt("row");
+        var row = SavedValues.LevelIndex(Prefs, Log, "row");
         var door = ExitObject();
         // a coin level whose build placed no coin keeps its exit, or the level could not be won
         if (row >= FirstCoinLevel && CoinsLeft(except: null) > 0) ShowExit(door, shown: false);

@@ -8,10 +8,9 @@ public sealed class end : Component
 
     public void replay()
     {
-        Prefs.SetFloat("allcoins", Prefs.GetFloat("coins"));
-        var n = Prefs.GetInt("n");
-        var row = Prefs.GetInt("row");
-        var col = Prefs.GetInt("col");
+        Prefs.SetFloat("allcoins", SavedValues.Coins(Prefs, Log, "coins"));
+        var n = SavedValues.Unlocked(Prefs, Log);
+        var (row, col) = SavedValues.Level(Prefs, Log);
         // the play scene has no level after the last one, so a finished game plays it again
         Prefs.SetInt("row", NextLevel(row));
         Prefs.SetInt("col", NextLevel(col));
@@ -38,7 +37,7 @@ public sealed class end : Component
     }
 
     /// <summary>True when the level just finished is the last one there is.</summary>
-    public static bool FinishedAll(Preferences prefs) => prefs.GetInt("row") >= LastLevel;
+    public static bool FinishedAll(Preferences prefs, Log log) => SavedValues.LevelIndex(prefs, log, "row") >= LastLevel;
 
     static int NextLevel(int index) => index >= LastLevel ? LastLevel : index + 1;
 }

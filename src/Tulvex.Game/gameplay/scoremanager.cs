@@ -9,7 +9,7 @@ public sealed class scoremanager : Component
     public float score;
     public float health = 3;
 
-    protected override void OnSceneStart() => score = Prefs.GetFloat("allcoins");
+    protected override void OnSceneStart() => score = SavedValues.Coins(Prefs, Log, "allcoins");
 
     protected override void OnTriggerBegan(Collider other)
     {

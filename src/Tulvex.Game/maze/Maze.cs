@@ -38,8 +38,7 @@ public sealed class Maze : MazeCarver
             Prefs.SetFloat("coins", 0f);
             Prefs.SetFloat("allcoins", 0f);
         }
-        Rows1 = SavedLevel("row", report: true);
-        Columns1 = SavedLevel("col", report: true);
+        (Rows1, Columns1) = SavedValues.Level(Prefs, Log);
         Rows = a[Rows1];
         Columns = b[Columns1];
         Log.Info(Rows1.ToString(CultureInfo.InvariantCulture));
@@ -72,7 +71,7 @@ public sealed class Maze : MazeCarver
     public void CreateGrid()
     {
         grid = new MazeCell[Rows, Columns];
-        Rows1 = SavedLevel("row", report: false);
+        Rows1 = SavedValues.LevelIndex(Prefs, Log, "row");
         for (var r = 0; r < Rows; r++)
             for (var c = 0; c < Columns; c++)
                 BuildCell(r, c);
@@ -85,32 +84,14 @@ public sealed class Maze : MazeCarver
     }
 
     /// <summary>
-    /// Rebuilds at the sizes typed into the two fields: each side at least 2 and at most <see cref="LargestSide"/>
-    /// (a field typed beyond it is set to it, so the player sees the cap); a text that is no number keeps its side.
+    /// Rebuilds at the sizes typed into the two fields: each side at least 2 and at most <see cref="LargestSide"/>;
+    /// a text that is no number keeps its side (<see cref="TypedSide"/>).
     /// </summary>
     public void Regenerate()
     {
-        Rows = TypedSide(Required(HeightField, nameof(HeightField)), Rows);
-        Columns = TypedSide(Required(WidthField, nameof(WidthField)), Columns);
+        Rows = TypedSide.Read(Required(HeightField, nameof(HeightField)), Rows, LargestSide, "maze side typed into HeightField", Log);
+        Columns = TypedSide.Read(Required(WidthField, nameof(WidthField)), Columns, LargestSide, "maze side typed into WidthField", Log);
         GenerateGrid();
-    }
-
-    int TypedSide(TextInputField field, int current)
-    {
-        if (!long.TryParse(field.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed)) return current;
-        if (typed <= LargestSide) return (int)Math.Max(2, typed);
-        Log.Info($"maze side {typed} typed into {field.gameObject.Name} is more than the largest, {LargestSide}; building {LargestSide}");
-        field.Text = LargestSide.ToString(CultureInfo.InvariantCulture);
-        return LargestSide;
-    }
-
-    // The table ends at index 49: a finished game stores 50, and a hand-edited save can hold anything.
-    int SavedLevel(string key, bool report)
-    {
-        var saved = Prefs.GetInt(key);
-        var level = Math.Clamp(saved, 0, Math.Min(a.Count, b.Count) - 1);
-        if (report && level != saved) Log.Info($"saved level index \"{key}\" = {saved} lies outside the level table; playing index {level}");
-        return level;
     }
 
     void BuildCell(int r, int c)

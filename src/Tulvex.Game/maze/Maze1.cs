@@ -77,8 +77,8 @@ public sealed class Maze1 : MazeCarver
     /// <summary>Rebuilds at the typed sizes: each side at least 2; text that is no number keeps its side.</summary>
     public void Regenerate()
     {
-        Rows = TypedSide(HeightField, Rows, "height");
-        Columns = TypedSide(WidthField, Columns, "width");
+        if (HeightField != null) Rows = TypedSide.Read(HeightField, Rows, LargestSide, $"background maze \"{gameObject.Name}\" height", Log);
+        if (WidthField != null) Columns = TypedSide.Read(WidthField, Columns, LargestSide, $"background maze \"{gameObject.Name}\" width", Log);
         GenerateGrid();
     }
 
@@ -147,11 +147,4 @@ public sealed class Maze1 : MazeCarver
 
     static string Name(string side, int r, int c) =>
         side + r.ToString(CultureInfo.InvariantCulture) + "_" + c.ToString(CultureInfo.InvariantCulture);
-
-    int TypedSide(TextInputField? field, int current, string what)
-    {
-        if (!long.TryParse(field?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var typed)) return current;
-        if (typed > LargestSide) Log.Info($"background maze {what} {typed} is more than the largest, {LargestSide}; building {LargestSide}");
-        return (int)Math.Clamp(typed, 2, LargestSide);
-    }
 }

@@ -18,7 +18,7 @@ public sealed class SelectorIcon : Component
         // an icon that cannot tell its level stays locked
         button.Interactable = false;
         number = LabelNumber();
-        button.Interactable = number >= 1 && number <= LevelChoice.Levels && number <= Prefs.GetInt("n") + 1;
+        button.Interactable = number >= 1 && number <= LevelChoice.Levels && number <= SavedValues.Unlocked(Prefs, Log) + 1;
     }
 
     public void click()

@@ -8,12 +8,14 @@ public sealed class level : Component
 {
     protected override void OnSceneStart()
     {
-        var n = Prefs.GetInt("n");
+        var n = SavedValues.Unlocked(Prefs, Log);
         Log.Info(n.ToString(CultureInfo.InvariantCulture));
         var k = Number();
         var button = gameObject.GetComponent<Button>()
             ?? throw new InvalidOperationException($"level button \"{gameObject.Name}\" has no button to lock or unlock");
-        button.Interactable = k <= n + 1;
+        button.Interactable = k is >= 1 and <= LevelChoice.Levels && k <= n + 1;
+        // a name past the table would otherwise open the last level, locked or not
+        if (k is < 1 or > LevelChoice.Levels) Log.Error($"level button \"{gameObject.Name}\" names no level from 1 to {LevelChoice.Levels}; it stays locked");
     }
 
     // every button asks; the engine keeps the first request of a frame, so this is one load
@@ -27,8 +29,8 @@ public sealed class level : Component
     public void click()
     {
         var k = Number();
-        Prefs.SetInt("col", k - 1);
-        Prefs.SetInt("row", k - 1);
+        if (k is < 1 or > LevelChoice.Levels) return;
+        LevelChoice.Store(Prefs, k);
         LoadScene("maze2");
     }
 

@@ -16,7 +16,7 @@ public sealed class SLIDER : Component
         if (!Prefs.HasKey("GYRO")) Prefs.SetFloat("GYRO", DefaultSensitivity);
         var widget = Widget(holder);
         // silently: showing the stored value is not a change, and a narrower widget must not overwrite the key
-        widget.SetValueWithoutNotify(Prefs.GetFloat("GYRO"));
+        widget.SetValueWithoutNotify(SavedValues.Sensitivity(Prefs, Log));
         widget.OnValueChanged += speed;
     }
 

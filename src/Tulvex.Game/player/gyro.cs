@@ -34,7 +34,7 @@ public sealed class gyro : Component
 
     protected override void OnFrame()
     {
-        moveSpeedModifier = Prefs.GetFloat("GYRO");
+        moveSpeedModifier = SavedValues.Sensitivity(Prefs, Log);
         var tilt = Input.Acceleration;
         dirX = tilt.X * moveSpeedModifier;
         dirY = tilt.Y * moveSpeedModifier;

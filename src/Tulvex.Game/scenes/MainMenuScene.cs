@@ -35,6 +35,9 @@ public static class MainMenuScene
 
         MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 60), new Vector2(-110, 400), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 60), new Vector2(110, 400), share.RateUs, fontSize: 24);
+        // above the ball, clear of everything else; empty while saving works
+        menu.gameObject.AddComponent<SaveNotice>().line =
+            UiParts.Text(scene, canvas, "save notice", "", 18, Palette.TextMuted, new Vector2(520, 26), new Vector2(0, -452));
         scene.Ui.Focus(play);
     }
 }

@@ -14,13 +14,7 @@ public static class PlaySteering
     const float BaseSize = 2f;
     const float KnobSize = 0.7f;
 
-    public static int Read(Preferences prefs, Log log)
-    {
-        var chosen = prefs.GetInt(Key);
-        if (chosen is Tilt or Keys or Joystick) return chosen;
-        log.Info($"steering choice \"{Key}\" = {chosen} is none of 0 (tilt), 1 (keys), 2 (joystick); steering by tilt");
-        return Tilt;
-    }
+    public static int Read(Preferences prefs, Log log) => SavedValues.Steering(prefs, log);
 
     /// <summary>Fits the ball template and the camera for the chosen steering; the autopilot always steers by tilt.</summary>
     public static void Build(Scene scene, GameObject ball, Camera camera)

@@ -141,6 +141,87 @@ public class StoragePreferencesFileTests
     }
 
     [Fact]
+    public void A_file_cut_short_at_any_byte_is_kept_aside_and_the_backup_is_loaded()
+    {
+        using var folder = new StorageTempFolder();
+        var file = new PreferencesFile(folder.Path, new Log());
+        file.Save(Row(1));
+        var whole = Encoding.UTF8.GetBytes(PreferencesText.Format(new Dictionary<string, PreferenceValue>
+        {
+            ["row"] = PreferenceValue.Of(12), ["col"] = PreferenceValue.Of(12), ["n"] = PreferenceValue.Of(13),
+            ["coins"] = PreferenceValue.Of(7f), ["allcoins"] = PreferenceValue.Of(5f), ["GYRO"] = PreferenceValue.Of(0.77f),
+        }));
+        File.Copy(file.FilePath, file.BackupPath);
+
+        // cut at the last byte, only the final newline is gone, and the file is whole
+        for (var length = 0; length < whole.Length - 1; length++)
+        {
+            File.WriteAllBytes(file.FilePath, whole[..length]);
+            var log = new Log();
+            Assert.Equal(Row(1), new PreferencesFile(folder.Path, log).Load());
+            var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.corrupt-*"));
+            Assert.Equal(whole[..length], File.ReadAllBytes(aside));
+            Assert.Single(log.Lines, l => l.StartsWith("error: preferences file") && l.Contains(aside));
+            File.Delete(aside);
+        }
+    }
+
+    public static TheoryData<string, Action<string>> Unusable => new()
+    {
+        // sparse: two hundred megabytes that take no room on the disk
+        { "more than 1048576 bytes", path => { using var f = File.Create(path); f.SetLength(200L << 20); } },
+        { "more than 1048576 bytes", path => File.WriteAllText(path, "tulvex-prefs 1\n" + string.Concat(Enumerable.Repeat("row\tint\t3\n", 110_000)) + "end\n") },
+        { "it is a folder, not a file", path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "inside"), "kept") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_huge_file_or_a_folder_is_not_read_but_kept_aside_and_saving_goes_on(string problem, Action<string> make)
+    {
+        using var folder = new StorageTempFolder();
+        var file = new PreferencesFile(folder.Path, new Log());
+        file.Save(Row(1));
+        file.Save(Row(2));
+        File.Delete(file.FilePath);
+        make(file.FilePath);
+        var log = new Log();
+
+        var prefs = new Preferences(new PreferencesFile(folder.Path, log));
+
+        Assert.Equal(Row(1), prefs.All);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, "prefs.corrupt-*"));
+        Assert.Single(log.Lines, l => l.StartsWith("error: preferences file") && l.Contains(problem) && l.Contains(aside));
+        prefs.SetInt("row", 3);
+        prefs.Flush();
+        Assert.Equal(3, new PreferencesFile(folder.Path, new Log()).Load()["row"].Int);
+    }
+
+    [Fact]
+    public void A_file_of_the_largest_size_a_save_may_have_still_loads()
+    {
+        using var folder = new StorageTempFolder();
+        var text = "tulvex-prefs 1\nrow\tint\t3\nend\n";
+        File.WriteAllText(folder["prefs.txt"], text + new string('\n', PreferencesFile.LargestFile - text.Length));
+        Assert.Equal(PreferenceValue.Of(3), Assert.Single(new PreferencesFile(folder.Path, new Log()).Load()).Value);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_aside_and_the_backup_is_loaded()
+    {
+        // permissions stop neither root nor any user on Windows: there is nothing to test then
+        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return;
+        using var folder = new StorageTempFolder();
+        var file = new PreferencesFile(folder.Path, new Log());
+        file.Save(Row(1));
+        file.Save(Row(2));
+        File.SetUnixFileMode(file.FilePath, UnixFileMode.None);
+        var log = new Log();
+
+        Assert.Equal(Row(1), new PreferencesFile(folder.Path, log).Load());
+        Assert.Single(log.Lines, l => l.StartsWith("error: preferences file") && l.Contains("kept it as"));
+    }
+
+    [Fact]
     public void With_both_files_damaged_the_store_starts_empty_keeps_both_aside_and_saves_afresh()
     {
         using var folder = new StorageTempFolder();

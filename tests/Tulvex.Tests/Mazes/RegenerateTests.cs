@@ -26,6 +26,51 @@ public class RegenerateTests
         Assert.Equal("100", sim.Get<TextInputField>("HeightField").Text);
     }
 
+    [Theory]
+    [InlineData("", "\"\" is no whole number; keeping 6", 6, "")]
+    [InlineData("abc", "\"abc\" is no whole number; keeping 6", 6, "abc")]
+    [InlineData("-4", "-4 is less than the smallest, 2; building 2", 2, "2")]
+    [InlineData("0", "0 is less than the smallest, 2; building 2", 2, "2")]
+    [InlineData("1", "1 is less than the smallest, 2; building 2", 2, "2")]
+    [InlineData("101", "101 is more than the largest, 100; building 100", 100, "100")]
+    [InlineData("2147483648", "2147483648 is more than the largest, 100; building 100", 100, "100")]
+    [InlineData("99999999999999999999", "99999999999999999999 is more than the largest, 100; building 100", 100, "100")]
+    [InlineData("-99999999999999999999", "is less than the smallest, 2; building 2", 2, "2")]
+    [InlineData(" 12 ", null, 12, " 12 ")]
+    [InlineData("\u0661\u0662", "is no whole number; keeping 6", 6, "\u0661\u0662")]      // Arabic-Indic digits
+    [InlineData("\uff11\uff12", "is no whole number; keeping 6", 6, "\uff11\uff12")]      // full-width digits
+    [InlineData("1e3", "\"1e3\" is no whole number; keeping 6", 6, "1e3")]
+    public void An_absurd_typed_height_is_said_and_the_field_shows_what_is_built(string typed, string? said, int rows, string shown)
+    {
+        var sim = Sim.Play(1);
+        sim.Prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
+        sim.Get<TextInputField>("HeightField").Text = typed;
+        sim.Get<TextInputField>("WidthField").Text = "6";
+        sim.Maze.Regenerate();
+        sim.Frames(1);
+
+        Assert.Equal(rows, sim.Maze.grid.GetLength(0));
+        Assert.Equal(shown, sim.Get<TextInputField>("HeightField").Text);
+        var lines = sim.Log.Where(l => l.StartsWith("maze side typed into HeightField")).ToList();
+        if (said == null) Assert.Empty(lines);
+        else Assert.Contains(said, Assert.Single(lines));
+        Assert.Empty(sim.Errors);
+        PlaysOn.BallRolls(sim);
+    }
+
+    [Fact]
+    public void A_very_long_text_is_shown_cut_short_in_the_log()
+    {
+        var sim = Sim.Play(1);
+        sim.Get<TextInputField>("HeightField").Text = new string('x', 100_000);
+        sim.Get<TextInputField>("WidthField").Text = new string('9', 100_000);
+        sim.Maze.Regenerate();
+
+        Assert.Equal((6, 100), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.All(sim.Log.Where(l => l.StartsWith("maze side")), l => Assert.True(l.Length < 120, l));
+        Assert.Contains(sim.Log, l => l.Contains("\"xxxxxxxxxxxxxxxxxxxxxxxx…\" is no whole number"));
+    }
+
     [Fact]
     public void A_rebuild_lies_at_the_unshifted_place_and_replaces_the_old_field_at_the_end_of_the_frame()
     {

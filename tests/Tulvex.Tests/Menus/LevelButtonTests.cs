@@ -75,6 +75,23 @@ public class LevelButtonTests
         if (usable && stored == null) Assert.Contains(menu.Errors, l => l.Contains($"\"{name}\" is not named by a level number"));
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("51")]
+    [InlineData("-1")]
+    [InlineData("-2147483648")]  // one below it would wrap round to the last level
+    [InlineData("2147483647")]
+    public void A_button_named_by_a_number_outside_the_levels_stays_locked_and_says_so(string name)
+    {
+        var menu = Buttons(50, name);
+        Assert.False(ButtonOf(menu, name).Interactable);
+        Assert.Contains(menu.Errors, l => l.Contains($"level button \"{name}\" names no level from 1 to 50; it stays locked"));
+        menu.Object(name).GetComponent<level>()!.click();
+        menu.Frame();
+        Assert.Equal("menu", menu.Scene.Name);
+        Assert.False(menu.Prefs.HasKey("row"));
+    }
+
     [Fact]
     public void A_level_button_without_a_button_logs_the_counter_and_says_what_is_missing()
     {
