@@ -22,7 +22,10 @@ static class PlayFrameBenchmark
         }
         var scene = runtime.Scene;
         for (var i = 0; i < WarmUpFrames; i++) Step();
-        Measure.Runs($"level {Level} frame, headless, {MeasuredFrames} frames (60 s of play) after {WarmUpFrames} of warm-up", MeasuredFrames, Step, FrameMs);
+        var library = scene.Physics.LibraryAllocatedBytes;
+        var stats = Measure.Runs($"level {Level} frame, headless, {MeasuredFrames} frames (60 s of play) after {WarmUpFrames} of warm-up", MeasuredFrames, Step, FrameMs);
+        var libraryPerFrame = (scene.Physics.LibraryAllocatedBytes - library) / (double)MeasuredFrames;
+        Console.WriteLine($"  of the bytes a frame, {libraryPerFrame:0.#} inside the physics library's steps, {stats.BytesPerRun - libraryPerFrame:0.#} elsewhere");
         var enemies = runtime.Scene.Objects.Count(o => o.Tag == "enimey" && o.ActiveInHierarchy);
         Console.WriteLine(runtime.Scene == scene
             ? $"  still the first build at the end: {enemies} enemies patrolling"

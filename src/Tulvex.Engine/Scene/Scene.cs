@@ -129,8 +129,11 @@ public sealed class Scene
     internal void WakeHierarchy(GameObject root, bool childrenToo = true)
     {
         if (!IsAwake) return;
-        foreach (var c in root.components.ToList()) Wake(c);
-        if (!childrenToo) return;
+        // copies are taken only when there is something to wake: a maze that shows its pooled walls again at every
+        // step would otherwise make two lists per wall
+        if (root.components.Exists(c => !c.created))
+            foreach (var c in root.components.ToList()) Wake(c);
+        if (!childrenToo || root.Transform.Children.Count == 0) return;
         foreach (var child in root.Transform.Children.ToList())
             if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
     }
