@@ -3,8 +3,10 @@ namespace Tulvex.Tests.Gameplay;
 /// <summary>
 /// Garbage in steady play makes the collector stop the game now and then: a frame of level 50, with the ball rolling
 /// and enemies patrolling, allocates nothing of the game's own. Bytes are counted, not time. The physics library
-/// allocates in its steps (proxies for shapes that may touch), so its share is left out.
+/// allocates in its steps (proxies for shapes that may touch), so its share is left out. It runs apart from the tests
+/// that raise the tilt controller's flags, which would change how the ball rolls here.
 /// </summary>
+[Collection(TiltFlags.Name)]
 public class SteadyPlayGarbageTests
 {
     [Fact]
