@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
 /// <summary>
-/// The carving with the quick hunt against the full scan from (0, 0), and the whole build of the largest level
-/// (walls, bodies, carving, collision shapes) against one frame at 60 Hz.
+/// The carving with the quick hunt against the full scan from (0, 0), and the largest maze a player can type in:
+/// its rebuild, and a frame of play in it, against one frame at 60 Hz.
 /// </summary>
 static class MazeBenchmarks
 {
@@ -20,18 +20,9 @@ static class MazeBenchmarks
             Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
         }
 
+        // level 50's load and its frames of play are the "scene-load" and "play" benchmarks
         var prefs = new Preferences();
         LevelChoice.Store(prefs, 50);
-        var build = () =>
-        {
-            var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
-            runtime.Start(PlayScene.Name);
-            runtime.RunFrame(GameTime.PhysicsStep);
-        };
-        WarmUp(build);
-        Measure.Median("level 50 (22 x 22): scene, build and carve, first step", 101, build, budgetMs: 16.7);
-
-        Measure.Median("level 50: a frame of play after the build", 300, PlayingFrame(prefs), budgetMs: 16.7);
 
         // the largest maze a player can ask for: a single hitch when the button is pressed
         Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () => TypedHundredSquare(prefs).RunFrame(GameTime.PhysicsStep));
@@ -91,14 +82,5 @@ static class MazeBenchmarks
                     LeftWall = runtime.Scene.Create("left"), RightWall = runtime.Scene.Create("right"),
                 };
         return carver;
-    }
-
-    static Action PlayingFrame(Preferences prefs)
-    {
-        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
-        runtime.Start(PlayScene.Name);
-        var list = new DrawList();
-        runtime.Draw = scene => { list.Clear(); SceneDrawer.Collect(scene, list); };
-        return () => runtime.RunFrame(1 / 60f);
     }
 }

@@ -2,6 +2,8 @@
 var benchmarks = new Dictionary<string, Action>
 {
     ["frame"] = EngineFrameBenchmark.Run,
+    ["play"] = PlayFrameBenchmark.Run,
+    ["scene-load"] = SceneLoadBenchmark.Run,
     ["maze"] = MazeBenchmarks.Run,
     ["autopilot"] = AutopilotBenchmark.Run,
     ["background-maze"] = BackgroundMazeBenchmark.Run,

@@ -18,6 +18,12 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Runtime runtime) => contacts = new TriggerContacts(world, runtime);
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its steps so far: it builds shape proxies for every sensor pair that
+    /// may touch and every contact it checks for tunnelling, so the rest of a frame can be held to no garbage at all.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     internal void Add(Body body) => bodies.Add(body);
     internal void Add(Collider collider) => colliders.Add(collider);
 
@@ -29,7 +35,9 @@ public sealed class PhysicsWorld
         foreach (var body in bodies) body.PrepareStep(world, seconds);
         foreach (var collider in colliders) collider.PrepareStep(world);
         foreach (var body in bodies) body.SettleMass();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(seconds);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in bodies) body.FinishStep();
     }
 

@@ -15,7 +15,12 @@ sealed class TriggerContacts
     readonly ContactManager manager;
     // Only for the test of membership; its order is never used, so it cannot upset determinism.
     readonly HashSet<Contact> touching = new();
-    readonly List<Change> pending = new();
+    // two lists taken in turns, and one for the receivers: delivering makes no garbage at every step
+    List<Change> pending = new();
+    List<Change> delivering = new();
+    readonly List<Component> receivers = new();
+    static readonly Action<Component, Collider> BeganCall = static (c, other) => c.CallTriggerBegan(other);
+    static readonly Action<Component, Collider> EndedCall = static (c, other) => c.CallTriggerEnded(other);
 
     public TriggerContacts(World world, Runtime runtime)
     {
@@ -48,13 +53,13 @@ sealed class TriggerContacts
     public void Deliver()
     {
         if (pending.Count == 0) return;
-        var batch = pending.ToArray();
-        pending.Clear();
-        foreach (var change in batch)
+        (pending, delivering) = (delivering, pending);
+        foreach (var change in delivering)
         {
             Tell(change.A, change.B, change.Began);
             Tell(change.B, change.A, change.Began);
         }
+        delivering.Clear();
     }
 
     public void Detach()
@@ -75,10 +80,9 @@ sealed class TriggerContacts
 
     void TellEveryComponent(GameObject obj, Collider other, bool began)
     {
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (began) runtime.Guard(c, () => c.CallTriggerBegan(other));
-            else runtime.Guard(c, () => c.CallTriggerEnded(other));
-        }
+        // the components as they were when the contact came: a handler may add more
+        receivers.AddRange(obj.components);
+        foreach (var c in receivers) runtime.Guard(c, other, began ? BeganCall : EndedCall);
+        receivers.Clear();
     }
 }

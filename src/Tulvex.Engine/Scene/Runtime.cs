@@ -139,9 +139,16 @@ public sealed class Runtime
     internal void Guard(Component c, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            Log.Error($"{c.GetType().Name} on \"{c.gameObject.Name}\": {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) { Failed(c, e); }
     }
+
+    /// <summary>The same for calls made every frame: a call that takes its argument needs no new closure each time.</summary>
+    internal void Guard<T>(Component c, T argument, Action<Component, T> call)
+    {
+        try { call(c, argument); }
+        catch (Exception e) { Failed(c, e); }
+    }
+
+    void Failed(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on \"{c.gameObject.Name}\": {e.GetType().Name}: {e.Message}");
 }

@@ -7,6 +7,9 @@ public sealed class Scene
     // per call, only the components that have something to do in it: a big maze is thousands of walls that never run
     readonly Dictionary<Phase, List<Component>> callers = Enum.GetValues<Phase>().ToDictionary(p => p, _ => new List<Component>());
     readonly List<Component> pendingStart = new();
+    // kept between frames: components on hidden objects wait here at every frame, and a new list each time is garbage
+    readonly List<Component> startBatch = new();
+    readonly List<Component> stillWaiting = new();
     readonly List<GameObject> destroyQueue = new();
 
     internal Scene(Runtime runtime, string name)
@@ -126,8 +129,11 @@ public sealed class Scene
     internal void WakeHierarchy(GameObject root, bool childrenToo = true)
     {
         if (!IsAwake) return;
-        foreach (var c in root.components.ToList()) Wake(c);
-        if (!childrenToo) return;
+        // copies are taken only when there is something to wake: a maze that shows its pooled walls again at every
+        // step would otherwise make two lists per wall
+        if (root.components.Exists(c => !c.created))
+            foreach (var c in root.components.ToList()) Wake(c);
+        if (!childrenToo || root.Transform.Children.Count == 0) return;
         foreach (var child in root.Transform.Children.ToList())
             if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
     }
@@ -149,19 +155,20 @@ public sealed class Scene
         while (progress && pendingStart.Count > 0)
         {
             progress = false;
-            // the list is rebuilt rather than taken out of one by one: a big maze starts tens of thousands at once
-            var batch = pendingStart.ToList();
+            // taken as a whole rather than one by one: a big maze starts tens of thousands at once
+            startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            var waiting = new List<Component>();
-            foreach (var c in batch)
+            foreach (var c in startBatch)
             {
                 if (c.gameObject.IsDestroyed) continue;
-                if (!c.IsActiveAndEnabled) { waiting.Add(c); continue; }
+                if (!c.IsActiveAndEnabled) { stillWaiting.Add(c); continue; }
                 c.started = true;
                 progress = true;
                 Runtime.Guard(c, c.CallSceneStart);
             }
-            pendingStart.InsertRange(0, waiting);
+            startBatch.Clear();
+            pendingStart.InsertRange(0, stillWaiting);
+            stillWaiting.Clear();
         }
     }
 
@@ -172,7 +179,7 @@ public sealed class Scene
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, () => PhaseCalls.Call(c, phase));
+            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, phase, PhaseCalls.Call);
         }
     }
 

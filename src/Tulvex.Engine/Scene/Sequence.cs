@@ -38,10 +38,14 @@ public sealed class SequenceRunner
         return s;
     }
 
+    // Both passes go by index up to the count they began with: what a step starts waits for the next pass, and
+    // nothing is taken out of the list before the pass ends.
     internal void ResumeFrameWaits()
     {
-        foreach (var s in running.ToList())
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var s = running[i];
             if (s.Finished) continue;
             var due = s.Waiting switch
             {
@@ -56,8 +60,9 @@ public sealed class SequenceRunner
 
     internal void ResumeEndOfFrame()
     {
-        foreach (var s in running.ToList())
-            if (!s.Finished && s.Waiting is WaitForEndOfFrame) Advance(s);
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { Finished: false, Waiting: WaitForEndOfFrame } s) Advance(s);
         running.RemoveAll(s => s.Finished);
     }
 

@@ -10,6 +10,9 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly PointerRouter pointer;
     readonly KeyboardNavigator keys;
+    // refilled every frame (and again for drawing): the order of what is shown, and the part of it the player can reach
+    readonly List<GameObject> arranged = new();
+    readonly List<GameObject> reachable = new();
 
     internal UiSystem(Scene scene)
     {
@@ -66,10 +69,13 @@ public sealed class UiSystem
     }
 
     /// <summary>What the player can reach: from the last modal canvas on, when one is shown.</summary>
-    static List<GameObject> Reachable(List<GameObject> order)
+    List<GameObject> Reachable(List<GameObject> order)
     {
         var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true });
-        return from <= 0 ? order : order.GetRange(from, order.Count - from);
+        if (from <= 0) return order;
+        reachable.Clear();
+        for (var i = from; i < order.Count; i++) reachable.Add(order[i]);
+        return reachable;
     }
 
     internal void Collect(DrawList list) => new UiPainter(this, list).Paint(Arrange());
@@ -87,7 +93,8 @@ public sealed class UiSystem
     List<GameObject> Arrange()
     {
         canvases.RemoveAll(c => c.gameObject.IsDestroyed);
-        var order = new List<GameObject>();
+        var order = arranged;
+        order.Clear();
         foreach (var canvas in canvases)
         {
             // a canvas inside another one is walked as an ordinary child of it
@@ -102,8 +109,9 @@ public sealed class UiSystem
     {
         order.Add(obj);
         foreach (var c in obj.components)
-            if (c is LayoutGroup { Enabled: true } layout) obj.Scene.Runtime.Guard(layout, layout.Arrange);
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject is { ActiveSelf: true, IsTemplate: false, IsDestroyed: false } shown) Walk(shown, order);
+            if (c is LayoutGroup { Enabled: true } layout) obj.Scene.Runtime.Guard(layout, 0, static (l, _) => ((LayoutGroup)l).Arrange());
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject is { ActiveSelf: true, IsTemplate: false, IsDestroyed: false } shown) Walk(shown, order);
     }
 }

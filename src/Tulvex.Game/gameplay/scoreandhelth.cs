@@ -9,6 +9,8 @@ public sealed class scoreandhelth : Component
     public float final1;
 
     bool reportedNoBall;
+    float shownScore;
+    string? shownText;
 
     protected override void OnAfterFrame()
     {
@@ -22,7 +24,13 @@ public sealed class scoreandhelth : Component
         }
         reportedNoBall = false;
         final = keeper.score;
-        Label(scoreDisplay, nameof(scoreDisplay)).Text = final.ToString(CultureInfo.InvariantCulture);
+        var score = Label(scoreDisplay, nameof(scoreDisplay));
+        // written out only when it changed: a new string sixty times a second is garbage the game does not need
+        if (final != shownScore || score.Text != shownText)
+        {
+            shownText = score.Text = final.ToString(CultureInfo.InvariantCulture);
+            shownScore = final;
+        }
         final1 = keeper.health;
         var hearts = Label(scoreDisplay1, nameof(scoreDisplay1));
         // exact tests: a health above 3 or between whole numbers keeps what the label shows

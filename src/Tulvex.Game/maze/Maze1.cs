@@ -86,7 +86,9 @@ public sealed class Maze1 : MazeCarver
 
     void ThrowAwayChildren()
     {
-        foreach (var child in transform.Children.ToList()) ThrowAway(child.GameObject);
+        // neither hiding nor a destroy changes the list of children before the end of the frame: no copy needed
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) ThrowAway(children[i].GameObject);
         placed = 0;
     }
 
