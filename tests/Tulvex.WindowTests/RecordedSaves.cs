@@ -30,8 +30,13 @@ public sealed class RecordedSaves : IPreferencesFile
     }
 
     /// <summary>Which of the stores these values are (the first such), or -1 when they are none of them.</summary>
-    public int IndexOf(IReadOnlyDictionary<string, PreferenceValue> values) =>
-        stores.FindIndex(s => s.Count == values.Count && s.All(e => values.TryGetValue(e.Key, out var v) && v.Equals(e.Value)));
+    public int IndexOf(IReadOnlyDictionary<string, PreferenceValue> values) => stores.FindIndex(s => Same(s, values));
+
+    /// <summary>True when these values are the store the whole run ends with.</summary>
+    public bool IsFinal(IReadOnlyDictionary<string, PreferenceValue> values) => Same(stores[^1], values);
+
+    static bool Same(IReadOnlyDictionary<string, PreferenceValue> a, IReadOnlyDictionary<string, PreferenceValue> b) =>
+        a.Count == b.Count && a.All(e => b.TryGetValue(e.Key, out var v) && v.Equals(e.Value));
 
     Dictionary<string, PreferenceValue> IPreferencesFile.Load() => new(start);
 

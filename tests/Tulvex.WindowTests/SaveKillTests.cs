@@ -28,7 +28,7 @@ public class SaveKillTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
         using (var whole = HeadlessGame.Start(folder.Path, FirstLevel, LastLevel, Seed)) whole.WaitForExit();
         var runTime = clock.Elapsed;
-        Assert.Equal(recorded.Stores.Count - 1, recorded.IndexOf(folder.Load().Values));
+        Assert.True(recorded.IsFinal(folder.Load().Values), $"the whole run did not end with the last of the {recorded.Stores.Count} recorded stores");
 
         var tally = new KillTally();
         // a run that ends before its kill is checked like the others but does not count as one
