@@ -41,9 +41,9 @@ public class SaveKillTests(ITestOutputHelper output)
             using (var game = HeadlessGame.Start(folder.Path, FirstLevel, LastLevel, Seed))
             {
                 var moment = TimeSpan.FromMilliseconds(random.NextDouble() * runTime.TotalMilliseconds * (aimed ? 0.8 : 1));
-                // a save here takes about half a millisecond (most of it forcing the file to disk): up to one in, the kill
-                // may land in any step of it, the rename included
-                var into = TimeSpan.FromMilliseconds(random.NextDouble());
+                // a save lasts about a millisecond here, most of it forcing the file to disk: up to two in, the kill lands
+                // in any step of it, the rename included, or just after
+                var into = TimeSpan.FromMilliseconds(2 * random.NextDouble());
                 if (aimed) game.KillWhenSaving(moment, runTime, () => folder.TempStamp() is { } now && now != leftover, into);
                 else game.KillAt(moment);
                 if (!game.Killed) game.WaitForExit();
