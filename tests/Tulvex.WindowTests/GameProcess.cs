@@ -155,6 +155,15 @@ public sealed class GameProcess : IDisposable
         return run;
     }
 
+    /// <summary>Ends the game by its window's close button and checks that it closed cleanly.</summary>
+    public GameRun Close()
+    {
+        CloseRequest.Send(Xdotool.Window(Id));
+        var run = WaitForExit();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return run;
+    }
+
     static int Occurrences(string all, string text)
     {
         var count = 0;

@@ -14,9 +14,11 @@ public sealed class WindowFactAttribute : FactAttribute
     public override string? Skip
     {
         get => skip ?? (Screen.Available || Screen.Required ? null : NoDisplay)
-            ?? (UsesXdotool && !Xdotool.Installed && !Screen.Required ? "xdotool is not installed: no keys or clicks can be sent" : null);
+            ?? (UsesXdotool && !Xdotool.Installed && !Screen.Required ? NoXdotool : null);
         set => skip = value;
     }
+
+    internal const string NoXdotool = "xdotool is not installed: no keys or clicks can be sent";
 
     internal const string NoDisplay =
         "no display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run, or set TULVEX_WINDOW_TESTS=1 to make this a failure";
@@ -25,10 +27,16 @@ public sealed class WindowFactAttribute : FactAttribute
 /// <summary>A table of window tests; skipped like <see cref="WindowFactAttribute"/>.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    string? skip;
+
+    /// <summary>As for <see cref="WindowFactAttribute.UsesXdotool"/>.</summary>
+    public bool UsesXdotool { get; set; }
+
+    public override string? Skip
     {
-        if (Screen.Available || Screen.Required) return;
-        Skip = WindowFactAttribute.NoDisplay;
+        get => skip ?? (Screen.Available || Screen.Required ? null : WindowFactAttribute.NoDisplay)
+            ?? (UsesXdotool && !Xdotool.Installed && !Screen.Required ? WindowFactAttribute.NoXdotool : null);
+        set => skip = value;
     }
 }
 

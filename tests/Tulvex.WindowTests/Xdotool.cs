@@ -11,10 +11,13 @@ static class Xdotool
     /// <summary>Waits for the game's window and gives it the keyboard; returns the window's id.</summary>
     public static string Focus(int pid)
     {
-        var window = Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString()).Split('\n')[0].Trim();
+        var window = Window(pid);
         Run("windowfocus", "--sync", window);
         return window;
     }
+
+    /// <summary>Waits for the game's window to show; returns its id.</summary>
+    public static string Window(int pid) => Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString()).Split('\n')[0].Trim();
 
     /// <summary>A left click at a point of the window, the button held for a moment like a finger.</summary>
     public static void Click(string window, int x, int y)
