@@ -38,6 +38,8 @@ public sealed class RecordedSaves : IPreferencesFile
     static bool Same(IReadOnlyDictionary<string, PreferenceValue> a, IReadOnlyDictionary<string, PreferenceValue> b) =>
         a.Count == b.Count && a.All(e => b.TryGetValue(e.Key, out var v) && v.Equals(e.Value));
 
+    string IPreferencesFile.Location => "memory";
+
     Dictionary<string, PreferenceValue> IPreferencesFile.Load() => new(start);
 
     void IPreferencesFile.Save(IReadOnlyDictionary<string, PreferenceValue> values) => stores.Add(new(values));
