@@ -21,6 +21,7 @@ public sealed class FrameStats
     readonly double[] update = new double[Capacity], draw = new double[Capacity], present = new double[Capacity], interval = new double[Capacity];
     long updateStart, logicStart, drawStart, presentStart, lastFrame;
     double updateMs, drawMs;
+    long frameDrawCalls, drawCalls;
     int frames, samples, missed;
     double? startupMs;
 
@@ -37,7 +38,12 @@ public sealed class FrameStats
     public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
     public void EndDraw() => drawMs = Since(drawStart);
 
-    public void BeginPresent() => presentStart = Stopwatch.GetTimestamp();
+    /// <param name="drawCalls">The GPU draw calls the frame made: a software GL driver pays for each.</param>
+    public void BeginPresent(long drawCalls)
+    {
+        presentStart = Stopwatch.GetTimestamp();
+        frameDrawCalls = drawCalls;
+    }
 
     /// <summary>After the frame went to the screen: closes the frame's sample.</summary>
     public void Presented()
@@ -52,6 +58,7 @@ public sealed class FrameStats
             draw[slot] = drawMs;
             interval[slot] = Milliseconds(lastFrame, now);
             if (interval[slot] > MissedAfterMs) missed++;
+            drawCalls += frameDrawCalls;
         }
         (updateMs, drawMs) = (0, 0);
         lastFrame = now;
@@ -66,6 +73,7 @@ public sealed class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"frame stats: frames {frames}, measured {samples}, update ms mean {Mean(update, n):0.000} p99 {P99(update, n):0.000}, " +
             $"draw ms mean {Mean(draw, n):0.000} p99 {P99(draw, n):0.000}, present ms mean {Mean(present, n):0.000} p99 {P99(present, n):0.000}, " +
+            $"draw calls mean {(n == 0 ? 0 : (double)drawCalls / samples):0.0}, " +
             $"interval ms mean {Mean(interval, n):0.000} p99 {P99(interval, n):0.000}, missed {missed}, startup ms {startup}");
     }
 

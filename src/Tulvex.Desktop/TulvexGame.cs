@@ -151,7 +151,7 @@ public sealed class TulvexGame : Game
 
     protected override void EndDraw()
     {
-        stats?.BeginPresent();
+        stats?.BeginPresent(GraphicsDevice.Metrics.DrawCount);
         base.EndDraw();
         stats?.Presented();
     }

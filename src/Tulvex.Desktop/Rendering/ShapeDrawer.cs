@@ -70,7 +70,7 @@ public sealed class ShapeDrawer
         // never blends in a texel of a corner
         var edge = reach + pad;
         var side = 2 * edge + 3;
-        var texture = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (x, y) =>
+        var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (x, y) =>
             ShapeMasks.Coverage(ShapeMasks.Box(x - side / 2f, y - side / 2f, reach + 1.5f, reach + 1.5f, radius), soft));
 
         Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
@@ -94,7 +94,7 @@ public sealed class ShapeDrawer
                 if (row.DstSize <= 0) continue;
                 var local = new Vector2(col.Dst + col.DstSize / 2, row.Dst + row.DstSize / 2);
                 var at = center + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                batch.Draw(texture, at, new Rectangle(col.Src, row.Src, col.SrcSize, row.SrcSize), color, rotation,
+                batch.Draw(baked.Texture, at, new Rectangle(baked.Source.X + col.Src, baked.Source.Y + row.Src, col.SrcSize, row.SrcSize), color, rotation,
                     new Vector2(col.SrcSize / 2f, row.SrcSize / 2f), new Vector2(col.DstSize / col.SrcSize, row.DstSize / row.SrcSize),
                     SpriteEffects.None, 0);
             }
@@ -112,9 +112,9 @@ public sealed class ShapeDrawer
         var p = param * scale;
         var pad = (int)MathF.Ceiling(s / 2) + 1;
         var (tw, th) = (w + 2 * pad, h + 2 * pad);
-        var texture = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (x, y) =>
+        var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (x, y) =>
             ShapeMasks.Coverage(distance(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, p), s));
-        batch.Draw(texture, center, null, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        batch.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 
@@ -126,10 +126,10 @@ public sealed class ShapeDrawer
         var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
         var (tw, th) = (w + 2, h + 2);
         var name = c.Pattern!;
-        var texture = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (x, y) =>
+        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (x, y) =>
             Patterns.Mask(name, x - 1, y - 1, w, h) *
             ShapeMasks.Coverage(ShapeMasks.Box(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, radius), 1));
-        batch.Draw(texture, center, null, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 
