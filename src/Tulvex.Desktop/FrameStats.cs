@@ -22,6 +22,8 @@ public sealed class FrameStats
     long updateStart, logicStart, drawStart, presentStart, lastFrame;
     double updateMs, drawMs;
     long frameDrawCalls, drawCalls;
+    long allocatedAtStart, allocated;
+    int collectionsAtStart, collections;
     int frames, samples, missed;
     double? startupMs;
 
@@ -50,6 +52,11 @@ public sealed class FrameStats
     {
         var now = Stopwatch.GetTimestamp();
         if (frames == 0) startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (frames == WarmUpFrames - 1)
+        {
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            collectionsAtStart = GC.CollectionCount(0);
+        }
         if (frames >= WarmUpFrames)
         {
             var slot = samples++ % Capacity;
@@ -59,6 +66,9 @@ public sealed class FrameStats
             interval[slot] = Milliseconds(lastFrame, now);
             if (interval[slot] > MissedAfterMs) missed++;
             drawCalls += frameDrawCalls;
+            // garbage makes the collector stop the game now and then: a frame that allocates pays later
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+            collections = GC.CollectionCount(0) - collectionsAtStart;
         }
         (updateMs, drawMs) = (0, 0);
         lastFrame = now;
@@ -74,6 +84,7 @@ public sealed class FrameStats
             $"frame stats: frames {frames}, measured {samples}, update ms mean {Mean(update, n):0.000} p99 {P99(update, n):0.000}, " +
             $"draw ms mean {Mean(draw, n):0.000} p99 {P99(draw, n):0.000}, present ms mean {Mean(present, n):0.000} p99 {P99(present, n):0.000}, " +
             $"draw calls mean {(n == 0 ? 0 : (double)drawCalls / samples):0.0}, " +
+            $"allocated kB a frame {(n == 0 ? 0 : allocated / 1024.0 / samples):0.0}, collections {collections}, " +
             $"interval ms mean {Mean(interval, n):0.000} p99 {P99(interval, n):0.000}, missed {missed}, startup ms {startup}");
     }
 

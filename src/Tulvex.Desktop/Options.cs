@@ -38,9 +38,9 @@ public sealed record Options
                              summary; exit code 0 when every level was won, 3 when not
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
-                             draw and present CPU milliseconds and of the frame interval, frames missed at 60 fps,
-                             and milliseconds from process start to the first frame on screen (the figures leave
-                             out the first second: start-up)
+                             draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
+                             allocated a frame, garbage collections, frames missed at 60 fps, and milliseconds from process start to the first frame on
+                             screen (the figures leave out the first second: start-up)
           --help             show this help
         """;
 

@@ -70,8 +70,8 @@ public sealed class ShapeDrawer
         // never blends in a texel of a corner
         var edge = reach + pad;
         var side = 2 * edge + 3;
-        var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (x, y) =>
-            ShapeMasks.Coverage(ShapeMasks.Box(x - side / 2f, y - side / 2f, reach + 1.5f, reach + 1.5f, radius), soft));
+        var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (side, reach, radius, soft), static (k, x, y) =>
+            ShapeMasks.Coverage(ShapeMasks.Box(x - k.side / 2f, y - k.side / 2f, k.reach + 1.5f, k.reach + 1.5f, k.radius), k.soft));
 
         Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
         [
@@ -112,8 +112,8 @@ public sealed class ShapeDrawer
         var p = param * scale;
         var pad = (int)MathF.Ceiling(s / 2) + 1;
         var (tw, th) = (w + 2 * pad, h + 2 * pad);
-        var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (x, y) =>
-            ShapeMasks.Coverage(distance(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, p), s));
+        var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (distance, tw, th, w, h, p, s), static (k, x, y) =>
+            ShapeMasks.Coverage(k.distance(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.p), k.s));
         batch.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
@@ -126,9 +126,9 @@ public sealed class ShapeDrawer
         var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
         var (tw, th) = (w + 2, h + 2);
         var name = c.Pattern!;
-        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (x, y) =>
-            Patterns.Mask(name, x - 1, y - 1, w, h) *
-            ShapeMasks.Coverage(ShapeMasks.Box(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, radius), 1));
+        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (name, tw, th, w, h, radius), static (k, x, y) =>
+            Patterns.Mask(k.name, x - 1, y - 1, k.w, k.h) *
+            ShapeMasks.Coverage(ShapeMasks.Box(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.radius), 1));
         batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }

@@ -40,15 +40,18 @@ public sealed class TextureCache : IDisposable
 
     public int Count => textures.Count;
 
-    /// <summary>The texture for the key; made from a coverage function of texel centres (origin top-left) when missing.</summary>
-    public BakedTexture Get(TextureKey key, Func<float, float, float> coverage)
+    /// <summary>
+    /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
+    /// function gets what it needs as <paramref name="state"/>, so a frame that finds its textures allocates nothing.
+    /// </summary>
+    public BakedTexture Get<TState>(TextureKey key, TState state, Func<TState, float, float, float> coverage)
     {
         if (textures.TryGetValue(key, out var entry))
         {
             textures[key] = (entry.Baked, frame);
             return entry.Baked;
         }
-        var baked = Bake(key.Width, key.Height, coverage);
+        var baked = Bake(key.Width, key.Height, state, coverage);
         textures[key] = (baked, frame);
         return baked;
     }
@@ -76,13 +79,13 @@ public sealed class TextureCache : IDisposable
 
     bool IsShared(BakedTexture baked) => pages.Any(p => p.Texture == baked.Texture);
 
-    BakedTexture Bake(int width, int height, Func<float, float, float> coverage)
+    BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage)
     {
         var texels = new Color[width * height];
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
-                var a = Math.Clamp(coverage(x + 0.5f, y + 0.5f), 0f, 1f);
+                var a = Math.Clamp(coverage(state, x + 0.5f, y + 0.5f), 0f, 1f);
                 texels[y * width + x] = new Color(a, a, a, a); // white, alpha premultiplied
             }
         if (width <= LargestShared && height <= LargestShared && Shared(texels, width, height) is { } placed) return placed;
