@@ -5,13 +5,14 @@ using Tulvex.Engine;
 namespace Tulvex.Desktop.Rendering;
 
 /// <summary>
-/// Draws boxes, circles, rings and patterns with smooth edges and soft shadows. Boxes are nine-sliced from a
-/// texture that depends only on the corner radius, so walls of any length (and any zoom) share one texture;
-/// circles, rings and patterns are baked at the size they are shown.
+/// Draws boxes, circles, rings and patterns with smooth edges and soft shadows. Large boxes (panels, their
+/// shadows) are nine-sliced from a texture that depends only on the corner radius, so one of any size shares it;
+/// small boxes, circles, rings and patterns are baked at the size they are shown (walls of a maze share a size).
 /// </summary>
 public sealed class ShapeDrawer
 {
     const int LargestBake = 2048;
+    const int LargestBakedBox = 128;
     const float ShadowAlpha = 0.45f;
     const float ShadowDrop = 0.35f; // of the blur, downwards: light from above
 
@@ -60,7 +61,8 @@ public sealed class ShapeDrawer
         var halfSoft = (int)MathF.Ceiling(soft / 2);
         var reach = Math.Max(radius, halfSoft); // how far in from an edge the texture differs from the middle
         var pad = halfSoft + 1;
-        if (size.X < 2 * reach || size.Y < 2 * reach)
+        // a small box (a wall) is baked whole at its size: one sprite instead of nine, and a maze has hundreds
+        if (size.X < 2 * reach || size.Y < 2 * reach || MathF.Max(size.X, size.Y) <= LargestBakedBox)
         {
             Baked(batch, "box", center, size, rotation, color, soft, radius, (x, y, a, b, r) => ShapeMasks.Box(x, y, a, b, r));
             return;
