@@ -30,8 +30,8 @@ static partial class WindowBenchmark
         {
             // a short play of level 50 saves it as the chosen level, as its level button would: the menus show it too
             Play(game, saved, ["--level", "50", "--frames", "1"]);
-            Console.WriteLine($"window, level 50 saved, {Frames} frames a scene ({(Frames - 60) / 60} s measured), seed 7:");
-            Console.WriteLine($"  {"scene",-10} {"draw mean",10} {"draw p99",9} {"update mean",12} {"present mean",13} {"draw calls",11} {"kB/frame",9} {"GCs",4} {"fps",6} {"missed",7}");
+            Console.WriteLine($"window, level 50 saved, {Frames} frames a scene ({(Frames - 60) / 60} s measured), seed 7; times as a share of the 16.7 ms of a frame at 60 Hz:");
+            Console.WriteLine($"  {"scene",-10} {"draw mean",10} {"draw p99",9} {"update mean",12} {"update p99",11} {"present mean",13} {"draw calls",11} {"kB/frame",9} {"GCs",4} {"GC ms",6} {"fps",6} {"interval p99",13} {"missed",7}");
             foreach (var scene in GameScenes.Registry().Names.Order().Append(PauseScene))
                 Report(scene, Stats(game, saved, scene));
             StartUp(game, saved);
@@ -48,7 +48,7 @@ static partial class WindowBenchmark
     {
         string Share(double ms) => $"{ms / BudgetMs * 100,5:0.0}%";
         var fps = 1000 / s.IntervalMean;
-        Console.WriteLine($"  {scene,-10} {Share(s.DrawMean),10} {Share(s.DrawP99),9} {Share(s.UpdateMean),12} {Share(s.PresentMean),13} {s.DrawCalls,11:0} {s.AllocatedKb,9:0.0} {s.Collections,4} {fps,6:0.0} {s.Missed,3} / {s.Measured}");
+        Console.WriteLine($"  {scene,-10} {Share(s.DrawMean),10} {Share(s.DrawP99),9} {Share(s.UpdateMean),12} {Share(s.UpdateP99),11} {Share(s.PresentMean),13} {s.DrawCalls,11:0} {s.AllocatedKb,9:0.0} {s.Collections,4} {s.CollectionPauseMs,6:0.0} {fps,6:0.0} {Share(s.IntervalP99),13} {s.Missed,3} / {s.Measured}");
     }
 
     static FrameLine Stats(string game, string saved, string scene)
@@ -150,17 +150,17 @@ static partial class WindowBenchmark
     }
 
     /// <summary>The figures of the game's --frame-stats line.</summary>
-    sealed record FrameLine(int Measured, double UpdateMean, double DrawMean, double DrawP99, double PresentMean, double DrawCalls, double AllocatedKb, int Collections, double IntervalMean, int Missed, double StartupMs)
+    sealed record FrameLine(int Measured, double UpdateMean, double UpdateP99, double DrawMean, double DrawP99, double PresentMean, double DrawCalls, double AllocatedKb, int Collections, double CollectionPauseMs, double IntervalMean, double IntervalP99, int Missed, double StartupMs)
     {
         public static FrameLine Parse(string output)
         {
             var m = Pattern().Match(output);
             if (!m.Success) throw new InvalidOperationException("the game printed no frame stats:\n" + output);
             double D(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
-            return new((int)D("measured"), D("update"), D("draw"), D("drawp99"), D("present"), D("calls"), D("kb"), (int)D("gcs"), D("interval"), (int)D("missed"), D("startup"));
+            return new((int)D("measured"), D("update"), D("updatep99"), D("draw"), D("drawp99"), D("present"), D("calls"), D("kb"), (int)D("gcs"), D("gcpause"), D("interval"), D("intervalp99"), (int)D("missed"), D("startup"));
         }
     }
 
-    [GeneratedRegex(@"frame stats: frames \d+, measured (?<measured>\d+), update ms mean (?<update>[\d.]+) p99 [\d.]+, draw ms mean (?<draw>[\d.]+) p99 (?<drawp99>[\d.]+), present ms mean (?<present>[\d.]+) p99 [\d.]+, draw calls mean (?<calls>[\d.]+), allocated kB a frame (?<kb>[\d.]+), collections (?<gcs>\d+), interval ms mean (?<interval>[\d.]+) p99 [\d.]+, missed (?<missed>\d+), startup ms (?<startup>[\d.]+)")]
+    [GeneratedRegex(@"frame stats: frames \d+, measured (?<measured>\d+), update ms mean (?<update>[\d.]+) p99 (?<updatep99>[\d.]+), draw ms mean (?<draw>[\d.]+) p99 (?<drawp99>[\d.]+), present ms mean (?<present>[\d.]+) p99 [\d.]+, draw calls mean (?<calls>[\d.]+), allocated kB a frame (?<kb>[\d.]+), collections (?<gcs>\d+) pausing (?<gcpause>[\d.]+) ms, interval ms mean (?<interval>[\d.]+) p99 (?<intervalp99>[\d.]+), missed (?<missed>\d+), startup ms (?<startup>[\d.]+)")]
     private static partial Regex Pattern();
 }

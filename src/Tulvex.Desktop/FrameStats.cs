@@ -24,6 +24,7 @@ public sealed class FrameStats
     long frameDrawCalls, drawCalls;
     long allocatedAtStart, allocated;
     int collectionsAtStart, collections;
+    TimeSpan pausedAtStart, paused;
     int frames, samples, missed;
     double? startupMs;
 
@@ -56,6 +57,7 @@ public sealed class FrameStats
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             collectionsAtStart = GC.CollectionCount(0);
+            pausedAtStart = GC.GetTotalPauseDuration();
         }
         if (frames >= WarmUpFrames)
         {
@@ -69,6 +71,7 @@ public sealed class FrameStats
             // garbage makes the collector stop the game now and then: a frame that allocates pays later
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             collections = GC.CollectionCount(0) - collectionsAtStart;
+            paused = GC.GetTotalPauseDuration() - pausedAtStart;
         }
         (updateMs, drawMs) = (0, 0);
         lastFrame = now;
@@ -84,7 +87,7 @@ public sealed class FrameStats
             $"frame stats: frames {frames}, measured {samples}, update ms mean {Mean(update, n):0.000} p99 {P99(update, n):0.000}, " +
             $"draw ms mean {Mean(draw, n):0.000} p99 {P99(draw, n):0.000}, present ms mean {Mean(present, n):0.000} p99 {P99(present, n):0.000}, " +
             $"draw calls mean {(n == 0 ? 0 : (double)drawCalls / samples):0.0}, " +
-            $"allocated kB a frame {(n == 0 ? 0 : allocated / 1024.0 / samples):0.0}, collections {collections}, " +
+            $"allocated kB a frame {(n == 0 ? 0 : allocated / 1024.0 / samples):0.0}, collections {collections} pausing {paused.TotalMilliseconds:0.0} ms, " +
             $"interval ms mean {Mean(interval, n):0.000} p99 {P99(interval, n):0.000}, missed {missed}, startup ms {startup}");
     }
 

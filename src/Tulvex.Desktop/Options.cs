@@ -39,7 +39,7 @@ public sealed record Options
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
-                             allocated a frame, garbage collections, frames missed at 60 fps, and milliseconds from process start to the first frame on
+                             allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
                              screen (the figures leave out the first second: start-up)
           --help             show this help
         """;

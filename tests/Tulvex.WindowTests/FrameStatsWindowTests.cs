@@ -13,7 +13,7 @@ public class FrameStatsWindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var m = Regex.Match(run.Output,
             @"^frame stats: frames 90, measured 30, update ms mean (?<update>[\d.]+) p99 [\d.]+, draw ms mean (?<draw>[\d.]+) p99 (?<drawp99>[\d.]+), " +
-            @"present ms mean [\d.]+ p99 [\d.]+, draw calls mean (?<calls>[\d.]+), allocated kB a frame [\d.]+, collections \d+, " +
+            @"present ms mean [\d.]+ p99 [\d.]+, draw calls mean (?<calls>[\d.]+), allocated kB a frame [\d.]+, collections \d+ pausing [\d.]+ ms, " +
             @"interval ms mean (?<interval>[\d.]+) p99 [\d.]+, missed \d+, startup ms (?<startup>\d+)$", RegexOptions.Multiline);
         Assert.True(m.Success, run.ToString());
         double Value(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
