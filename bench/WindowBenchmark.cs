@@ -96,9 +96,15 @@ static partial class WindowBenchmark
         info.ArgumentList.Add(Directory.Exists(saved) ? data : saved);
         info.Environment["ALSOFT_DRIVERS"] = "null";
         using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
+        var shown = new ManualResetEventSlim();
+        var errors = ReadErrors(process, shown);
         var output = process.StandardOutput.ReadToEndAsync();
-        if (paused) PressPause(process.Id);
+        // the game logs a scene once its first frame is drawn: keys pressed before then may find no window to go to
+        if (paused)
+        {
+            if (!shown.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the play scene was not shown within 30 s, so it could not be paused");
+            PressPause(process.Id);
+        }
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill();
@@ -109,6 +115,17 @@ static partial class WindowBenchmark
             throw new InvalidOperationException($"the game exited with {process.ExitCode}: {string.Join(' ', info.ArgumentList)}\n{errors.Result}");
         return output.Result;
     }
+
+    static Task<string> ReadErrors(Process process, ManualResetEventSlim shown) => Task.Run(async () =>
+    {
+        var text = new System.Text.StringBuilder();
+        while (await process.StandardError.ReadLineAsync() is { } line)
+        {
+            text.AppendLine(line);
+            if (line.EndsWith($"scene \"{PlayScene.Name}\"", StringComparison.Ordinal) && !line.Contains("window ", StringComparison.Ordinal)) shown.Set();
+        }
+        return text.ToString();
+    });
 
     /// <summary>P held for a moment once the window is up, in the first second, which the figures leave out.</summary>
     static void PressPause(int pid)
