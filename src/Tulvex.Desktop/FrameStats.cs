@@ -28,8 +28,6 @@ public sealed class FrameStats
     int frames, samples, missed;
     double? startupMs;
 
-    public int Frames => frames;
-
     /// <summary>Update runs 0, 1 or more times between two draws; their times add up to that frame's.</summary>
     public void BeginUpdate() => updateStart = Stopwatch.GetTimestamp();
     public void EndUpdate() => updateMs += Since(updateStart);
