@@ -7,9 +7,11 @@ var benchmarks = new Dictionary<string, Action>
     ["maze"] = MazeBenchmarks.Run,
     ["autopilot"] = AutopilotBenchmark.Run,
     ["background-maze"] = BackgroundMazeBenchmark.Run,
+    ["window"] = WindowBenchmark.Run,
 };
 
-var chosen = args.Length > 0 ? args : benchmarks.Keys.ToArray();
+// the window benchmark needs a display and takes a minute: only when named
+var chosen = args.Length > 0 ? args : benchmarks.Keys.Where(name => name != "window").ToArray();
 foreach (var name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out var run))

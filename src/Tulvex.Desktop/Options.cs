@@ -19,6 +19,7 @@ public sealed record Options
     /// <summary>First and last level for the autopilot; none: the saved level on to the last.</summary>
     public (int First, int Last)? Levels { get; init; }
     public string? ScreenshotScenes { get; init; }
+    public bool FrameStats { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project src/Tulvex.Desktop -- [options]
@@ -36,6 +37,10 @@ public sealed record Options
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
+          --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
+                             draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
+                             allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
+                             screen (the figures leave out the first second: start-up)
           --help             show this help
         """;
 
@@ -46,7 +51,7 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless")
+            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats")
             {
                 if (inline != null) return (null, $"{name} takes no value");
                 o = name switch
@@ -54,6 +59,7 @@ public sealed record Options
                     "--print-maze" => o with { PrintMaze = true },
                     "--autopilot" => o with { Autopilot = true },
                     "--headless" => o with { Headless = true },
+                    "--frame-stats" => o with { FrameStats = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -118,8 +124,8 @@ public sealed record Options
         if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";
         if (o.PrintMaze) return "--print-maze prints a maze and plays nothing; it cannot go with --autopilot";
         if (args.Any(a => Split(a).Name == "--scene")) return "--autopilot starts at the main menu; it cannot go with --scene";
-        if (o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null))
-            return "--headless opens no window: --frames, --screenshot, --screenshot-scenes and --font do not go with it";
+        if (o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null || o.FrameStats))
+            return "--headless opens no window: --frames, --screenshot, --screenshot-scenes, --font and --frame-stats do not go with it";
         return null;
     }
 

@@ -61,6 +61,7 @@ namespace Tulvex.Desktop
                 game.Run();
                 FlushProgress(runtime);
                 log.Info($"closed after {game.Frames} frames");
+                if (game.FrameStatsLine is { } timing) Console.WriteLine(timing);
                 if (autopilot == null) return game.ExitCode;
                 var summary = autopilot.Summary(clock.Elapsed);
                 Console.WriteLine(summary.Line);

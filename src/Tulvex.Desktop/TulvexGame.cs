@@ -22,6 +22,7 @@ public sealed class TulvexGame : Game
     readonly DesktopInput input;
     readonly byte[] font;
     readonly string dataFolder;
+    readonly FrameStats? stats;
     DrawListRenderer? renderer;
     Scene? shownScene;
     MonoGameAudio? audio;
@@ -42,6 +43,7 @@ public sealed class TulvexGame : Game
         this.input = input;
         this.font = font;
         this.dataFolder = dataFolder;
+        if (options.FrameStats) stats = new FrameStats();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DesignWidth,
@@ -62,6 +64,9 @@ public sealed class TulvexGame : Game
 
     public int Frames => frames;
 
+    /// <summary>With --frame-stats: the timing of the frames drawn so far, as one line.</summary>
+    public string? FrameStatsLine => stats?.Line();
+
     /// <summary>Safe from any thread (signal handlers): the window closes at its next update.</summary>
     public void RequestQuit() => quitAsked = true;
 
@@ -78,10 +83,12 @@ public sealed class TulvexGame : Game
         var list = new DrawList();
         runtime.Draw = scene =>
         {
+            stats?.BeginDraw();
             list.Clear();
             list.Background = Color4.Black;
             SceneDrawer.Collect(scene, list);
             renderer!.Render(list);
+            stats?.EndDraw();
         };
         UpdateScreen();
         runtime.Log.Info($"window {runtime.Screen.Width}x{runtime.Screen.Height}, scene \"{options.Scene}\"");
@@ -92,6 +99,7 @@ public sealed class TulvexGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        stats?.BeginUpdate();
         // not before the first frame is drawn (unless drawing has stalled for a second): closing then can leave a
         // software GL driver's threads waiting for ever when the window is taken down
         if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
@@ -102,6 +110,7 @@ public sealed class TulvexGame : Game
         input.Poll((float)TargetElapsedTime.TotalSeconds, IsActive);
         ticks++;
         base.Update(gameTime);
+        stats?.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -109,7 +118,9 @@ public sealed class TulvexGame : Game
         UpdateScreen();
         var seconds = Math.Clamp(ticks, 1, MaxTicksPerFrame) * (float)TargetElapsedTime.TotalSeconds;
         ticks = 0;
+        stats?.BeginFrame();
         runtime.RunFrame(seconds);
+        stats?.EndFrame();
         frames++;
         if (++sceneFrames == SceneShotFrame && options.ScreenshotScenes is { } folder)
         {
@@ -136,6 +147,13 @@ public sealed class TulvexGame : Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        stats?.BeginPresent(GraphicsDevice.Metrics.DrawCount);
+        base.EndDraw();
+        stats?.Presented();
     }
 
     protected override void UnloadContent()

@@ -27,6 +27,8 @@ public class CommandLineTests
     [InlineData("--print-maze needs --level N and --seed S", "--print-maze", "--seed", "3")]
     [InlineData("--level starts maze2; it cannot go with --scene demo", "--level", "3", "--scene", "demo")]
     [InlineData("--print-maze takes no value", "--print-maze=yes")]
+    [InlineData("--frame-stats takes no value", "--frame-stats=1")]
+    [InlineData("--headless opens no window", "--autopilot", "--headless", "--frame-stats")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);

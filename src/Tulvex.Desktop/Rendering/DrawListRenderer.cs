@@ -19,7 +19,7 @@ public sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
         cache = new TextureCache(device);
         shapes = new ShapeDrawer(cache);
-        text = new TextDrawer(trueType);
+        text = new TextDrawer(trueType, cache.TextPage);
         pictures = new PictureDrawer(device, log);
     }
 

@@ -5,13 +5,14 @@ using Tulvex.Engine;
 namespace Tulvex.Desktop.Rendering;
 
 /// <summary>
-/// Draws boxes, circles, rings and patterns with smooth edges and soft shadows. Boxes are nine-sliced from a
-/// texture that depends only on the corner radius, so walls of any length (and any zoom) share one texture;
-/// circles, rings and patterns are baked at the size they are shown.
+/// Draws boxes, circles, rings and patterns with smooth edges and soft shadows. Large boxes (panels, their
+/// shadows) are nine-sliced from a texture that depends only on the corner radius, so one of any size shares it;
+/// small boxes, circles, rings and patterns are baked at the size they are shown (walls of a maze share a size).
 /// </summary>
 public sealed class ShapeDrawer
 {
     const int LargestBake = 2048;
+    const int LargestBakedBox = 128;
     const float ShadowAlpha = 0.45f;
     const float ShadowDrop = 0.35f; // of the blur, downwards: light from above
 
@@ -60,7 +61,8 @@ public sealed class ShapeDrawer
         var halfSoft = (int)MathF.Ceiling(soft / 2);
         var reach = Math.Max(radius, halfSoft); // how far in from an edge the texture differs from the middle
         var pad = halfSoft + 1;
-        if (size.X < 2 * reach || size.Y < 2 * reach)
+        // a small box (a wall) is baked whole at its size: one sprite instead of nine, and a maze has hundreds
+        if (size.X < 2 * reach || size.Y < 2 * reach || MathF.Max(size.X, size.Y) <= LargestBakedBox)
         {
             Baked(batch, "box", center, size, rotation, color, soft, radius, (x, y, a, b, r) => ShapeMasks.Box(x, y, a, b, r));
             return;
@@ -70,8 +72,8 @@ public sealed class ShapeDrawer
         // never blends in a texel of a corner
         var edge = reach + pad;
         var side = 2 * edge + 3;
-        var texture = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (x, y) =>
-            ShapeMasks.Coverage(ShapeMasks.Box(x - side / 2f, y - side / 2f, reach + 1.5f, reach + 1.5f, radius), soft));
+        var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (side, reach, radius, soft), static (k, x, y) =>
+            ShapeMasks.Coverage(ShapeMasks.Box(x - k.side / 2f, y - k.side / 2f, k.reach + 1.5f, k.reach + 1.5f, k.radius), k.soft));
 
         Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
         [
@@ -94,7 +96,7 @@ public sealed class ShapeDrawer
                 if (row.DstSize <= 0) continue;
                 var local = new Vector2(col.Dst + col.DstSize / 2, row.Dst + row.DstSize / 2);
                 var at = center + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                batch.Draw(texture, at, new Rectangle(col.Src, row.Src, col.SrcSize, row.SrcSize), color, rotation,
+                batch.Draw(baked.Texture, at, new Rectangle(baked.Source.X + col.Src, baked.Source.Y + row.Src, col.SrcSize, row.SrcSize), color, rotation,
                     new Vector2(col.SrcSize / 2f, row.SrcSize / 2f), new Vector2(col.DstSize / col.SrcSize, row.DstSize / row.SrcSize),
                     SpriteEffects.None, 0);
             }
@@ -112,9 +114,9 @@ public sealed class ShapeDrawer
         var p = param * scale;
         var pad = (int)MathF.Ceiling(s / 2) + 1;
         var (tw, th) = (w + 2 * pad, h + 2 * pad);
-        var texture = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (x, y) =>
-            ShapeMasks.Coverage(distance(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, p), s));
-        batch.Draw(texture, center, null, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (distance, tw, th, w, h, p, s), static (k, x, y) =>
+            ShapeMasks.Coverage(k.distance(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.p), k.s));
+        batch.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 
@@ -126,10 +128,10 @@ public sealed class ShapeDrawer
         var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
         var (tw, th) = (w + 2, h + 2);
         var name = c.Pattern!;
-        var texture = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (x, y) =>
-            Patterns.Mask(name, x - 1, y - 1, w, h) *
-            ShapeMasks.Coverage(ShapeMasks.Box(x - tw / 2f, y - th / 2f, w / 2f, h / 2f, radius), 1));
-        batch.Draw(texture, center, null, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (name, tw, th, w, h, radius), static (k, x, y) =>
+            Patterns.Mask(k.name, x - 1, y - 1, k.w, k.h) *
+            ShapeMasks.Coverage(ShapeMasks.Box(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.radius), 1));
+        batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 

@@ -9,9 +9,20 @@ namespace Tulvex.Desktop.Rendering;
 public sealed class TextDrawer : IDisposable
 {
     const float Largest = 256;
-    readonly FontSystem fonts = new();
+    readonly FontSystem fonts;
 
-    public TextDrawer(byte[] trueType) => fonts.AddFont(trueType);
+    /// <param name="shared">A page whose free part takes the first glyphs: text then draws from the texture of the shapes around it.</param>
+    public TextDrawer(byte[] trueType, AtlasPage shared)
+    {
+        fonts = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = AtlasPage.Side,
+            TextureHeight = AtlasPage.Side,
+            ExistingTexture = shared.Texture,
+            ExistingTextureUsedSpace = shared.ShapeRoom,
+        });
+        fonts.AddFont(trueType);
+    }
 
     public void Draw(SpriteBatch batch, in DrawCommand c)
     {

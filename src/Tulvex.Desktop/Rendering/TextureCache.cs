@@ -6,66 +6,111 @@ namespace Tulvex.Desktop.Rendering;
 /// <summary>What a baked texture was made for; equal keys share one texture.</summary>
 public readonly record struct TextureKey(string Kind, int Width, int Height, int A = 0, int B = 0, string? Name = null);
 
+/// <summary>A baked shape: the texture it lies in and where in it.</summary>
+public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source);
+
 /// <summary>
-/// Textures made in code on first use and kept while they are drawn. Old ones are released after a
-/// frame is complete (never while a sprite batch may still hold them), once there are many, so a zoom
-/// through many sizes does not grow memory without bound.
+/// Textures made in code on first use and kept while they are drawn. Small ones share atlas pages, so a frame of
+/// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
+/// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
+/// memory without bound.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     const int Kept = 600;
     const int UnusedFrames = 30;
+    const int LargestShared = 512;
+    const int MostPages = 3;
 
     readonly GraphicsDevice device;
-    readonly Dictionary<TextureKey, (Texture2D Texture, long LastUsed)> textures = new();
+    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed)> textures = new();
+    readonly List<AtlasPage> pages = new();
     long frame;
+    bool pagesFull;
 
-    public TextureCache(GraphicsDevice device) => this.device = device;
+    public TextureCache(GraphicsDevice device)
+    {
+        this.device = device;
+        // the first page keeps its lower half for the glyphs of text, so shapes and the text over them batch together
+        pages.Add(new AtlasPage(device, AtlasPage.Side / 2));
+    }
+
+    /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
+    public AtlasPage TextPage => pages[0];
 
     public int Count => textures.Count;
 
-    /// <summary>The texture for the key; made from a coverage function of texel centres (origin top-left) when missing.</summary>
-    public Texture2D Get(TextureKey key, Func<float, float, float> coverage)
+    /// <summary>
+    /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
+    /// function gets what it needs as <paramref name="state"/>, so a frame that finds its textures allocates nothing.
+    /// </summary>
+    public BakedTexture Get<TState>(TextureKey key, TState state, Func<TState, float, float, float> coverage)
     {
         if (textures.TryGetValue(key, out var entry))
         {
-            textures[key] = (entry.Texture, frame);
-            return entry.Texture;
+            textures[key] = (entry.Baked, frame);
+            return entry.Baked;
         }
-        var texture = Bake(key.Width, key.Height, coverage);
-        textures[key] = (texture, frame);
-        return texture;
+        var baked = Bake(key.Width, key.Height, state, coverage);
+        textures[key] = (baked, frame);
+        return baked;
     }
 
     /// <summary>After the frame is drawn: let go of what has not been drawn for a while, when there is a lot.</summary>
     public void EndFrame()
     {
         frame++;
-        if (textures.Count <= Kept) return;
-        foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames).ToList())
+        if (pagesFull)
         {
-            entry.Texture.Dispose();
+            // the pages hold what a zoom left behind: start them anew, and bake again only what is still shown
+            foreach (var (key, _) in textures.Where(e => IsShared(e.Value.Baked)).ToList()) textures.Remove(key);
+            foreach (var page in pages.Skip(1)) page.Dispose();
+            pages.RemoveRange(1, pages.Count - 1);
+            pages[0].Clear();
+            pagesFull = false;
+        }
+        if (textures.Count <= Kept) return;
+        foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames && !IsShared(e.Value.Baked)).ToList())
+        {
+            entry.Baked.Texture.Dispose();
             textures.Remove(key);
         }
     }
 
-    Texture2D Bake(int width, int height, Func<float, float, float> coverage)
+    bool IsShared(BakedTexture baked) => pages.Any(p => p.Texture == baked.Texture);
+
+    BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage)
     {
-        var pixels = new Color[width * height];
+        var texels = new Color[width * height];
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
-                var a = Math.Clamp(coverage(x + 0.5f, y + 0.5f), 0f, 1f);
-                pixels[y * width + x] = new Color(a, a, a, a); // white, alpha premultiplied
+                var a = Math.Clamp(coverage(state, x + 0.5f, y + 0.5f), 0f, 1f);
+                texels[y * width + x] = new Color(a, a, a, a); // white, alpha premultiplied
             }
+        if (width <= LargestShared && height <= LargestShared && Shared(texels, width, height) is { } placed) return placed;
         var texture = new Texture2D(device, width, height);
-        texture.SetData(pixels);
-        return texture;
+        texture.SetData(texels);
+        return new BakedTexture(texture, new Rectangle(0, 0, width, height));
+    }
+
+    BakedTexture? Shared(Color[] texels, int width, int height)
+    {
+        if (pages[^1].Add(texels, width, height) is { } room) return new BakedTexture(pages[^1].Texture, room);
+        if (pages.Count == MostPages)
+        {
+            pagesFull = true;
+            return null;
+        }
+        pages.Add(new AtlasPage(device));
+        return pages[^1].Add(texels, width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh) : null;
     }
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values) entry.Texture.Dispose();
+        foreach (var entry in textures.Values.Where(e => !IsShared(e.Baked))) entry.Baked.Texture.Dispose();
+        foreach (var page in pages) page.Dispose();
         textures.Clear();
+        pages.Clear();
     }
 }

@@ -5,6 +5,9 @@ public static class SceneDrawer
 {
     const float Deg = MathF.PI / 180f;
 
+    // the sprites of a frame before sorting, kept for the next frame: a big maze has thousands a frame, 60 times a second
+    [ThreadStatic] static List<(int Order, int Index, DrawCommand Command)>? scratch;
+
     public static void Collect(Scene scene, DrawList list)
     {
         var camera = scene.MainCamera;
@@ -20,7 +23,8 @@ public static class SceneDrawer
     {
         var screen = scene.Runtime.Screen;
         var pixelsPerUnit = camera.PixelsPerUnit;
-        var items = new List<(int Order, int Index, DrawCommand Command)>();
+        var items = scratch ??= new List<(int Order, int Index, DrawCommand Command)>();
+        items.Clear();
         var index = 0;
         foreach (var obj in scene.Objects)
         {

@@ -1,0 +1,52 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tulvex.Desktop.Rendering;
+
+/// <summary>
+/// One big texture that many small baked shapes share, filled shelf by shelf: sprites from one texture go to the
+/// GPU in one draw call, and a software GL driver pays for every call.
+/// </summary>
+public sealed class AtlasPage : IDisposable
+{
+    public const int Side = 2048;
+    // transparent texels around each shape, so linear filtering at its edge never blends in a neighbour
+    const int Gutter = 2;
+
+    readonly int rows;
+    int x, shelfY, shelfHeight;
+
+    /// <param name="rows">How many rows from the top the shapes may fill; the rest is left to another user (glyphs).</param>
+    public AtlasPage(GraphicsDevice device, int rows = Side)
+    {
+        Texture = new Texture2D(device, Side, Side);
+        this.rows = rows;
+    }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>The part of the texture the shapes take.</summary>
+    public Rectangle ShapeRoom => new(0, 0, Side, rows);
+
+    /// <summary>Writes the texels (width × height, row by row) into free room; the rectangle they took, or null when full.</summary>
+    public Rectangle? Add(Color[] texels, int width, int height)
+    {
+        var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
+        if (w > Side || h > rows) return null;
+        if (x + w > Side) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
+        if (shelfY + h > rows) return null;
+        var padded = new Color[w * h]; // the gutter is written too: a fresh texture's texels are undefined
+        for (var row = 0; row < height; row++)
+            Array.Copy(texels, row * width, padded, (row + Gutter) * w + Gutter, width);
+        Texture.SetData(0, new Rectangle(x, shelfY, w, h), padded, 0, padded.Length);
+        var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
+        x += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return placed;
+    }
+
+    /// <summary>Fills again from the top; what was drawn from it before is no longer there for the taking.</summary>
+    public void Clear() => (x, shelfY, shelfHeight) = (0, 0, 0);
+
+    public void Dispose() => Texture.Dispose();
+}
