@@ -4,26 +4,24 @@ namespace Tulvex.Engine;
 internal sealed class UiPainter
 {
     const float Deg = MathF.PI / 180f;
-    readonly DrawList list;
+    DrawList list = new();
 
-    public UiPainter(UiSystem ui, DrawList list)
-    {
-        Ui = ui;
-        this.list = list;
-    }
+    public UiPainter(UiSystem ui) => Ui = ui;
 
     public UiSystem Ui { get; }
 
     /// <summary>Unscaled seconds: a paused game still blinks its caret.</summary>
     public double Time => Ui.Scene.Runtime.Time.UnscaledTime;
 
-    public void Paint(IReadOnlyList<GameObject> order)
+    public void Paint(IReadOnlyList<GameObject> order, DrawList into)
     {
-        foreach (var obj in order)
+        list = into;
+        for (var i = 0; i < order.Count; i++)
         {
+            var obj = order[i];
             // the widget's own shapes first, so a label on the same object lies on top of them
             foreach (var c in obj.components)
-                if (c is Widget { Enabled: true } widget) Ui.Scene.Runtime.Guard(widget, () => widget.Draw(this));
+                if (c is Widget { Enabled: true } widget) Ui.Scene.Runtime.Guard(widget, this, static (w, painter) => ((Widget)w).Draw(painter));
             foreach (var c in obj.components)
                 if (c is TextLabel { Enabled: true } label) Label(label);
         }

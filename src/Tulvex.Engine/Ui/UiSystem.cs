@@ -13,6 +13,7 @@ public sealed class UiSystem
     // refilled every frame (and again for drawing): the order of what is shown, and the part of it the player can reach
     readonly List<GameObject> arranged = new();
     readonly List<GameObject> reachable = new();
+    UiPainter? painter;
 
     internal UiSystem(Scene scene)
     {
@@ -78,7 +79,7 @@ public sealed class UiSystem
         return reachable;
     }
 
-    internal void Collect(DrawList list) => new UiPainter(this, list).Paint(Arrange());
+    internal void Collect(DrawList list) => (painter ??= new UiPainter(this)).Paint(Arrange(), list);
 
     /// <summary>The object of the topmost widget under a screen point: the last one drawn there.</summary>
     internal static GameObject? HitTest(IReadOnlyList<GameObject> order, Vector2 screenPoint)
