@@ -10,7 +10,7 @@ namespace Tulvex.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly World world = new(AetherVector.Zero);
+    readonly World world = new(new DynamicPairsBroadPhase()) { Gravity = AetherVector.Zero };
     readonly List<Body> bodies = new();
     readonly List<Collider> colliders = new();
     readonly TriggerContacts contacts;
