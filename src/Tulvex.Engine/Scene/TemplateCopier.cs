@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tulvex.Engine;
@@ -8,6 +9,9 @@ namespace Tulvex.Engine;
 /// </summary>
 static class TemplateCopier
 {
+    // a maze copies the same few component types thousands of times: their fields are looked up once
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
+
     public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -50,14 +54,19 @@ static class TemplateCopier
 
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        for (var type = from.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in FieldsOf.GetOrAdd(from.GetType(), CopiedFields))
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
-                field.SetValue(to, Remap(field.GetValue(from), map));
-            }
+            if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
+            field.SetValue(to, Remap(field.GetValue(from), map));
         }
+    }
+
+    static FieldInfo[] CopiedFields(Type componentType)
+    {
+        var fields = new List<FieldInfo>();
+        for (var type = componentType; type != null && type != typeof(Component); type = type.BaseType)
+            fields.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
     }
 
     static object? Remap(object? value, Dictionary<object, object> map)
