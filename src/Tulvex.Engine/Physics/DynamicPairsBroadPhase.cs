@@ -8,9 +8,10 @@ namespace Tulvex.Engine;
 /// The library's tree broad phase, except that it never lists a pair of two shapes that both stand on bodies that are
 /// not dynamic: the library drops those pairs anyway (such bodies never touch), but only after it has gathered and
 /// sorted them. A new maze brings well over a thousand static shapes that overlap one another at every corner and along
-/// every patrol line, and those pairs were most of the cost of a level's first step. Nor does it look twice for the
-/// pairs of a shape touched twice between steps (a new fixture is touched again by each filter setting). The pairs that
-/// remain come in the same order as the library's, so contacts begin in the same order.
+/// every patrol line, and finding their pairs was most of the cost of a level's first step. So the pairs of a moved
+/// static shape are looked for from the few dynamic shapes instead, and a shape touched several times between two
+/// steps (a new fixture is touched again by each filter setting) is looked at once. The pairs that remain are the
+/// library's, in its order, so contacts begin as they would have.
 /// </summary>
 sealed class DynamicPairsBroadPhase : IBroadPhase
 {
@@ -23,22 +24,30 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     const int NoProxy = -1;
 
     readonly DynamicTree<FixtureProxy> tree = new();
-    readonly BroadPhaseQueryCallback pairWithQueried;
+    readonly BroadPhaseQueryCallback pairWithAny;
+    readonly BroadPhaseQueryCallback pairWithMovedStatic;
+    // by proxy id
+    bool[] live = new bool[16];
+    bool[] isMoved = new bool[16];
     int[] moved = new int[16];
     int movedCount;
-    bool[] isMoved = new bool[16];   // by proxy id
     Pair[] pairs = new Pair[16];
     int pairCount;
     int queried;
-    bool queriedDynamic;
 
-    public DynamicPairsBroadPhase() => pairWithQueried = PairWithQueried;
+    public DynamicPairsBroadPhase()
+    {
+        pairWithAny = PairWithAny;
+        pairWithMovedStatic = PairWithMovedStatic;
+    }
 
     public int ProxyCount { get; private set; }
 
     public int AddProxy(ref AABB aabb)
     {
         var id = tree.AddProxy(ref aabb);
+        Fit(id);
+        live[id] = true;
         ProxyCount++;
         Moved(id);
         return id;
@@ -51,6 +60,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
             isMoved[proxyId] = false;
             moved[Array.IndexOf(moved, proxyId, 0, movedCount)] = NoProxy;
         }
+        live[proxyId] = false;
         ProxyCount--;
         tree.RemoveProxy(proxyId);
     }
@@ -65,16 +75,21 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         pairCount = 0;
+        var movedStatic = false;
         for (var i = 0; i < movedCount; i++)
         {
-            queried = moved[i];
-            if (queried == NoProxy) continue;
-            isMoved[queried] = false;
-            queriedDynamic = OnDynamicBody(queried);
-            var box = tree.GetFatAABB(queried);
-            tree.Query(pairWithQueried, ref box);
+            if (moved[i] == NoProxy) continue;
+            if (OnDynamicBody(moved[i])) Query(moved[i], pairWithAny);
+            else movedStatic = true;
         }
+        // a dynamic shape that moved has found all its pairs already
+        if (movedStatic)
+            for (var id = 0; id < live.Length; id++)
+                if (live[id] && !isMoved[id] && OnDynamicBody(id)) Query(id, pairWithMovedStatic);
+        for (var i = 0; i < movedCount; i++)
+            if (moved[i] != NoProxy) isMoved[moved[i]] = false;
         movedCount = 0;
+
         Array.Sort(pairs, 0, pairCount);
         for (var i = 0; i < pairCount; i++)
             if (i == 0 || pairs[i] != pairs[i - 1]) callback(pairs[i].A, pairs[i].B);
@@ -88,23 +103,47 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
     public void ShiftOrigin(AetherVector newOrigin) => tree.ShiftOrigin(newOrigin);
 
-    bool PairWithQueried(int proxyId)
+    void Query(int proxyId, BroadPhaseQueryCallback pairing)
     {
-        if (proxyId == queried || (!queriedDynamic && !OnDynamicBody(proxyId))) return true;
-        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
-        pairs[pairCount++] = new Pair(Math.Min(proxyId, queried), Math.Max(proxyId, queried));
+        queried = proxyId;
+        var box = tree.GetFatAABB(proxyId);
+        tree.Query(pairing, ref box);
+    }
+
+    bool PairWithAny(int proxyId)
+    {
+        if (proxyId != queried) AddPair(proxyId);
         return true;
     }
 
-    // a shape not yet on a body stays in, as the library would have it
+    bool PairWithMovedStatic(int proxyId)
+    {
+        if (isMoved[proxyId] && !OnDynamicBody(proxyId)) AddPair(proxyId);
+        return true;
+    }
+
+    void AddPair(int proxyId)
+    {
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        pairs[pairCount++] = new Pair(Math.Min(proxyId, queried), Math.Max(proxyId, queried));
+    }
+
+    // a shape not yet on a body counts as dynamic, so that its pairs are kept as the library would keep them
     bool OnDynamicBody(int proxyId) => tree.GetUserData(proxyId).Fixture?.Body is not { } body || body.BodyType == BodyType.Dynamic;
 
     void Moved(int proxyId)
     {
-        if (proxyId >= isMoved.Length) Array.Resize(ref isMoved, Math.Max(proxyId + 1, isMoved.Length * 2));
         if (isMoved[proxyId]) return;
         isMoved[proxyId] = true;
         if (movedCount == moved.Length) Array.Resize(ref moved, moved.Length * 2);
         moved[movedCount++] = proxyId;
+    }
+
+    void Fit(int proxyId)
+    {
+        if (proxyId < live.Length) return;
+        var size = Math.Max(proxyId + 1, live.Length * 2);
+        Array.Resize(ref live, size);
+        Array.Resize(ref isMoved, size);
     }
 }
