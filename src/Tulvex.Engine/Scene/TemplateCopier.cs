@@ -15,18 +15,18 @@ static class TemplateCopier
     public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyHierarchy(scene, original, null, map);
+        var components = new List<(Component From, Component To)>();
+        var copy = CopyHierarchy(scene, original, null, map, components);
         copy.Transform.Position = position;
         copy.Transform.EulerAngles = eulerAngles;
-        foreach (var pair in map.ToList())
-            if (pair.Key is Component from) CopyFields(from, (Component)pair.Value, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.CallCopied();
+        foreach (var (from, to) in components) CopyFields(from, to, map);
+        foreach (var (_, to) in components) to.CallCopied();
         if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
         return copy;
     }
 
-    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map)
+    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map,
+        List<(Component From, Component To)> components)
     {
         var to = scene.Create(from.Name);
         to.Tag = from.Tag;
@@ -43,11 +43,14 @@ static class TemplateCopier
             var clone = (Component)Activator.CreateInstance(c.GetType())!;
             clone.Enabled = c.Enabled;
             map[c] = clone;
+            components.Add((c, clone));
             clone.Attach(to);
             to.components.Add(clone);
         }
-        foreach (var child in from.Transform.Children.ToList())
-            CopyHierarchy(scene, child.GameObject, to.Transform, map);
+        // the copies go under the copy, so the original's children stay as they are
+        var children = from.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyHierarchy(scene, children[i].GameObject, to.Transform, map, components);
         foreach (var c in to.components) c.OnAttached();
         return to;
     }
