@@ -22,12 +22,16 @@ static class SceneLoadBenchmark
         var start = new Phase[Loads];
         var step = new Phase[Loads];
         var total = new Phase[Loads];
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
         for (var i = 0; i < Loads; i++)
         {
             (build[i], start[i], step[i]) = Load(prefs, seed: 7 + i);
             total[i] = new Phase(build[i].Ms + start[i].Ms + step[i].Ms, build[i].Bytes + start[i].Bytes + step[i].Bytes);
         }
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;
 
         Console.WriteLine($"scene load of \"{PlayScene.Name}\" at level 50 (22 x 22), median of {Loads} loads:");
@@ -35,7 +39,8 @@ static class SceneLoadBenchmark
         Line("scene start: maze build and carving", start);
         Line("first physics step: wall runs, lines, bodies", step);
         Line("the whole load", total);
-        Console.WriteLine($"  {gen2} gen-2 collections in {Loads} loads");
+        // a count includes the older generations' collections
+        Console.WriteLine($"  collections in {Loads} loads: {gen0} gen-0, {gen1} gen-1, {gen2} gen-2");
     }
 
     readonly record struct Phase(double Ms, long Bytes);

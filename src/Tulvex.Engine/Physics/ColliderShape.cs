@@ -60,7 +60,7 @@ readonly struct ColliderShape
         else ((PolygonShape)shape).Vertices = Corners();
     }
 
-    Vertices Corners() => new(new[] { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() });
+    Vertices Corners() => new(4) { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() };
 
     public override string ToString() => circle ? $"radius {radius}" : $"sides {Vector2.Distance(a, b)} × {Vector2.Distance(b, c)}";
 

@@ -12,15 +12,41 @@ static class TemplateCopier
     // a maze copies the same few component types thousands of times: their fields are looked up once
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
 
+    // Past this many entries a map is not kept: clearing it would cost every later small copy.
+    const int LargestKeptMap = 64;
+
+    /// <summary>The working lists of one copy, kept for the next (a maze makes thousands of copies in one frame).</summary>
+    sealed class Work
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Components = new();
+    }
+
+    // a copy made from inside another (by a copied component's own code) takes a new one
+    [ThreadStatic] static Work? spare;
+
     public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var components = new List<(Component From, Component To)>();
-        var copy = CopyHierarchy(scene, original, null, map, components);
-        copy.Transform.Position = position;
-        copy.Transform.EulerAngles = eulerAngles;
-        foreach (var (from, to) in components) CopyFields(from, to, map);
-        foreach (var (_, to) in components) to.CallCopied();
+        var work = spare ?? new Work();
+        spare = null;
+        GameObject copy;
+        try
+        {
+            copy = CopyHierarchy(scene, original, null, work.Map, work.Components);
+            copy.Transform.Position = position;
+            copy.Transform.EulerAngles = eulerAngles;
+            foreach (var (from, to) in work.Components) CopyFields(from, to, work.Map);
+            foreach (var (_, to) in work.Components) to.CallCopied();
+        }
+        finally
+        {
+            if (work.Map.Count <= LargestKeptMap)
+            {
+                work.Map.Clear();
+                work.Components.Clear();
+                spare = work;
+            }
+        }
         if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
         return copy;
     }
