@@ -94,7 +94,7 @@ public abstract class Collider : Component
         }
         reportedUnusable = false;
 
-        var target = body?.Handle ?? ground.Body;
+        var target = body?.Handle ?? (ground.Carries(fixture?.Body) ? fixture!.Body : ground.BodyWithRoom());
         AttachedBody = body;
         if (fixture == null || fixture.Body != target)
         {
@@ -107,7 +107,7 @@ public abstract class Collider : Component
         else if (!shape.NearlyEquals(built))
         {
             shape.ApplyTo(fixture.Shape);
-            if (body == null) ground.Reshaped();
+            if (body == null) ground.Reshaped(target);
             else
             {
                 target.ResetMassData();
