@@ -18,19 +18,20 @@ static class SceneLoadBenchmark
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 2) Load(prefs, seed: 7);
 
-        var build = new double[Loads];
-        var start = new double[Loads];
-        var step = new double[Loads];
-        var total = new double[Loads];
-        long bytes = 0;
+        var build = new Phase[Loads];
+        var start = new Phase[Loads];
+        var step = new Phase[Loads];
+        var total = new Phase[Loads];
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
         for (var i = 0; i < Loads; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             (build[i], start[i], step[i]) = Load(prefs, seed: 7 + i);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            total[i] = build[i] + start[i] + step[i];
+            total[i] = new Phase(build[i].Ms + start[i].Ms + step[i].Ms, build[i].Bytes + start[i].Bytes + step[i].Bytes);
         }
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
         gen2 = GC.CollectionCount(2) - gen2;
 
         Console.WriteLine($"scene load of \"{PlayScene.Name}\" at level 50 (22 x 22), median of {Loads} loads:");
@@ -38,28 +39,33 @@ static class SceneLoadBenchmark
         Line("scene start: maze build and carving", start);
         Line("first physics step: wall runs, lines, bodies", step);
         Line("the whole load", total);
-        Console.WriteLine($"  allocated {bytes / Loads / 1024.0 / 1024:0.00} MB a load; {gen2} gen-2 collections in {Loads} loads");
+        // a count includes the older generations' collections
+        Console.WriteLine($"  collections in {Loads} loads: {gen0} gen-0, {gen1} gen-1, {gen2} gen-2");
     }
 
-    static void Line(string label, double[] times)
+    readonly record struct Phase(double Ms, long Bytes);
+
+    static void Line(string label, Phase[] phases)
     {
-        var sorted = times.Order().ToArray();
+        var sorted = phases.Select(p => p.Ms).Order().ToArray();
         var median = sorted[sorted.Length / 2];
-        Console.WriteLine($"  {label,-52} {median,8:0.000} ms ({median / FrameMs * 100,5:0.0}% of a frame), p90 {sorted[sorted.Length * 9 / 10],8:0.000} ms");
+        var megabytes = phases.Average(p => p.Bytes) / 1024 / 1024;
+        Console.WriteLine($"  {label,-52} {median,8:0.000} ms ({median / FrameMs * 100,5:0.0}% of a frame), " +
+                          $"p90 {sorted[sorted.Length * 9 / 10],8:0.000} ms, {megabytes,5:0.00} MB");
     }
 
-    static (double Build, double Start, double Step) Load(Preferences prefs, int seed)
+    static (Phase Build, Phase Start, Phase Step) Load(Preferences prefs, int seed)
     {
         var runtime = new Runtime(GameScenes.Registry(), prefs, new ScriptedInput(), new SeededRandom(seed));
-        var t0 = Stopwatch.GetTimestamp();
-        runtime.Start(PlayScene.Name);
-        var t1 = Stopwatch.GetTimestamp();
-        runtime.RunFrame(0);
-        var t2 = Stopwatch.GetTimestamp();
-        runtime.RunFrame(GameTime.PhysicsStep);
-        var t3 = Stopwatch.GetTimestamp();
-        return (Ms(t0, t1), Ms(t1, t2), Ms(t2, t3));
+        return (Time(() => runtime.Start(PlayScene.Name)), Time(() => runtime.RunFrame(0)), Time(() => runtime.RunFrame(GameTime.PhysicsStep)));
     }
 
-    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+    static Phase Time(Action phase)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        phase();
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return new Phase(ms, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
 }

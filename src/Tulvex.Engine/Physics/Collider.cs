@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Dynamics;
-using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Tulvex.Engine;
@@ -43,9 +42,6 @@ public abstract class Collider : Component
 
     // Working state in the physics world; a copy starts without any.
     Fixture? fixture;
-    AetherBody? ownBody;
-    Vector2 placedAt;
-    float placedAngle;
     long placedVersion = -1;
     Vector4 placedDimensions;
     ColliderShape built;
@@ -53,7 +49,7 @@ public abstract class Collider : Component
 
     internal bool Left { get; private set; }
 
-    /// <summary>The body this collider moves with this step; null for a static collider of its own.</summary>
+    /// <summary>The body this collider moves with this step; null for a static collider, which stands on the ground.</summary>
     internal Body? AttachedBody { get; private set; }
 
     protected override void OnCreate() => Scene.Physics.Add(this);
@@ -62,7 +58,6 @@ public abstract class Collider : Component
     protected override void OnCopied()
     {
         fixture = null;
-        ownBody = null;
         AttachedBody = null;
         placedVersion = -1;
         Left = false;
@@ -70,19 +65,19 @@ public abstract class Collider : Component
     }
 
     /// <summary>Brings the fixture in line with the object before a step; runs after the bodies have been prepared.</summary>
-    internal void PrepareStep(World world)
+    internal void PrepareStep(StaticGround ground)
     {
         var body = IsActiveAndEnabled ? gameObject.GetComponentInParent<Body>() : null;
         if (!IsActiveAndEnabled || body is { Handle: null })
         {
-            Leave(world);
+            Leave();
             return;
         }
 
         // a static collider that has not moved since its last step needs no new outline (a big maze holds thousands)
         var version = transform.WorldVersion;
         var dimensions = Dimensions;
-        if (fixture != null && body == null && AttachedBody == null && ownBody != null && version == placedVersion && dimensions == placedDimensions)
+        if (fixture != null && body == null && AttachedBody == null && version == placedVersion && dimensions == placedDimensions)
         {
             ApplySettings(fixture);
             return;
@@ -90,48 +85,53 @@ public abstract class Collider : Component
         placedVersion = version;
         placedDimensions = dimensions;
 
-        // the frame the outline is measured in: its body's object, or its own
-        var frame = body?.transform ?? transform;
-        var origin = AetherMath.Flat(frame.Position);
-        var degrees = frame.EulerAngles.Z;
-        var toFrame = transform.LocalToWorld
-                      * Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0)
-                      * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(degrees));
-        var shape = Measure(toFrame);
+        var shape = Measure(body == null ? transform.LocalToWorld : ToBodyFrame(body.transform));
         if (!shape.IsUsable)
         {
             ReportUnusable(shape);
-            Leave(world);
+            Leave();
             return;
         }
         reportedUnusable = false;
 
-        if (body != null) DropOwnBody(world);
-        var target = body?.Handle ?? PlaceOwnBody(world, origin, degrees);
+        var target = body?.Handle ?? (ground.Carries(fixture?.Body) ? fixture!.Body : ground.BodyWithRoom());
         AttachedBody = body;
         if (fixture == null || fixture.Body != target)
         {
             RemoveFixture();
-            fixture = target.CreateFixture(shape.Create());
+            // the ground's mass is never used, and with a density it would be summed over all its shapes at each new one
+            fixture = target.CreateFixture(shape.Create(density: body == null ? 0 : 1));
             fixture.Tag = this;
             built = shape;
         }
         else if (!shape.NearlyEquals(built))
         {
             shape.ApplyTo(fixture.Shape);
-            target.ResetMassData();
-            target.SetTransform(target.Position, target.Rotation);   // refreshes the broad phase for the new outline
+            if (body == null) ground.Reshaped(target);
+            else
+            {
+                target.ResetMassData();
+                target.SetTransform(target.Position, target.Rotation);   // refreshes the broad phase for the new outline
+            }
             built = shape;
         }
         ApplySettings(fixture);
     }
 
     /// <summary>Out of the world: switched off, destroyed, or without a usable shape.</summary>
-    internal void Leave(World world)
+    internal void Leave()
     {
         RemoveFixture();
-        DropOwnBody(world);
         AttachedBody = null;
+    }
+
+    /// <summary>From the object's own space into that of the body's object, which the library places unscaled.</summary>
+    Matrix4x4 ToBodyFrame(Transform frame)
+    {
+        var origin = AetherMath.Flat(frame.Position);
+        return transform.LocalToWorld
+               * Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0)
+               * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(frame.EulerAngles.Z));
     }
 
     void ApplySettings(Fixture f)
@@ -145,28 +145,10 @@ public abstract class Collider : Component
         if (f.Restitution != restitution) f.Restitution = restitution;
     }
 
-    AetherBody PlaceOwnBody(World world, Vector2 position, float degrees)
-    {
-        if (ownBody == null) ownBody = world.CreateBody(position.ToAether(), AetherMath.ToRadians(degrees), BodyType.Static);
-        else if (position != placedAt || degrees != placedAngle)
-            ownBody.SetTransform(position.ToAether(), AetherMath.ToRadians(degrees));
-        placedAt = position;
-        placedAngle = degrees;
-        return ownBody;
-    }
-
     void RemoveFixture()
     {
         if (fixture?.Body is { World: not null } holder) holder.Remove(fixture);
         fixture = null;
-    }
-
-    void DropOwnBody(World world)
-    {
-        if (ownBody == null) return;
-        if (fixture?.Body == ownBody) fixture = null;
-        world.Remove(ownBody);
-        ownBody = null;
     }
 
     void ReportUnusable(in ColliderShape shape)

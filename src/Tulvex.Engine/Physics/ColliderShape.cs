@@ -43,10 +43,10 @@ readonly struct ColliderShape
         circle == other.circle && Near(a, other.a) && Near(b, other.b) && Near(c, other.c) && Near(d, other.d)
         && MathF.Abs(radius - other.radius) <= Tolerance;
 
-    public Shape Create()
+    public Shape Create(float density)
     {
-        if (circle) return new CircleShape(radius, 1) { Position = a.ToAether() };
-        return new PolygonShape(Corners(), 1);
+        if (circle) return new CircleShape(radius, density) { Position = a.ToAether() };
+        return new PolygonShape(Corners(), density);
     }
 
     /// <summary>Reshapes in place, so contacts that go on touching are not ended and begun again.</summary>
@@ -60,7 +60,7 @@ readonly struct ColliderShape
         else ((PolygonShape)shape).Vertices = Corners();
     }
 
-    Vertices Corners() => new(new[] { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() });
+    Vertices Corners() => new(4) { a.ToAether(), b.ToAether(), c.ToAether(), d.ToAether() };
 
     public override string ToString() => circle ? $"radius {radius}" : $"sides {Vector2.Distance(a, b)} × {Vector2.Distance(b, c)}";
 

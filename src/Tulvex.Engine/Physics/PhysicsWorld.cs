@@ -10,13 +10,18 @@ namespace Tulvex.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly World world = new(AetherVector.Zero);
+    readonly World world = new(new DynamicPairsBroadPhase()) { Gravity = AetherVector.Zero };
     readonly List<Body> bodies = new();
     readonly List<Collider> colliders = new();
     readonly TriggerContacts contacts;
+    readonly StaticGround ground;
     bool disposed;
 
-    internal PhysicsWorld(Runtime runtime) => contacts = new TriggerContacts(world, runtime);
+    internal PhysicsWorld(Runtime runtime)
+    {
+        contacts = new TriggerContacts(world, runtime);
+        ground = new StaticGround(world);
+    }
 
     /// <summary>
     /// Bytes the physics library allocated inside its steps so far: it builds shape proxies for every sensor pair that
@@ -33,7 +38,8 @@ public sealed class PhysicsWorld
         RemoveLeavers();
         // bodies first: colliders hang their fixtures on them
         foreach (var body in bodies) body.PrepareStep(world, seconds);
-        foreach (var collider in colliders) collider.PrepareStep(world);
+        foreach (var collider in colliders) collider.PrepareStep(ground);
+        ground.Refresh();
         foreach (var body in bodies) body.SettleMass();
         var before = GC.GetAllocatedBytesForCurrentThread();
         world.Step(seconds);
@@ -58,7 +64,7 @@ public sealed class PhysicsWorld
     {
         contacts.Muted = true;
         foreach (var collider in colliders)
-            if (collider.Left) collider.Leave(world);
+            if (collider.Left) collider.Leave();
         colliders.RemoveAll(c => c.Left);
         foreach (var body in bodies)
             if (body.Left) body.Leave(world);

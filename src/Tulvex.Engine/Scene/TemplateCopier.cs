@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Tulvex.Engine;
@@ -8,21 +9,50 @@ namespace Tulvex.Engine;
 /// </summary>
 static class TemplateCopier
 {
+    // a maze copies the same few component types thousands of times: their fields are looked up once
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
+
+    // Past this many entries a map is not kept: clearing it would cost every later small copy.
+    const int LargestKeptMap = 64;
+
+    /// <summary>The working lists of one copy, kept for the next (a maze makes thousands of copies in one frame).</summary>
+    sealed class Work
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Components = new();
+    }
+
+    // a copy made from inside another (by a copied component's own code) takes a new one
+    [ThreadStatic] static Work? spare;
+
     public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyHierarchy(scene, original, null, map);
-        copy.Transform.Position = position;
-        copy.Transform.EulerAngles = eulerAngles;
-        foreach (var pair in map.ToList())
-            if (pair.Key is Component from) CopyFields(from, (Component)pair.Value, map);
-        foreach (var pair in map)
-            if (pair.Value is Component c) c.CallCopied();
+        var work = spare ?? new Work();
+        spare = null;
+        GameObject copy;
+        try
+        {
+            copy = CopyHierarchy(scene, original, null, work.Map, work.Components);
+            copy.Transform.Position = position;
+            copy.Transform.EulerAngles = eulerAngles;
+            foreach (var (from, to) in work.Components) CopyFields(from, to, work.Map);
+            foreach (var (_, to) in work.Components) to.CallCopied();
+        }
+        finally
+        {
+            if (work.Map.Count <= LargestKeptMap)
+            {
+                work.Map.Clear();
+                work.Components.Clear();
+                spare = work;
+            }
+        }
         if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
         return copy;
     }
 
-    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map)
+    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map,
+        List<(Component From, Component To)> components)
     {
         var to = scene.Create(from.Name);
         to.Tag = from.Tag;
@@ -39,25 +69,33 @@ static class TemplateCopier
             var clone = (Component)Activator.CreateInstance(c.GetType())!;
             clone.Enabled = c.Enabled;
             map[c] = clone;
+            components.Add((c, clone));
             clone.Attach(to);
             to.components.Add(clone);
         }
-        foreach (var child in from.Transform.Children.ToList())
-            CopyHierarchy(scene, child.GameObject, to.Transform, map);
+        // the copies go under the copy, so the original's children stay as they are
+        var children = from.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyHierarchy(scene, children[i].GameObject, to.Transform, map, components);
         foreach (var c in to.components) c.OnAttached();
         return to;
     }
 
     static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
-        for (var type = from.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+        foreach (var field in FieldsOf.GetOrAdd(from.GetType(), CopiedFields))
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
-                field.SetValue(to, Remap(field.GetValue(from), map));
-            }
+            if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
+            field.SetValue(to, Remap(field.GetValue(from), map));
         }
+    }
+
+    static FieldInfo[] CopiedFields(Type componentType)
+    {
+        var fields = new List<FieldInfo>();
+        for (var type = componentType; type != null && type != typeof(Component); type = type.BaseType)
+            fields.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
     }
 
     static object? Remap(object? value, Dictionary<object, object> map)

@@ -1,0 +1,51 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Tulvex.Engine;
+
+/// <summary>
+/// The static bodies, at the origin and never turned, that carry every collider with no <see cref="Body"/> above it,
+/// their outlines laid out in world space. A big maze has well over a thousand such shapes, and a library body for each
+/// made up most of the cost of a level's first step. One body for all of them would be slow the other way: the library
+/// walks all of a body's shapes whenever one leaves, so a rebuilt maze would take quadratic time to go; hence a body
+/// holds a bounded number. When outlines on a body changed, the broad phase is brought up to date once, after every
+/// collider has been prepared, rather than once for each.
+/// </summary>
+sealed class StaticGround
+{
+    const int ShapesPerBody = 16;
+
+    readonly World world;
+    readonly List<AetherBody> bodies = new();
+    readonly List<AetherBody> reshaped = new();
+    AetherBody? open;
+
+    public StaticGround(World world) => this.world = world;
+
+    public bool Carries(AetherBody? body) => body?.Tag == this;
+
+    /// <summary>A body with room for one more shape.</summary>
+    public AetherBody BodyWithRoom()
+    {
+        if (open is { FixtureList.Count: < ShapesPerBody }) return open;
+        open = bodies.Find(b => b.FixtureList.Count < ShapesPerBody);
+        if (open != null) return open;
+        open = world.CreateBody(AetherVector.Zero, 0, BodyType.Static);
+        open.Tag = this;
+        bodies.Add(open);
+        return open;
+    }
+
+    public void Reshaped(AetherBody body)
+    {
+        if (!reshaped.Contains(body)) reshaped.Add(body);
+    }
+
+    /// <summary>Re-placing a body where it stands refits the broad phase to its shapes and finds their new contacts.</summary>
+    public void Refresh()
+    {
+        foreach (var body in reshaped) body.SetTransform(body.Position, body.Rotation);
+        reshaped.Clear();
+    }
+}
