@@ -39,7 +39,7 @@ public sealed record Options
                              summary; exit code 0 when every level was won, 3 when not
           --soak N           with --headless: N levels of the autopilot with random input beside it (tilt, pause,
                              Escape, level buttons, typed maze sizes, sliders, end-screen buttons); a line every
-                             100 levels and a report; exit code 0 when clean, 4 on an exception or unexpected error
+                             100 levels and a report; exit code 0 when clean, 4 on any error line or exception
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --help             show this help
         """;

@@ -101,7 +101,7 @@ namespace Tulvex.Desktop
             return summary.AllWon ? 0 : LostLevels;
         }
 
-        /// <summary>Exit code of a soak that met an exception or an unexpected error line.</summary>
+        /// <summary>Exit code of a soak that logged an error line (an exception among them) or could not play every level.</summary>
         const int SoakFaults = 4;
 
         static int Soak(Options options, int levels)

@@ -10,17 +10,16 @@ public sealed record SoakReport(
     public MemorySample Largest => Memory.MaxBy(m => m.WorkingSet);
     public MemorySample LargestHeap => Memory.MaxBy(m => m.ManagedHeap);
 
-    /// <summary>Every level played, no exception, no error line that was not expected.</summary>
-    public bool Clean => Levels.Ended >= Plan.Levels && Log.Exceptions == 0 && Log.Unexpected == 0;
+    /// <summary>Every level played, and not one error line (so no exception either).</summary>
+    public bool Clean => Levels.Ended >= Plan.Levels && Log.Errors == 0;
 
     public IEnumerable<string> Lines()
     {
         var wall = Wall.TotalSeconds;
         yield return Say($"soak: {Levels.Ended} levels (won {Levels.Won}, left {Levels.Left}), {Levels.KnockOuts} knock-outs, {Starts} game starts, seed {Plan.Seed}");
         yield return "soak: done by hand: " + string.Join(", ", Done.OrderBy(d => d.Key, StringComparer.Ordinal).Select(d => Say($"{d.Key} {d.Value}")));
-        yield return Say($"soak: {Log.Lines} log lines, {Log.Errors} error lines: {Log.Exceptions} exceptions, {Log.Unexpected} unexpected, expected: ")
-            + (Log.ExpectedErrors.Count == 0 ? "none" : string.Join(", ", Log.ExpectedErrors.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => Say($"{e.Key} {e.Value}"))));
-        foreach (var line in Log.FirstUnexpected) yield return "soak: unexpected: " + line;
+        yield return Say($"soak: {Log.Lines} log lines, {Log.Errors} error lines (none is expected), {Log.Exceptions} exceptions");
+        foreach (var line in Log.FirstErrors) yield return "soak: " + line;
         yield return $"soak: memory at the start: {Start.Line}";
         yield return Say($"soak: memory at the end ({End.Levels} levels): {End.Line}");
         yield return Say($"soak: largest working set ({Largest.Levels} levels): {Largest.Line}");
