@@ -16,11 +16,19 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Random_play_over_hundreds_of_levels_throws_nothing_logs_no_error_and_leaves_no_memory_behind()
     {
+        var shared = Path.Combine(Path.GetTempPath(), $"tulvex-soak-{Guid.NewGuid():N}");
         var before = MemorySample.Take(0);
         // the runs share nothing but the process, so they go side by side
         var reports = new SoakReport[Runs];
-        Parallel.For(0, Runs, new ParallelOptions { MaxDegreeOfParallelism = Runs },
-            k => reports[k] = SoakRun.Play(new SoakPlan { Levels = LevelsEach, Seed = 100 + k, CacheFolder = CacheFolder() }, new Preferences()));
+        try
+        {
+            Parallel.For(0, Runs, new ParallelOptions { MaxDegreeOfParallelism = Runs }, k => reports[k] = SoakRun.Play(
+                new SoakPlan { Levels = LevelsEach, Seed = 100 + k, CacheFolder = Path.Combine(shared, k.ToString()) }, new Preferences()));
+        }
+        finally
+        {
+            if (Directory.Exists(shared)) Directory.Delete(shared, recursive: true);
+        }
         var after = MemorySample.Take(0);
         output.WriteLine($"heap before the runs {MemorySample.Mb(before.ManagedHeap)} MB, after them {MemorySample.Mb(after.ManagedHeap)} MB");
 
@@ -38,6 +46,4 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(reports.Sum(r => r.Levels.Won) > 0 && reports.Sum(r => r.Levels.KnockOuts) > 0 && reports.Sum(r => r.Starts) > Runs);
         Assert.True(after.ManagedHeap <= before.ManagedHeap + HeapMargin, $"the heap grew from {MemorySample.Mb(before.ManagedHeap)} MB to {MemorySample.Mb(after.ManagedHeap)} MB");
     }
-
-    static string CacheFolder() => Path.Combine(Path.GetTempPath(), $"tulvex-soak-{Guid.NewGuid():N}");
 }
