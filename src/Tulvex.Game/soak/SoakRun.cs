@@ -46,7 +46,8 @@ public static class SoakRun
                 levels.Closed();
                 simulated += session.Runtime.Time.UnscaledTime;
                 session.Autopilot.Detach();
-                (session, quiet) = (null, 0);
+                // the hand too lets go of the closed game, so a sample taken now does not weigh its last scene
+                (session, hand, quiet) = (null, null, 0);
             }
             if (levels.Ended < sampleAt) continue;
             sampleAt += plan.SampleEvery;
