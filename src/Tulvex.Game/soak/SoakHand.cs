@@ -12,23 +12,23 @@ public sealed class SoakHand
     const double InPlay = 1 / 150.0, OnMainMenu = 1 / 60.0, OnLevels = 1 / 8.0, OnEndScreen = 1 / 40.0, OnCredits = 1 / 8.0;
     // cells past which a typed maze is too dear to play out
     const int LargeMaze = 900;
+    // share of the levels left to the autopilot to the end; the others the hand leaves within seconds
+    const double PlayedThrough = 0.25;
 
     readonly SoakSession session;
     readonly Random random;
     readonly IDictionary<string, int> done;
-    readonly double playedThrough;
     IEnumerator<int>? gesture;
     Scene? scene;
     int framesHere;
     double inLevel, leaveAfter;
 
     /// <param name="done">Counts each kind of thing done, for the report.</param>
-    public SoakHand(SoakSession session, Random random, IDictionary<string, int> done, double playedThrough)
+    public SoakHand(SoakSession session, Random random, IDictionary<string, int> done)
     {
         this.session = session;
         this.random = random;
         this.done = done;
-        this.playedThrough = playedThrough;
     }
 
     PilotInput Pilot => session.Autopilot.Input;
@@ -60,7 +60,7 @@ public sealed class SoakHand
         framesHere = 0;
         if (now.Name != PlayScene.Name || from == PlayScene.Name) return;
         inLevel = 0;
-        leaveAfter = Chance(playedThrough) ? double.MaxValue : 1 + 11 * random.NextDouble();
+        leaveAfter = Chance(PlayedThrough) ? double.MaxValue : 1 + 11 * random.NextDouble();
     }
 
     IEnumerable<int>? Choose(Scene now) => now.Name switch

@@ -7,7 +7,6 @@ public sealed class SoakLevels
 {
     Scene? seen;
 
-    public int Started { get; private set; }
     public int Won { get; private set; }
     public int Left { get; private set; }
     public int KnockOuts { get; private set; }
@@ -18,17 +17,10 @@ public sealed class SoakLevels
         if (now == seen) return;
         var was = seen?.Name;
         seen = now;
-        if (was == PlayScene.Name)
-        {
-            if (now.Name == PlayScene.Name)
-            {
-                KnockOuts++;
-                return;
-            }
-            if (now.Name == GameOverScene.Name) Won++;
-            else Left++;
-        }
-        if (now.Name == PlayScene.Name) Started++;
+        if (was != PlayScene.Name) return;
+        if (now.Name == PlayScene.Name) KnockOuts++;
+        else if (now.Name == GameOverScene.Name) Won++;
+        else Left++;
     }
 
     /// <summary>The game was closed (or had to be started again): a level under way was left.</summary>

@@ -9,10 +9,4 @@ public sealed record SoakPlan
 
     /// <summary>Where shared screenshots go; null: the system's temporary folder, as the game itself uses.</summary>
     public string? CacheFolder { get; init; }
-
-    /// <summary>Share of the levels the random hand leaves to the autopilot to the end; the rest it leaves early.</summary>
-    public double PlayedThrough { get; init; } = 0.25;
-
-    /// <summary>Seconds without a level ending after which the game counts as stuck and is started again.</summary>
-    public double StuckSeconds { get; init; } = 720;
 }

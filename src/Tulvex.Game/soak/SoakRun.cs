@@ -8,6 +8,9 @@ using System.Globalization;
 /// </summary>
 public static class SoakRun
 {
+    /// <summary>Without a level ending for this long the game counts as stuck, and is started again: the autopilot gives a level 600 s.</summary>
+    const double StuckSeconds = 720;
+
     /// <param name="print">Gets a line at every memory sample, then the report's lines.</param>
     public static SoakReport Play(SoakPlan plan, Preferences prefs, Log? log = null, Action<string>? print = null)
     {
@@ -19,7 +22,7 @@ public static class SoakRun
         var done = new Dictionary<string, int>();
         var memory = new List<MemorySample>();
         var clock = Stopwatch.StartNew();
-        var stuckFrames = (long)(plan.StuckSeconds / AutopilotRun.FrameSeconds);
+        var stuckFrames = (long)(StuckSeconds / AutopilotRun.FrameSeconds);
         SoakSession? session = null;
         SoakHand? hand = null;
         var (starts, simulated, quiet, sampleAt) = (0, 0.0, 0L, plan.SampleEvery);
@@ -29,7 +32,7 @@ public static class SoakRun
             if (session == null)
             {
                 session = new SoakSession(prefs, log, order.Skip(levels.Ended).ToList(), random.Next(), plan.CacheFolder);
-                hand = new SoakHand(session, random, done, plan.PlayedThrough);
+                hand = new SoakHand(session, random, done);
                 starts++;
                 levels.See(session.Runtime.Scene);
                 if (memory.Count == 0) memory.Add(MemorySample.Take(0));
@@ -38,7 +41,7 @@ public static class SoakRun
             hand!.Turn();
             var why = Frame(session, levels, log);
             quiet = levels.Ended > ended ? 0 : quiet + 1;
-            if (why == null && quiet > stuckFrames) why = $"no level ended in {plan.StuckSeconds:0} s on \"{session.Runtime.Scene.Name}\"";
+            if (why == null && quiet > stuckFrames) why = $"no level ended in {StuckSeconds:0} s on \"{session.Runtime.Scene.Name}\"";
             if (why == null && session.Autopilot.Done) why = "the autopilot stopped before the soak's levels were played";
             if (why != null || session.Closed)
             {
