@@ -7,7 +7,7 @@ return Host.Run(args);
 
 namespace Tulvex.Desktop
 {
-    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
+    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level, 4 a soak that found a fault.</summary>
     static class Host
     {
         public static int Run(string[] args)
@@ -20,6 +20,7 @@ namespace Tulvex.Desktop
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
+            if (options.Soak is { } levels) return Soak(options, levels);
             if (options.Headless) return Headless(options);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
@@ -99,6 +100,23 @@ namespace Tulvex.Desktop
             var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log);
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             return summary.AllWon ? 0 : LostLevels;
+        }
+
+        /// <summary>Exit code of a soak that logged an error line (an exception among them) or could not play every level.</summary>
+        const int SoakFaults = 4;
+
+        static int Soak(Options options, int levels)
+        {
+            var log = new Log();
+            using var saves = new SaveData(options.DataDir, log, echo: false);
+            var seed = options.Seed ?? Environment.TickCount;
+            log.Info($"seed {seed}");
+            Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
+            // the shared pictures stay with this run's saves
+            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = Path.Combine(saves.Folder, "cache") };
+            var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine);
+            if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
+            return report.Clean ? 0 : SoakFaults;
         }
 
         static int PrintMaze(int level, int seed)

@@ -29,11 +29,26 @@ public class CommandLineTests
     [InlineData("--print-maze takes no value", "--print-maze=yes")]
     [InlineData("--frame-stats takes no value", "--frame-stats=1")]
     [InlineData("--headless opens no window", "--autopilot", "--headless", "--frame-stats")]
+    [InlineData("--soak runs without a window; add --headless", "--soak", "5")]
+    [InlineData("--soak wants a number of levels of at least 1", "--soak", "0", "--headless")]
+    [InlineData("--soak plays its own random levels", "--soak", "5", "--headless", "--levels", "1-3")]
+    [InlineData("--soak starts at the main menu", "--soak", "5", "--headless", "--scene", "main")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void A_short_soak_reports_its_levels_and_memory_and_exits_0_when_clean()
+    {
+        var run = GameProcess.Run(["--soak", "3", "--headless", "--seed", "7"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("soak: 3 levels (won ", run.Output);
+        Assert.Contains("0 error lines (none is expected), 0 exceptions", run.Output);
+        Assert.Contains("soak: largest working set", run.Output);
+        Assert.Contains(": clean", run.Output);
     }
 
     /// <summary>An X display number that no test run starts a server on (xvfb-run -a takes 99 and up).</summary>

@@ -3,14 +3,16 @@ using System.Text;
 namespace Tulvex.Engine;
 
 /// <summary>
-/// A log sink that appends time-stamped lines to tulvex.log in the data folder; at start a file over 1 MB
-/// is moved to tulvex.log.1. A log file that cannot be opened or written is given up, never the game:
-/// <see cref="Failure"/> then says why.
+/// A log sink that appends time-stamped lines to tulvex.log in the data folder; a file over 1 MB, found at start
+/// or grown so while the game runs, is moved to tulvex.log.1. A log file that cannot be opened or written is given
+/// up, never the game: <see cref="Failure"/> then says why.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
     public const long RotateAt = 1 << 20;
+    static readonly UTF8Encoding Utf8 = new(false);
     StreamWriter? writer;
+    long length;
 
     public LogFile(string folder)
     {
@@ -18,13 +20,8 @@ public sealed class LogFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var old = new FileInfo(FilePath);
-            if (old.Exists && old.Length > RotateAt) old.MoveTo(FilePath + ".1", overwrite: true);
-            writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true, // a crash keeps every line written before it
-            };
-            writer.Write($"--- started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z\n");
+            Open();
+            writer!.Write($"--- started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss}Z\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,7 +38,18 @@ public sealed class LogFile : IDisposable
     public void Write(string line)
     {
         if (writer is null) return;
-        try { writer.Write($"{DateTime.UtcNow:HH:mm:ss.fff} {line}\n"); }
+        try
+        {
+            // a long session must not fill the disk: it keeps this file and the one before
+            if (length > RotateAt)
+            {
+                writer.Dispose();
+                Open();
+            }
+            var text = $"{DateTime.UtcNow:HH:mm:ss.fff} {line}\n";
+            writer!.Write(text);
+            length += Utf8.GetByteCount(text);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             GiveUp(e);
@@ -55,6 +63,17 @@ public sealed class LogFile : IDisposable
         try { writer?.Dispose(); }
         catch (IOException) { /* the lines are already flushed, or lost with the disk */ }
         writer = null;
+    }
+
+    void Open()
+    {
+        var old = new FileInfo(FilePath);
+        if (old.Exists && old.Length > RotateAt) old.MoveTo(FilePath + ".1", overwrite: true);
+        writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), Utf8)
+        {
+            AutoFlush = true, // a crash keeps every line written before it
+        };
+        length = writer.BaseStream.Length;
     }
 
     void GiveUp(Exception e)

@@ -50,6 +50,20 @@ public sealed class Autopilot
 
     void Turn()
     {
+        try
+        {
+            TakeTurn();
+        }
+        catch (Exception e)
+        {
+            // the turn comes before the engine's guarded calls: a fault of the autopilot's own would end the game
+            Detach();
+            GiveUp($"{e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    void TakeTurn()
+    {
         Input.Tilt = Vector2.Zero;
         if (Done) return;
         if (plan.Demo && Interrupted())

@@ -6,8 +6,13 @@ public static class MenuHand
     {
         if (scene.FindObjectOfType<T>() is not { } owner) return false;
         var wanted = operation(owner);
-        var button = scene.FindObjectsOfType<Button>().FirstOrDefault(b => b.OnClick is { } click && click.Equals(wanted));
-        if (button is not { Interactable: true, IsActiveAndEnabled: true }) return false;
+        return Press(scene.FindObjectsOfType<Button>().FirstOrDefault(b => b.OnClick is { } click && click.Equals(wanted)));
+    }
+
+    /// <returns>False when there is no such button, or it is switched off (a locked level's, a hidden tab's).</returns>
+    public static bool Press(Button? button)
+    {
+        if (button is not { Interactable: true, IsActiveAndEnabled: true, OnClick: not null }) return false;
         try
         {
             button.OnClick!();
@@ -15,7 +20,7 @@ public static class MenuHand
         catch (Exception e)
         {
             // a button that fails fails for the player too; the run goes on and the log says why
-            scene.Runtime.Log.Error($"autopilot pressed \"{button.gameObject.Name}\": {e.GetType().Name}: {e.Message}");
+            button.gameObject.Scene.Runtime.Log.Error($"autopilot pressed \"{button.gameObject.Name}\": {e.GetType().Name}: {e.Message}");
         }
         return true;
     }

@@ -63,7 +63,8 @@ public sealed class Navigator
         if (enemies.Count == 0 || dashing > 0) return new Course(tour, false, dashing > 0 ? CourseKind.Dash : CourseKind.Tour);
 
         if (enemies.Near(field.BallPosition, 0, Late)) return Flee(field, enemies, walks) ?? new Course(tour, false, CourseKind.Dash);
-        if (detour is { } chosen && coins.Contains(chosen) && walks.To(chosen) is var toChosen && Clear(field, enemies, toChosen))
+        // the chosen coin may be out of reach now: an exit that opened is kept out of, and the way beyond it with it
+        if (detour is { } chosen && coins.Contains(chosen) && walks.To(chosen) is { Count: > 0 } toChosen && Clear(field, enemies, toChosen))
             return new Course(toChosen, false, CourseKind.Detour);
         detour = null;
         var clear = ClearStretch(field, enemies, tour);

@@ -19,6 +19,9 @@ public sealed class PilotInput : IInput
     /// <summary>Tilt in g, each axis from −1 to 1.</summary>
     public Vector2 Tilt { get; set; }
 
+    /// <summary>Another hand on the device (the soak's random tilt): while set, the tilt reads this instead of <see cref="Tilt"/>.</summary>
+    public Vector2? HeldTilt { get; set; }
+
     public void BeginFrame()
     {
         Inner.BeginFrame();
@@ -30,7 +33,14 @@ public sealed class PilotInput : IInput
     public void PressEscape() => escape = true;
 
     // lying flat, the rest of gravity pulls straight into the screen
-    public Vector3 Acceleration => new(Tilt, -MathF.Sqrt(MathF.Max(0, 1 - Tilt.LengthSquared())));
+    public Vector3 Acceleration
+    {
+        get
+        {
+            var tilt = HeldTilt ?? Tilt;
+            return new(tilt, -MathF.Sqrt(MathF.Max(0, 1 - tilt.LengthSquared())));
+        }
+    }
 
     public bool GyroEnabled { get => Inner.GyroEnabled; set => Inner.GyroEnabled = value; }
     public Vector3 GyroRotationRate => Inner.GyroRotationRate;

@@ -47,6 +47,30 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void A_fault_in_the_autopilots_own_turn_gives_up_the_run_and_hands_the_devices_back_instead_of_ending_the_game()
+    {
+        var devices = new ScriptedInput();
+        // a play field whose cells past the first were never built: reading it fails
+        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, scene =>
+        {
+            var maze = scene.Create("qwe").AddComponent<HalfBuiltMaze>();
+            maze.grid = new MazeCell[2, 2];
+            maze.grid[0, 0] = new MazeCell { UpWall = scene.Create("wall") };
+        }), input: devices);
+        var autopilot = global::Autopilot.Attach(runtime, AutopilotPlan.Range(1, 2));
+        runtime.Start(PlayScene.Name);
+
+        runtime.RunFrames(3);
+
+        Assert.True(autopilot.Done);
+        Assert.Same(devices, runtime.Input);
+        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error: autopilot: NullReferenceException: ") && l.EndsWith("; the run ends here"));
+        Assert.Equal([(1, false), (2, false)], autopilot.Reports.Select(r => (r.Level, r.Won)));
+    }
+
+    sealed class HalfBuiltMaze : MazeCarver;
+
+    [Fact]
     public void Left_alone_on_the_main_menu_the_game_plays_a_demo_that_changes_no_progress_until_a_key_is_pressed()
     {
         var prefs = new Preferences();

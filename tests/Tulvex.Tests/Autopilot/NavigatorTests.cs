@@ -20,6 +20,35 @@ public class NavigatorTests
     }
 
     [Fact]
+    public void A_detour_coin_that_the_opening_exit_cuts_off_is_given_up_and_no_empty_way_is_planned()
+    {
+        var navigator = new Navigator();
+        Course Next(string picture)
+        {
+            var field = DrawnField.Read(picture);
+            var watch = new EnemyWatch();
+            watch.Look(field.Enemies, Frame);
+            watch.Look(field.Enemies, Frame);
+            return navigator.Plan(field, watch, Frame);
+        }
+
+        var first = Next("""
+            +---+---+---+---+---+---+---+
+            | c   e       B   x   c     |
+            +---+---+---+---+---+---+---+
+            """);
+        Assert.Equal((CourseKind.Detour, new Cell(0, 5)), (first.Kind, first.Walk[^1]));
+        // the open exit is kept out of while coins lie, so the coin beyond it is out of reach now
+        var then = Next("""
+            +---+---+---+---+---+---+---+
+            | c   e       B   X   c     |
+            +---+---+---+---+---+---+---+
+            """);
+        Assert.NotEmpty(then.Walk);
+        Assert.NotEqual(CourseKind.Detour, then.Kind);
+    }
+
+    [Fact]
     public void Without_enemies_the_course_is_the_tour()
     {
         var course = Plan("""

@@ -40,6 +40,22 @@ public class StorageLogFileTests
     }
 
     [Fact]
+    public void A_log_that_passes_a_megabyte_while_the_game_runs_is_moved_aside_and_no_line_is_lost()
+    {
+        using var folder = new StorageTempFolder();
+        var line = new string('x', 1000);
+        using (var file = new LogFile(folder.Path))
+            for (var i = 0; i < 1500; i++) file.Write($"{i} {line}");
+
+        var older = File.ReadAllLines(folder["tulvex.log.1"]);
+        var newer = File.ReadAllLines(folder["tulvex.log"]);
+        Assert.InRange(new FileInfo(folder["tulvex.log.1"]).Length, LogFile.RotateAt, LogFile.RotateAt + 2000);
+        Assert.True(new FileInfo(folder["tulvex.log"]).Length < LogFile.RotateAt);
+        // the started line, then every line in order across the two files
+        Assert.Equal(Enumerable.Range(0, 1500).Select(i => $"{i} {line}"), older.Skip(1).Concat(newer).Select(l => l[(l.IndexOf(' ') + 1)..]));
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_or_written_is_given_up_while_the_log_goes_on()
     {
         using var folder = new StorageTempFolder();
