@@ -5,7 +5,9 @@
 /// </summary>
 public sealed class SoakLevels
 {
-    Scene? seen;
+    // weakly: a report kept after the run must not keep the last game's scenes, and so its memory, alive
+    readonly WeakReference<Scene?> seen = new(null);
+    string? seenName;
 
     public int Won { get; private set; }
     public int Left { get; private set; }
@@ -14,9 +16,10 @@ public sealed class SoakLevels
 
     public void See(Scene now)
     {
-        if (now == seen) return;
-        var was = seen?.Name;
-        seen = now;
+        if (seen.TryGetTarget(out var last) && last == now) return;
+        var was = seenName;
+        seen.SetTarget(now);
+        seenName = now.Name;
         if (was != PlayScene.Name) return;
         if (now.Name == PlayScene.Name) KnockOuts++;
         else if (now.Name == GameOverScene.Name) Won++;
@@ -26,7 +29,8 @@ public sealed class SoakLevels
     /// <summary>The game was closed (or had to be started again): a level under way was left.</summary>
     public void Closed()
     {
-        if (seen?.Name == PlayScene.Name) Left++;
-        seen = null;
+        if (seenName == PlayScene.Name) Left++;
+        seen.SetTarget(null);
+        seenName = null;
     }
 }
