@@ -24,7 +24,7 @@ public sealed record Options
     public int? Soak { get; init; }
 
     public const string Usage = """
-        Usage: dotnet run --project src/Tulvex.Desktop -- [options]
+        Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
 
           --data-dir DIR     keep saves and the log in DIR
           --seed N           seed of the random stream (default: from the clock); the log names it

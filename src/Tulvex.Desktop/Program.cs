@@ -97,9 +97,12 @@ namespace Tulvex.Desktop
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log);
+            using var stop = new StopOnSignal();
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token);
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
-            return summary.AllWon ? 0 : LostLevels;
+            // stopped by the player, as a closed window: only what was played counts
+            if (stop.Stopped) Console.WriteLine($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");
+            return summary.AllWon || stop.Stopped ? 0 : LostLevels;
         }
 
         /// <summary>Exit code of a soak that logged an error line (an exception among them) or could not play every level.</summary>
@@ -114,8 +117,14 @@ namespace Tulvex.Desktop
             Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
             // the shared pictures stay with this run's saves
             var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = Path.Combine(saves.Folder, "cache") };
-            var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine);
+            using var stop = new StopOnSignal();
+            var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine, stop.Token);
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
+            if (stop.Stopped)
+            {
+                Console.WriteLine($"soak: stopped by a signal after {report.Levels.Ended} of {levels} levels");
+                return report.Log.Errors == 0 ? 0 : SoakFaults;
+            }
             return report.Clean ? 0 : SoakFaults;
         }
 

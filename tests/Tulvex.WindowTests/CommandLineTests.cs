@@ -51,6 +51,29 @@ public class CommandLineTests
         Assert.Contains(": clean", run.Output);
     }
 
+    [Theory]
+    [InlineData(15, "autopilot: stopped by a signal after ", "--autopilot", "--headless", "--levels", "1-50", "--seed", "5")]
+    [InlineData(2, "soak: stopped by a signal after ", "--soak", "5000", "--headless", "--seed", "5")]
+    public void A_signal_ends_a_run_without_a_window_in_order_with_its_progress_saved(int signal, string said, params string[] args)
+    {
+        using var game = GameProcess.Start(args);
+        var prefs = Path.Combine(game.DataDir, "prefs.txt");
+        var until = DateTime.UtcNow + GameProcess.Timeout;
+        // a level won or a level chosen is saved: the run is well under way
+        while (!File.Exists(prefs) || SavedStore.Load(game.DataDir).Values.GetValueOrDefault("row").Int < 1)
+        {
+            Assert.True(DateTime.UtcNow < until, "nothing saved within the time-out");
+            Thread.Sleep(50);
+        }
+
+        var run = game.Stop(signal);
+
+        Assert.Contains(said, run.Output);
+        var (values, problems) = SavedStore.Load(game.DataDir);
+        Assert.Empty(problems);
+        Assert.True(values["row"].Int >= 1, run.ToString());
+    }
+
     /// <summary>An X display number that no test run starts a server on (xvfb-run -a takes 99 and up).</summary>
     const string NoSuchDisplay = ":987";
 

@@ -9,7 +9,9 @@ public static class AutopilotRun
     public const float FrameSeconds = 1f / 60;
 
     /// <param name="print">Gets one line per level as it ends, then the summary line.</param>
-    public static AutopilotSummary Play(AutopilotPlan plan, Preferences prefs, int seed, Action<string>? print = null, Log? log = null)
+    /// <param name="stop">Ends the run after the frame under way, with the levels played so far.</param>
+    public static AutopilotSummary Play(AutopilotPlan plan, Preferences prefs, int seed, Action<string>? print = null, Log? log = null,
+        CancellationToken stop = default)
     {
         var runtime = new Runtime(GameScenes.Registry(), prefs, new ScriptedInput(), new SeededRandom(seed), log);
         var autopilot = Autopilot.Attach(runtime, plan);
@@ -18,8 +20,9 @@ public static class AutopilotRun
         runtime.Start(MainMenuScene.Name);
         // the autopilot bounds every level and every screen; this bounds the autopilot
         var frames = (long)((plan.LevelSeconds + 2 * plan.StuckSeconds) * Math.Max(1, plan.Levels.Count) / FrameSeconds);
-        for (long f = 0; f < frames && !autopilot.Done; f++) runtime.RunFrame(FrameSeconds);
-        if (!autopilot.Done) runtime.Log.Error("autopilot: the run took longer than its levels may take together; stopped");
+        for (long f = 0; f < frames && !autopilot.Done && !stop.IsCancellationRequested; f++) runtime.RunFrame(FrameSeconds);
+        if (stop.IsCancellationRequested) runtime.Log.Info("autopilot: stopped on request");
+        else if (!autopilot.Done) runtime.Log.Error("autopilot: the run took longer than its levels may take together; stopped");
         autopilot.Detach();
         var summary = autopilot.Summary(clock.Elapsed);
         print?.Invoke(summary.Line);

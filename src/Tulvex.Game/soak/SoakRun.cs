@@ -12,7 +12,8 @@ public static class SoakRun
     const double StuckSeconds = 720;
 
     /// <param name="print">Gets a line at every memory sample, then the report's lines.</param>
-    public static SoakReport Play(SoakPlan plan, Preferences prefs, Log? log = null, Action<string>? print = null)
+    /// <param name="stop">Ends the soak after the frame under way, with the levels played so far.</param>
+    public static SoakReport Play(SoakPlan plan, Preferences prefs, Log? log = null, Action<string>? print = null, CancellationToken stop = default)
     {
         log ??= new Log();
         var lines = new SoakLog(log);
@@ -27,7 +28,7 @@ public static class SoakRun
         SoakHand? hand = null;
         var (starts, simulated, quiet, sampleAt) = (0, 0.0, 0L, plan.SampleEvery);
 
-        while (levels.Ended < plan.Levels)
+        while (levels.Ended < plan.Levels && !stop.IsCancellationRequested)
         {
             if (session == null)
             {
