@@ -35,11 +35,15 @@ public sealed class TextInputField : Selectable
     {
         if (Input.ButtonWentDown(Buttons.Backspace) && text.Length > 0)
             text = text[..^(text.Length > 1 && char.IsLowSurrogate(text[^1]) ? 2 : 1)];
-        foreach (var ch in Input.TypedText)
+        var typed = Input.TypedText;
+        for (var i = 0; i < typed.Length; i++)
         {
-            if (char.IsControl(ch)) continue;
-            if (CharacterLimit > 0 && text.Length >= CharacterLimit) break;
-            text += ch;
+            if (char.IsControl(typed[i])) continue;
+            // a character outside the basic plane is two chars: it goes in whole or not at all
+            var length = char.IsHighSurrogate(typed[i]) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) ? 2 : 1;
+            if (CharacterLimit > 0 && text.Length + length > CharacterLimit) break;
+            text += typed.Substring(i, length);
+            i += length - 1;
         }
     }
 

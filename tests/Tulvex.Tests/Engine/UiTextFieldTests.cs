@@ -42,6 +42,8 @@ public class UiTextFieldTests
     [InlineData(3, "12345", "123")]
     [InlineData(0, "12345", "123459")]   // no limit
     [InlineData(2, "ä€", "ä€")]
+    [InlineData(3, "1😀😀", "1😀")]     // a character of two chars goes in whole
+    [InlineData(2, "1😀", "19")]       // or not at all, though one char is still free
     public void Typing_stops_at_the_character_limit_even_in_later_frames(int limit, string typed, string expected)
     {
         var (ui, field, _) = HeightField();
