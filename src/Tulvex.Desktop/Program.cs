@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Desktop;
 using Tulvex.Engine;
@@ -57,8 +56,9 @@ namespace Tulvex.Desktop
                     autopilot.LevelFinished += report => Console.WriteLine(report.Line);
                     autopilot.Finished += game.QuitWhenShown;
                 }
-                using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit(game));
-                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit(game));
+                // close the window in order, saving progress, instead of dying in the signal
+                using var stop = new StopOnSignal();
+                using var quit = stop.Token.Register(game.RequestQuit);
                 game.Run();
                 FlushProgress(runtime);
                 log.Info($"closed after {game.Frames} frames");
@@ -146,12 +146,6 @@ namespace Tulvex.Desktop
             Console.Error.WriteLine($"tulvex: {message}");
             return exitCode;
         }
-
-        static Action<PosixSignalContext> Quit(TulvexGame game) => context =>
-        {
-            context.Cancel = true; // close the window in order, saving progress, instead of dying here
-            game.RequestQuit();
-        };
 
         static void FlushProgress(Runtime? runtime)
         {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tulvex.Desktop;
 
 /// <summary>
-/// Ctrl+C and SIGTERM for a run without a window: instead of killing the process mid-frame they ask the run to end
-/// after the frame under way, so that it saves, prints what it played and exits in order.
+/// Ctrl+C and SIGTERM: instead of killing the process mid-frame they ask the run to end after the frame under way
+/// (or the window to close), so that it saves, prints what it played and exits in order.
 /// </summary>
 sealed class StopOnSignal : IDisposable
 {
