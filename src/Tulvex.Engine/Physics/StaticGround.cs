@@ -42,10 +42,19 @@ sealed class StaticGround
         if (!reshaped.Contains(body)) reshaped.Add(body);
     }
 
-    /// <summary>Re-placing a body where it stands refits the broad phase to its shapes and finds their new contacts.</summary>
+    /// <summary>
+    /// Re-placing a body where it stands refits the broad phase to its shapes; only the last one looks for the new
+    /// contacts, once for all of them (each such search walks every shape).
+    /// </summary>
     public void Refresh()
     {
-        foreach (var body in reshaped) body.SetTransform(body.Position, body.Rotation);
+        for (var i = 0; i < reshaped.Count; i++)
+        {
+            var body = reshaped[i];
+            var at = body.Position;
+            if (i < reshaped.Count - 1) body.SetTransformIgnoreContacts(ref at, body.Rotation);
+            else body.SetTransform(at, body.Rotation);
+        }
         reshaped.Clear();
     }
 }

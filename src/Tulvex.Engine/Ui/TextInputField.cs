@@ -40,7 +40,7 @@ public sealed class TextInputField : Selectable
         {
             if (char.IsControl(typed[i])) continue;
             // a character outside the basic plane is two chars: it goes in whole or not at all
-            var length = char.IsHighSurrogate(typed[i]) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) ? 2 : 1;
+            var length = char.IsSurrogatePair(typed, i) ? 2 : 1;
             if (CharacterLimit > 0 && text.Length + length > CharacterLimit) break;
             text += typed.Substring(i, length);
             i += length - 1;

@@ -208,13 +208,18 @@ public class StoragePreferencesFileTests
     [Fact]
     public void An_unreadable_file_is_kept_aside_and_the_backup_is_loaded()
     {
-        // permissions stop neither root nor any user on Windows: there is nothing to test then
-        if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return;
+        if (!OperatingSystem.IsLinux()) return;
         using var folder = new StorageTempFolder();
         var file = new PreferencesFile(folder.Path, new Log());
         file.Save(Row(1));
         file.Save(Row(2));
-        File.SetUnixFileMode(file.FilePath, UnixFileMode.None);
+        if (Environment.UserName == "root")
+        {
+            // permissions do not stop root; this file opens and then fails at the first read, for anyone
+            File.Delete(file.FilePath);
+            File.CreateSymbolicLink(file.FilePath, "/proc/self/mem");
+        }
+        else File.SetUnixFileMode(file.FilePath, UnixFileMode.None);
         var log = new Log();
 
         Assert.Equal(Row(1), new PreferencesFile(folder.Path, log).Load());
