@@ -8,9 +8,8 @@ public class PlaySceneTests
     static Sim Level(int level, int seed = 1, float banked = 0)
     {
         var sim = new Sim(new SeededRandom(seed));
-        sim.Prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
         sim.Prefs.SetFloat("allcoins", banked);
-        LevelChoice.Store(sim.Prefs, level);
+        LevelChoice.StoreForDirectStart(sim.Prefs, level);
         return sim.Start(PlayScene.Name);
     }
 

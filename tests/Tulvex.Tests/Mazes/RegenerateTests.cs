@@ -43,7 +43,6 @@ public class RegenerateTests
     public void An_absurd_typed_height_is_said_and_the_field_shows_what_is_built(string typed, string? said, int rows, string shown)
     {
         var sim = Sim.Play(1);
-        sim.Prefs.SetFloat("GYRO", SLIDER.DefaultSensitivity);
         sim.Get<TextInputField>("HeightField").Text = typed;
         sim.Get<TextInputField>("WidthField").Text = "6";
         sim.Maze.Regenerate();

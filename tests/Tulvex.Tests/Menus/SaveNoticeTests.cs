@@ -6,20 +6,27 @@ namespace Tulvex.Tests.Menus;
 /// <summary>A data folder that cannot be written: the game plays, says so once in the log and on the main menu, and saves once it can.</summary>
 public class SaveNoticeTests
 {
+    /// <summary>
+    /// The folder's path is a file; the folder would lie under a file; a folder without write permission, which only
+    /// stops a user other than root on Linux, and so is not listed at all where it would pass untried.
+    /// </summary>
+    public static TheoryData<string> UnwritableFolders()
+    {
+        var cases = new TheoryData<string> { "blocker", "blocker/tulvex" };
+        if (OperatingSystem.IsLinux() && Environment.UserName != "root") cases.Add("read-only");
+        return cases;
+    }
+
     [Theory]
-    [InlineData("blocker")]          // the folder's path is a file
-    [InlineData("blocker/tulvex")]   // the folder would lie under a file
-    [InlineData("read-only")]        // a folder without write permission
+    [MemberData(nameof(UnwritableFolders))]
     public void The_game_plays_says_once_where_it_cannot_save_and_saves_once_it_can(string dataDir)
     {
         using var temp = new StorageTempFolder();
         var blocker = temp["blocker"];
         File.WriteAllText(blocker, "a file where a folder should be");
         var folder = Path.Combine(temp.Path, dataDir);
-        if (dataDir == "read-only")
+        if (dataDir == "read-only" && OperatingSystem.IsLinux())
         {
-            // root writes through any permission: only a file in the way stops it
-            if (!OperatingSystem.IsLinux() || Environment.UserName == "root") return;
             Directory.CreateDirectory(folder);
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
@@ -35,7 +42,7 @@ public class SaveNoticeTests
         PlaysOn.BallRolls(sim);
         Assert.Single(sim.Log, l => l.StartsWith("error: saving progress failed (will keep trying)"));
 
-        if (dataDir == "read-only") File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (dataDir == "read-only" && OperatingSystem.IsLinux()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         else File.Delete(blocker);
         sim.Frames(1);
         Assert.Null(prefs.SaveProblem);

@@ -8,8 +8,7 @@ public sealed class SteeringTests
     static Sim Play(int? steer, int level = 1)
     {
         var sim = new Sim();
-        LevelChoice.Store(sim.Prefs, level);
-        sim.Prefs.SetFloat("GYRO", 0.77f);
+        LevelChoice.StoreForDirectStart(sim.Prefs, level);
         if (steer is { } s) sim.Prefs.SetInt(PlaySteering.Key, s);
         return sim.Start(PlayScene.Name);
     }

@@ -18,11 +18,11 @@ public sealed class Sim
     public IEnumerable<string> Log => Runtime.Log.Lines;
     public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
 
-    /// <summary>Stores a level number (1 to 50) as a level button does, then starts the scene.</summary>
+    /// <summary>Stores a level number (1 to 50) as a direct start does (with the default sensitivity), then starts the scene.</summary>
     public static Sim Play(int level, IRandomStream? random = null)
     {
         var sim = new Sim(random);
-        LevelChoice.Store(sim.Prefs, level);
+        LevelChoice.StoreForDirectStart(sim.Prefs, level);
         sim.Start(PlayScene.Name);
         return sim;
     }
