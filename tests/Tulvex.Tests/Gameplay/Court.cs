@@ -51,13 +51,8 @@ sealed class Court
     /// <summary>Puts a new object of that tag on the ball; the contact comes in the next step.</summary>
     public GameObject Spawn(string tag)
     {
-        var thing = Scene.Create(tag + Scene.Objects.Count);
-        thing.Tag = tag;
-        thing.Transform.Position = Ball.Transform.Position;
-        var ring = thing.AddComponent<CircleCollider>();
-        ring.Radius = 0.2f;
-        ring.IsTrigger = true;
-        return thing;
+        var at = Ball.Transform.Position;
+        return Sensor(Scene, tag + Scene.Objects.Count, tag, new Vector2(at.X, at.Y));
     }
 
     /// <summary>Moves the given things onto the ball and runs one step: they all touch it in the same step.</summary>
