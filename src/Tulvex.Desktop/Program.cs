@@ -47,7 +47,7 @@ namespace Tulvex.Desktop
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
                 // slower on the screens than headless, so that a watcher can read them
-                var autopilot = options.Autopilot ? global::Autopilot.Attach(runtime, Plan(options, saves.Prefs) with { MenuPause = 1.2f }) : null;
+                var autopilot = options.Autopilot ? global::Autopilot.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
 
                 using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -82,9 +82,9 @@ namespace Tulvex.Desktop
         /// <summary>Exit code of an autopilot run that did not win every level.</summary>
         const int LostLevels = 3;
 
-        static AutopilotPlan Plan(Options options, Preferences prefs)
+        static AutopilotPlan Plan(Options options, Preferences prefs, Log log)
         {
-            var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs), LevelChoice.Levels);
+            var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs, log), LevelChoice.Levels);
             return AutopilotPlan.Range(first, last);
         }
 
@@ -95,7 +95,7 @@ namespace Tulvex.Desktop
             using var saves = new SaveData(options.DataDir, log, echo: false);
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"seed {seed}");
-            var plan = Plan(options, saves.Prefs);
+            var plan = Plan(options, saves.Prefs, log);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
             using var stop = new StopOnSignal();
             var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token);

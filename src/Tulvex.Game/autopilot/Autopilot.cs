@@ -101,7 +101,7 @@ public sealed class Autopilot
         if (plan.Demo) DemoBanner.Show(now);
         if (now.Name == PlayScene.Name)
         {
-            var level = AutopilotPlan.SavedLevel(runtime.Prefs);
+            var level = AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log);
             if (playing != null && from == PlayScene.Name && playing.Level == level) playing.KnockedOut();
             else if (playing == null && !lastPressed && next < plan.Levels.Count && plan.Levels[next] == level) playing = new LevelTally(level);
         }
@@ -141,7 +141,7 @@ public sealed class Autopilot
             return;
         }
         var wanted = plan.Levels[next];
-        if (AutopilotPlan.SavedLevel(runtime.Prefs) != wanted)
+        if (AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log) != wanted)
         {
             LevelChoice.Store(runtime.Prefs, wanted);
             runtime.Log.Info($"autopilot: chose level {wanted}");

@@ -26,5 +26,5 @@ public sealed record AutopilotPlan
     public static AutopilotPlan Range(int first, int last) => new() { Levels = Enumerable.Range(first, Math.Max(0, last - first + 1)).ToList() };
 
     /// <summary>The saved level, as the play scene reads it, and on to the last.</summary>
-    public static int SavedLevel(Preferences prefs) => Math.Clamp(prefs.GetInt("row"), 0, LevelChoice.Levels - 1) + 1;
+    public static int SavedLevel(Preferences prefs, Log log) => SavedValues.LevelIndex(prefs, log, "row") + 1;
 }

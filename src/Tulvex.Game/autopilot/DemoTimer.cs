@@ -17,7 +17,7 @@ public sealed class DemoTimer : Component
         pointer = Input.PointerPosition;
         if (idle < IdleSeconds) return;
         idle = 0;
-        Autopilot.Attach(Runtime, new AutopilotPlan { Levels = [AutopilotPlan.SavedLevel(Prefs)], Demo = true, MenuPause = 1.5f });
+        Autopilot.Attach(Runtime, new AutopilotPlan { Levels = [AutopilotPlan.SavedLevel(Prefs, Log)], Demo = true, MenuPause = 1.5f });
     }
 
     bool Busy()

@@ -41,6 +41,6 @@ public sealed class Pilot
         lastFrameSeconds = seconds;
         enemies.Look(field.Enemies, elapsed);
         Course = navigator.Plan(field, enemies, elapsed);
-        return steering.Tilt(field, Course, field.CoinCells.ToHashSet(), SavedValues.Sensitivity(runtime.Prefs, runtime.Log), seconds);
+        return steering.Tilt(field, Course, SavedValues.Sensitivity(runtime.Prefs, runtime.Log), seconds);
     }
 }

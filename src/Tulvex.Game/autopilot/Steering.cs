@@ -23,7 +23,7 @@ public sealed class Steering
 
     /// <param name="sensitivity">The stored tilt sensitivity: the velocity one physics step adds per g of tilt.</param>
     /// <param name="frameSeconds">Game time of the frame about to run.</param>
-    public Vector2 Tilt(Field field, Course course, ISet<Cell> pickups, float sensitivity, float frameSeconds)
+    public Vector2 Tilt(Field field, Course course, float sensitivity, float frameSeconds)
     {
         if (sensitivity <= 0 || course.Walk.Count == 0) return lastTilt = Vector2.Zero;
         var steps = frameSeconds / GameTime.PhysicsStep;
@@ -35,14 +35,14 @@ public sealed class Steering
         var velocity = (field.BallVelocity + lastTilt * sensitivity * steps) * MathF.Pow(keep, steps);
         var position = field.BallPosition + velocity * frameSeconds;
 
-        var wish = Wish(field, course, pickups, position, brake, cruise);
+        var wish = Wish(field, course, position, brake, cruise);
         var tilt = (wish / keep - velocity) / (sensitivity * MathF.Max(1, steps));
         return lastTilt = Vector2.Clamp(tilt, -Vector2.One, Vector2.One);
     }
 
     public void Reset() => lastTilt = Vector2.Zero;
 
-    static Vector2 Wish(Field field, Course course, ISet<Cell> pickups, Vector2 position, float brake, float cruise)
+    static Vector2 Wish(Field field, Course course, Vector2 position, float brake, float cruise)
     {
         var walk = course.Walk;
         var here = field.Centre(walk[0]);
@@ -50,7 +50,7 @@ public sealed class Steering
 
         var along = Direction(walk[1] - walk[0]);
         // a coin in this cell is behind the ball: go back to its centre first
-        if (pickups.Contains(walk[0]) && Vector2.Dot(position - here, along) > Overshoot) return Towards(here - position, brake, cruise);
+        if (field.CoinCells.Contains(walk[0]) && Vector2.Dot(position - here, along) > Overshoot) return Towards(here - position, brake, cruise);
 
         var straight = 1;
         while (straight + 1 < walk.Count && walk[straight + 1] - walk[straight] == walk[1] - walk[0]) straight++;

@@ -12,13 +12,18 @@ public sealed class PageIndicator : Component
     public Button? next;
 
     PageSwiper? Swiper => holder?.GetComponent<PageSwiper>();
+    // the page last written on the label: a new text only when it changes
+    (int Page, int Pages) shown = (-1, -1);
 
     protected override void OnAfterFrame()
     {
         if (Swiper is not { } swiper) return;
         var pages = Math.Max(swiper.totalPages, 0);
-        if (label != null)
+        if (label != null && shown != (swiper.CurrentPage, pages))
+        {
+            shown = (swiper.CurrentPage, pages);
             label.Text = pages == 0 ? "No levels to show" : $"Page {swiper.CurrentPage.ToString(CultureInfo.InvariantCulture)} of {pages.ToString(CultureInfo.InvariantCulture)}";
+        }
         if (previous != null) previous.Interactable = swiper.CurrentPage > 1;
         if (next != null) next.Interactable = swiper.CurrentPage < pages;
         if (PageOf(Scene.Ui.Focused) is { } page && page != swiper.CurrentPage) swiper.TurnPage(Math.Sign(page - swiper.CurrentPage));
@@ -28,8 +33,15 @@ public sealed class PageIndicator : Component
     int? PageOf(Selectable? widget)
     {
         for (var t = widget?.transform; t?.Parent != null; t = t.Parent)
-            if (t.Parent.GameObject == holder) return t.Parent.Children.ToList().IndexOf(t) + 1;
+            if (t.Parent.GameObject == holder) return IndexIn(t.Parent.Children, t) + 1;
         return null;
+    }
+
+    static int IndexIn(IReadOnlyList<Transform> children, Transform child)
+    {
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] == child) return i;
+        return -1;
     }
 
     public void Previous() => Turn(-1);

@@ -27,7 +27,7 @@ public static class MainMenuScene
         var tilt = UiParts.Panel(scene, canvas, "sensitivity", new Vector2(440, 176), new Vector2(0, 270), Palette.Panel, corner: 22).gameObject;
         UiParts.Text(scene, tilt, "sensitivity label", "Tilt sensitivity", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(400, 28), new Vector2(0, -60));
         var slider = UiParts.Rect(scene, tilt, "Slider", new Vector2(270, 44), new Vector2(-70, -10)).AddComponent<Slider>();
-        (slider.Min, slider.Max, slider.KeyStep) = (0.1f, 2f, 0.05f);
+        (slider.Min, slider.Max, slider.KeyStep) = (SavedValues.LeastSensitivity, SavedValues.MostSensitivity, 0.05f);
         MenuWidgets.Button(scene, tilt, "reset", "Reset", new Vector2(110, 50), new Vector2(142, -10), sensitivity.reset, fontSize: 22);
         var steering = tilt.AddComponent<SteeringChoice>();
         var steer = MenuWidgets.Button(scene, tilt, "steering", "Steering: Tilt", new Vector2(400, 50), new Vector2(0, 52), steering.next, fontSize: 22);

@@ -236,7 +236,7 @@ public sealed class SoakHand
                 yield return 0;
             }
         // half the time one of the unlocked ones or just past them, else any, mostly locked on a young save
-        var reach = Chance(0.5) ? Math.Clamp(session.Runtime.Prefs.GetInt("n") + 2, 1, LevelChoice.Levels) : LevelChoice.Levels;
+        var reach = Chance(0.5) ? Math.Clamp(SavedValues.Unlocked(session.Runtime.Prefs, session.Runtime.Log) + 2, 1, LevelChoice.Levels) : LevelChoice.Levels;
         var wanted = random.Next(1, reach + 1);
         var button = numbers
             ? now.Find(wanted.ToString(CultureInfo.InvariantCulture))?.GetComponent<Button>()
