@@ -18,7 +18,7 @@ static class BackgroundMazeBenchmark
         var maze = runtime.Scene.FindObjectOfType<Maze1>()!;
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: a frame with its rebuild", MeasuredSteps, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: the rebuild alone", MeasuredSteps, maze.GenerateGrid, StepMs);
-        var standing = runtime.Scene.Objects.Count(o => o.Parent() == maze.gameObject && o.ActiveInHierarchy);
+        var standing = maze.transform.Children.Count(c => c.GameObject.ActiveInHierarchy);
         Console.WriteLine($"  {maze.Rows * maze.Columns * 4} walls a build, {standing} left standing by the carving");
 
         // the largest a player may type in
@@ -26,6 +26,4 @@ static class BackgroundMazeBenchmark
         for (var i = 0; i < WarmUpSteps / 3; i++) runtime.RunFrame(GameTime.PhysicsStep);
         Measure.Runs($"background maze {Maze1.LargestSide} x {Maze1.LargestSide}: a frame with its rebuild", MeasuredSteps / 3, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
     }
-
-    static GameObject? Parent(this GameObject o) => o.Transform.Parent?.GameObject;
 }

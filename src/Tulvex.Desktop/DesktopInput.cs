@@ -36,6 +36,10 @@ public sealed class DesktopInput : IInput
     readonly TiltRamp tiltX = new(), tiltY = new();
     readonly HashSet<string> pending = new(), pressed = new();
     readonly Dictionary<int, Vector2> lastTouch = new();
+    // kept between polls so that reading the devices makes no garbage
+    readonly HashSet<int> seenTouches = new();
+    readonly List<int> goneTouches = new();
+    Keys[] pressedKeys = new Keys[8];
     readonly List<Touch> touches = new();
     readonly System.Text.StringBuilder typed = new();
 
@@ -83,8 +87,11 @@ public sealed class DesktopInput : IInput
         lastWheel = mouse.ScrollWheelValue;
 
         foreach (var (name, keyList, padList) in ButtonMap)
-            if (keyList.Any(KeyWentDown) || padList.Any(PadWentDown)) pending.Add(name);
-        if (keys.GetPressedKeys().Any(KeyWentDown) || AllPadButtons.Any(PadWentDown)) pending.Add(Buttons.Any);
+            if (AnyKeyWentDown(keyList, keyList.Length) || AnyPadWentDown(padList)) pending.Add(name);
+        var held = keys.GetPressedKeyCount();
+        if (held > pressedKeys.Length) pressedKeys = new Keys[held];
+        keys.GetPressedKeys(pressedKeys);
+        if (AnyKeyWentDown(pressedKeys, held) || AnyPadWentDown(AllPadButtons)) pending.Add(Buttons.Any);
 
         tiltX.Advance(KeyAxis(Keys.Right, Keys.D, Keys.Left, Keys.A), seconds);
         tiltY.Advance(KeyAxis(Keys.Up, Keys.W, Keys.Down, Keys.S), seconds);
@@ -136,22 +143,41 @@ public sealed class DesktopInput : IInput
     void ReadTouches()
     {
         touches.Clear();
-        var seen = new HashSet<int>();
+        seenTouches.Clear();
         foreach (var t in touchState)
         {
             if (t.State is not (TouchLocationState.Pressed or TouchLocationState.Moved)) continue;
             var at = new Vector2(t.Position.X, t.Position.Y);
             touches.Add(new Touch(at, lastTouch.TryGetValue(t.Id, out var before) ? at - before : Vector2.Zero));
             lastTouch[t.Id] = at;
-            seen.Add(t.Id);
+            seenTouches.Add(t.Id);
         }
-        foreach (var id in lastTouch.Keys.Where(id => !seen.Contains(id)).ToList()) lastTouch.Remove(id);
+        if (lastTouch.Count == seenTouches.Count) return;
+        goneTouches.Clear();
+        foreach (var id in lastTouch.Keys)
+            if (!seenTouches.Contains(id)) goneTouches.Add(id);
+        foreach (var id in goneTouches) lastTouch.Remove(id);
     }
 
     /// <summary>+1 when a key of the positive side is held, −1 for the negative side, 0 for both or none.</summary>
     int KeyAxis(Keys plus, Keys plusToo, Keys minus, Keys minusToo) =>
         (keys.IsKeyDown(plus) || keys.IsKeyDown(plusToo) ? 1 : 0) - (keys.IsKeyDown(minus) || keys.IsKeyDown(minusToo) ? 1 : 0);
 
-    bool KeyWentDown(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);
+    /// <summary>Pressed in this poll, held not in the one before.</summary>
+    public bool KeyWentDown(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);
     bool PadWentDown(PadButtons b) => pad.IsButtonDown(b) && !previousPad.IsButtonDown(b);
+
+    bool AnyKeyWentDown(Keys[] list, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (KeyWentDown(list[i])) return true;
+        return false;
+    }
+
+    bool AnyPadWentDown(PadButtons[] list)
+    {
+        foreach (var b in list)
+            if (PadWentDown(b)) return true;
+        return false;
+    }
 }

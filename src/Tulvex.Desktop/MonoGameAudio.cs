@@ -20,8 +20,6 @@ public sealed class MonoGameAudio : IAudioOutput, IDisposable
         Try("starting audio", SoundEffect.Initialize);
     }
 
-    public bool IsSilent => silent;
-
     public void Play(AudioSource source)
     {
         if (silent || source.Clip is not { } clip) return;

@@ -34,11 +34,12 @@ namespace Tulvex.Desktop
 
         static int Play(Options options, SceneRegistry scenes, string fontPath)
         {
+            var log = new Log();
+            // outside the try: the log file must still be open when an unexpected error is written to it
+            using var saves = new SaveData(options.DataDir, log);
             Runtime? runtime = null;
             try
             {
-                var log = new Log();
-                using var saves = new SaveData(options.DataDir, log);
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
                 if (options.Level is { } level) LevelChoice.StoreForDirectStart(saves.Prefs, level);
@@ -75,6 +76,7 @@ namespace Tulvex.Desktop
             catch (Exception e)
             {
                 FlushProgress(runtime);
+                log.Error($"stopped by an unexpected error: {e}");
                 return Refuse(1, $"stopped by an unexpected error: {e}");
             }
         }

@@ -26,7 +26,6 @@ public sealed class TulvexGame : Game
     DrawListRenderer? renderer;
     Scene? shownScene;
     MonoGameAudio? audio;
-    KeyboardState keys;
     Point windowedSize = new(DesignWidth, DesignHeight);
     // frames into a scene before its picture for --screenshot-scenes: the first frame still shows what it destroys
     const int SceneShotFrame = 6;
@@ -103,11 +102,9 @@ public sealed class TulvexGame : Game
         // not before the first frame is drawn (unless drawing has stalled for a second): closing then can leave a
         // software GL driver's threads waiting for ever when the window is taken down
         if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
-        var previous = keys;
-        keys = IsActive ? Keyboard.GetState() : default;
-        if (keys.IsKeyDown(Keys.F11) && !previous.IsKeyDown(Keys.F11)) ToggleFullScreen();
-        if (keys.IsKeyDown(Keys.F12) && !previous.IsKeyDown(Keys.F12)) screenshotAsked = true;
         input.Poll((float)TargetElapsedTime.TotalSeconds, IsActive);
+        if (input.KeyWentDown(Keys.F11)) ToggleFullScreen();
+        if (input.KeyWentDown(Keys.F12)) screenshotAsked = true;
         ticks++;
         base.Update(gameTime);
         stats?.EndUpdate();

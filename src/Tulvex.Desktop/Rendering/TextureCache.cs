@@ -7,7 +7,8 @@ namespace Tulvex.Desktop.Rendering;
 public readonly record struct TextureKey(string Kind, int Width, int Height, int A = 0, int B = 0, string? Name = null);
 
 /// <summary>A baked shape: the texture it lies in and where in it.</summary>
-public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source);
+/// <param name="Shared">On an atlas page with other shapes, rather than a texture of its own.</param>
+public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, bool Shared = false);
 
 /// <summary>
 /// Textures made in code on first use and kept while they are drawn. Small ones share atlas pages, so a frame of
@@ -24,6 +25,8 @@ public sealed class TextureCache : IDisposable
 
     readonly GraphicsDevice device;
     readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed)> textures = new();
+    // the textures of their own among them: only these are released one by one
+    int ownTextures;
     readonly List<AtlasPage> pages = new();
     long frame;
     bool pagesFull;
@@ -38,8 +41,6 @@ public sealed class TextureCache : IDisposable
     /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
     public AtlasPage TextPage => pages[0];
 
-    public int Count => textures.Count;
-
     /// <summary>
     /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
     /// function gets what it needs as <paramref name="state"/>, so a frame that finds its textures allocates nothing.
@@ -53,6 +54,7 @@ public sealed class TextureCache : IDisposable
         }
         var baked = Bake(key.Width, key.Height, state, coverage);
         textures[key] = (baked, frame);
+        if (!baked.Shared) ownTextures++;
         return baked;
     }
 
@@ -63,21 +65,20 @@ public sealed class TextureCache : IDisposable
         if (pagesFull)
         {
             // the pages hold what a zoom left behind: start them anew, and bake again only what is still shown
-            foreach (var (key, _) in textures.Where(e => IsShared(e.Value.Baked)).ToList()) textures.Remove(key);
+            foreach (var (key, _) in textures.Where(e => e.Value.Baked.Shared).ToList()) textures.Remove(key);
             foreach (var page in pages.Skip(1)) page.Dispose();
             pages.RemoveRange(1, pages.Count - 1);
             pages[0].Clear();
             pagesFull = false;
         }
-        if (textures.Count <= Kept) return;
-        foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames && !IsShared(e.Value.Baked)).ToList())
+        if (ownTextures <= Kept) return;
+        foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames && !e.Value.Baked.Shared).ToList())
         {
             entry.Baked.Texture.Dispose();
             textures.Remove(key);
+            ownTextures--;
         }
     }
-
-    bool IsShared(BakedTexture baked) => pages.Any(p => p.Texture == baked.Texture);
 
     BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage)
     {
@@ -96,19 +97,19 @@ public sealed class TextureCache : IDisposable
 
     BakedTexture? Shared(Color[] texels, int width, int height)
     {
-        if (pages[^1].Add(texels, width, height) is { } room) return new BakedTexture(pages[^1].Texture, room);
+        if (pages[^1].Add(texels, width, height) is { } room) return new BakedTexture(pages[^1].Texture, room, Shared: true);
         if (pages.Count == MostPages)
         {
             pagesFull = true;
             return null;
         }
         pages.Add(new AtlasPage(device));
-        return pages[^1].Add(texels, width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh) : null;
+        return pages[^1].Add(texels, width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
     }
 
     public void Dispose()
     {
-        foreach (var entry in textures.Values.Where(e => !IsShared(e.Baked))) entry.Baked.Texture.Dispose();
+        foreach (var entry in textures.Values.Where(e => !e.Baked.Shared)) entry.Baked.Texture.Dispose();
         foreach (var page in pages) page.Dispose();
         textures.Clear();
         pages.Clear();
