@@ -1,3 +1,8 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Storage;
+
+namespace Tulvex.Bench;
+
 /// <summary>
 /// The autopilot through all 50 levels from a fresh store, for several seeds: whether it wins them all, and how
 /// much faster than real time the game runs without a window.

@@ -1,3 +1,10 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+
+namespace Tulvex.Bench;
+
 /// <summary>
 /// What the background maze of the credits costs: it rebuilds and carves all its walls on every physics step, so one
 /// step's rebuild, and the frame it lands in, must leave room in the 20 ms between two steps. Without drawing: the
@@ -15,15 +22,15 @@ static class BackgroundMazeBenchmark
         runtime.Start(CreditsScene.Name);
         // a frame of 0.02 s holds exactly one physics step, so one rebuild
         for (var i = 0; i < WarmUpSteps; i++) runtime.RunFrame(GameTime.PhysicsStep);
-        var maze = runtime.Scene.FindObjectOfType<Maze1>()!;
+        var maze = runtime.Scene.FindObjectOfType<BackgroundMaze>()!;
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: a frame with its rebuild", MeasuredSteps, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: the rebuild alone", MeasuredSteps, maze.GenerateGrid, StepMs);
         var standing = maze.transform.Children.Count(c => c.GameObject.ActiveInHierarchy);
         Console.WriteLine($"  {maze.Rows * maze.Columns * 4} walls a build, {standing} left standing by the carving");
 
         // the largest a player may type in
-        (maze.Rows, maze.Columns) = (Maze1.LargestSide, Maze1.LargestSide);
+        (maze.Rows, maze.Columns) = (BackgroundMaze.LargestSide, BackgroundMaze.LargestSide);
         for (var i = 0; i < WarmUpSteps / 3; i++) runtime.RunFrame(GameTime.PhysicsStep);
-        Measure.Runs($"background maze {Maze1.LargestSide} x {Maze1.LargestSide}: a frame with its rebuild", MeasuredSteps / 3, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
+        Measure.Runs($"background maze {BackgroundMaze.LargestSide} x {BackgroundMaze.LargestSide}: a frame with its rebuild", MeasuredSteps / 3, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
     }
 }

@@ -1,3 +1,8 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Bench;
+
 /// <summary>What one engine frame costs with a scene as full as the largest level: 2,000 objects.</summary>
 static class EngineFrameBenchmark
 {

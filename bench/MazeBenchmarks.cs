@@ -1,4 +1,11 @@
 using System.Diagnostics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+
+namespace Tulvex.Bench;
 
 /// <summary>
 /// The carving with the quick hunt against the full scan from (0, 0), and the largest maze a player can type in:
@@ -38,7 +45,7 @@ static class MazeBenchmarks
         var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
         runtime.Start(PlayScene.Name);
         runtime.RunFrame(0);
-        var maze = runtime.Scene.Find("qwe")!.GetComponent<Maze>()!;
+        var maze = runtime.Scene.Find("qwe")!.GetComponent<PlayField>()!;
         maze.HeightField!.Text = maze.WidthField!.Text = "100";
         maze.Regenerate();
         return runtime;
@@ -73,10 +80,10 @@ static class MazeBenchmarks
         runtime.Start("carve");
         var carver = runtime.Scene.Create("maze").AddComponent<Carver>();
         carver.Rows = carver.Columns = side;
-        carver.grid = new MazeCell[side, side];
+        carver.Grid = new MazeCell[side, side];
         for (var r = 0; r < side; r++)
             for (var c = 0; c < side; c++)
-                carver.grid[r, c] = new MazeCell
+                carver.Grid[r, c] = new MazeCell
                 {
                     UpWall = runtime.Scene.Create("up"), DownWall = runtime.Scene.Create("down"),
                     LeftWall = runtime.Scene.Create("left"), RightWall = runtime.Scene.Create("right"),

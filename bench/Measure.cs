@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+namespace Tulvex.Bench;
+
 /// <summary>Times an action after a warm-up and prints the median and the spread.</summary>
 static class Measure
 {

@@ -1,3 +1,11 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+
+namespace Tulvex.Bench;
+
 /// <summary>
 /// A frame of level 50 without drawing (engine, physics and game, enemies patrolling), with the ball rolling under a
 /// tilt that sweeps round the compass: time against the 16.7 ms of a frame, bytes allocated a frame once play has

@@ -1,3 +1,6 @@
+using Tulvex.Bench;
+using Tulvex.Bench;
+
 // Figures for the maintainers: run with `dotnet run -c Release --project bench [name]`.
 var benchmarks = new Dictionary<string, Action>
 {

@@ -1,4 +1,11 @@
 using System.Diagnostics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+
+namespace Tulvex.Bench;
 
 /// <summary>
 /// What starting level 50 costs, against one frame at 60 Hz: the scene builder, the build and carving of the maze at

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tulvex.Game.Scenes;
+
+namespace Tulvex.Bench;
 
 /// <summary>
 /// The game in its window, every scene with level 50 saved (the play scene at level 50, with its enemies): what

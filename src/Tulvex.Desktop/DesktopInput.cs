@@ -1,8 +1,9 @@
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Tulvex.Engine;
-using Buttons = Tulvex.Engine.Buttons;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
+using Tulvex.Engine.Input;
+
+using Buttons = Tulvex.Engine.Input.Buttons;
 using PadButtons = Microsoft.Xna.Framework.Input.Buttons;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;

@@ -1,21 +1,20 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tulvex.Engine;
+using Microsoft.Xna.Framework;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
 
 namespace Tulvex.Desktop;
 
 /// <summary>The services of a desktop computer, as the game asks for them.</summary>
 public sealed class DesktopPlatform : IPlatform
 {
-    readonly Game game;
-    readonly Runtime runtime;
+    readonly Microsoft.Xna.Framework.Game game;
     readonly Log log;
     readonly DesktopShareActions actions;
 
-    public DesktopPlatform(Game game, Runtime runtime)
+    public DesktopPlatform(Microsoft.Xna.Framework.Game game, Runtime runtime)
     {
         this.game = game;
-        this.runtime = runtime;
         log = runtime.Log;
         actions = new DesktopShareActions(log);
         TemporaryCachePath = Path.Combine(Path.GetTempPath(), "tulvex");
@@ -50,12 +49,12 @@ public sealed class DesktopPlatform : IPlatform
         return new ScreenImage(w, h, rgb);
     }
 
-    /// <summary>A desktop has no share sheet of its own: the game shows its own over the current screen.</summary>
-    public void Share(ShareRequest request)
-    {
-        log.Info($"share: \"{request.Subject}\" \"{request.Text}\" with {request.FilePath}");
-        SharePanel.Open(runtime.Scene, request, actions);
-    }
+    /// <summary>A desktop has no share sheet of its own; the game shows its own, with what the desktop can do with the picture.</summary>
+    public bool HasShareSheet => false;
+
+    public IFileActions? FileActions => actions;
+
+    public void Share(ShareRequest request) => log.Info($"share: no share sheet on a desktop for {request.FilePath}");
 
     public bool OpenUrl(string url)
     {

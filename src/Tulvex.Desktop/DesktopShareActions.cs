@@ -1,9 +1,10 @@
-using Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
 
 namespace Tulvex.Desktop;
 
 /// <summary>What the game's share sheet offers on a desktop: the picture in the image viewer, its folder, its path copied.</summary>
-public sealed class DesktopShareActions(Log log) : IShareActions
+public sealed class DesktopShareActions(Log log) : IFileActions
 {
     readonly Clipboard clipboard = new(log);
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
-using Tulvex.Engine;
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
 

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Rules;
+using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Desktop;
 
@@ -7,7 +11,7 @@ public sealed record Options
 {
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
-    public string Scene { get; init; } = "main";
+    public string Scene { get; init; } = SceneNames.MainMenu;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Font { get; init; }
@@ -20,8 +24,6 @@ public sealed record Options
     public (int First, int Last)? Levels { get; init; }
     public string? ScreenshotScenes { get; init; }
     public bool FrameStats { get; init; }
-    /// <summary>Levels for the soak run: the autopilot with a random hand beside it.</summary>
-    public int? Soak { get; init; }
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -38,9 +40,6 @@ public sealed record Options
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
-          --soak N           with --headless: N levels of the autopilot with random input beside it (tilt, pause,
-                             Escape, level buttons, typed maze sizes, sliders, end-screen buttons); a line every
-                             100 levels and a report; exit code 0 when clean, 4 on any error line or exception
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
@@ -85,7 +84,7 @@ public sealed record Options
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
                 case "--levels":
-                    if (LevelRange(value) is not { } range) return (null, $"--levels wants A-B or A, level numbers from 1 to {LevelChoice.Levels} with A at most B, not \"{value}\"");
+                    if (LevelRange(value) is not { } range) return (null, $"--levels wants A-B or A, level numbers from 1 to {LevelTable.Levels} with A at most B, not \"{value}\"");
                     o = o with { Levels = range };
                     break;
                 case "--seed":
@@ -94,14 +93,9 @@ public sealed record Options
                     o = o with { Seed = seed };
                     break;
                 case "--level":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > LevelChoice.Levels)
-                        return (null, $"--level wants a level number from 1 to {LevelChoice.Levels}, not \"{value}\"");
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > LevelTable.Levels)
+                        return (null, $"--level wants a level number from 1 to {LevelTable.Levels}, not \"{value}\"");
                     o = o with { Level = level };
-                    break;
-                case "--soak":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var soak) || soak < 1)
-                        return (null, $"--soak wants a number of levels of at least 1, not \"{value}\"");
-                    o = o with { Soak = soak };
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
@@ -112,7 +106,7 @@ public sealed record Options
         }
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
-        if ((o.Soak != null ? SoakProblem(o, args) : AutopilotProblem(o, args)) is { } problem) return (null, problem);
+        if (AutopilotProblem(o, args) is { } problem) return (null, problem);
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
@@ -121,28 +115,19 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--soak"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
         if (!o.Autopilot)
         {
-            if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot (or --soak N)";
+            if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";
             if (o.Levels != null) return "--levels chooses the autopilot's levels; add --autopilot, or use --level N to play one yourself";
             return null;
         }
         if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";
         if (o.PrintMaze) return "--print-maze prints a maze and plays nothing; it cannot go with --autopilot";
         if (args.Any(a => Split(a).Name == "--scene")) return "--autopilot starts at the main menu; it cannot go with --scene";
-        return WindowProblem(o);
-    }
-
-    static string? SoakProblem(Options o, IReadOnlyList<string> args)
-    {
-        if (!o.Headless) return "--soak runs without a window; add --headless";
-        if (o.Autopilot || o.Levels != null) return "--soak plays its own random levels with the autopilot; it does not go with --autopilot or --levels";
-        if (o.Level != null || o.PrintMaze || args.Any(a => Split(a).Name == "--scene"))
-            return "--soak starts at the main menu; it does not go with --level, --print-maze or --scene";
         return WindowProblem(o);
     }
 
@@ -157,7 +142,7 @@ public sealed record Options
         if (parts.Length > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)) return null;
         var last = first;
         if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return null;
-        return first >= 1 && first <= last && last <= LevelChoice.Levels ? (first, last) : null;
+        return first >= 1 && first <= last && last <= LevelTable.Levels ? (first, last) : null;
     }
 
     static (string Name, string? Value) Split(string arg)

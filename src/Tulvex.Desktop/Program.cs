@@ -1,12 +1,19 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Autopilot;
 using Tulvex.Desktop;
-using Tulvex.Engine;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Rules;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
 
 return Host.Run(args);
 
 namespace Tulvex.Desktop
 {
-    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level, 4 a soak that found a fault.</summary>
+    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
     static class Host
     {
         public static int Run(string[] args)
@@ -19,7 +26,6 @@ namespace Tulvex.Desktop
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
-            if (options.Soak is { } levels) return Soak(options, levels);
             if (options.Headless) return Headless(options);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
@@ -42,13 +48,14 @@ namespace Tulvex.Desktop
             {
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
-                if (options.Level is { } level) LevelChoice.StoreForDirectStart(saves.Prefs, level);
+                if (options.Level is { } level) new Progress(saves.Prefs).ChooseLevelForDirectStart(level);
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
+                AutopilotDemo.Install(runtime);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
                 // slower on the screens than headless, so that a watcher can read them
-                var autopilot = options.Autopilot ? global::Autopilot.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
+                var autopilot = options.Autopilot ? AutopilotSession.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
 
                 using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -86,7 +93,7 @@ namespace Tulvex.Desktop
 
         static AutopilotPlan Plan(Options options, Preferences prefs, Log log)
         {
-            var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs, log), LevelChoice.Levels);
+            var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs, log), LevelTable.Levels);
             return AutopilotPlan.Range(first, last);
         }
 
@@ -107,34 +114,11 @@ namespace Tulvex.Desktop
             return summary.AllWon || stop.Stopped ? 0 : LostLevels;
         }
 
-        /// <summary>Exit code of a soak that logged an error line (an exception among them) or could not play every level.</summary>
-        const int SoakFaults = 4;
-
-        static int Soak(Options options, int levels)
-        {
-            var log = new Log();
-            using var saves = new SaveData(options.DataDir, log, echo: false);
-            var seed = options.Seed ?? Environment.TickCount;
-            log.Info($"seed {seed}");
-            Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
-            // the shared pictures stay with this run's saves
-            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = Path.Combine(saves.Folder, "cache") };
-            using var stop = new StopOnSignal();
-            var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine, stop.Token);
-            if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
-            if (stop.Stopped)
-            {
-                Console.WriteLine($"soak: stopped by a signal after {report.Levels.Ended} of {levels} levels");
-                return report.Log.Errors == 0 ? 0 : SoakFaults;
-            }
-            return report.Clean ? 0 : SoakFaults;
-        }
-
         static int PrintMaze(int level, int seed)
         {
             try
             {
-                Console.Write(MazeText.PrintLevel(level, seed));
+                Console.Write(LevelPrint.PrintLevel(level, seed));
                 return 0;
             }
             catch (InvalidOperationException e)

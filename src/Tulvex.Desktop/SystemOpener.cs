@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tulvex.Engine;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
 

@@ -1,8 +1,11 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Tulvex.Desktop.Rendering;
-using Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
 namespace Tulvex.Desktop;
@@ -11,7 +14,7 @@ namespace Tulvex.Desktop;
 /// The window around the engine. Update only reads the devices; each Draw runs one engine frame, so
 /// whatever the frame does at its end (a screenshot for sharing) sees the frame it drew.
 /// </summary>
-public sealed class TulvexGame : Game
+public sealed class TulvexGame : Microsoft.Xna.Framework.Game
 {
     public const int DesignWidth = 540, DesignHeight = 960;
     const int MaxTicksPerFrame = 4; // after a stall the game slows down rather than jumping ahead

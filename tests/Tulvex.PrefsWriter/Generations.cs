@@ -1,3 +1,5 @@
+using Tulvex.Engine.Storage;
+
 namespace Tulvex.PrefsWriter;
 
 /// <summary>

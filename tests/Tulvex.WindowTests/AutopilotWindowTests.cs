@@ -1,3 +1,5 @@
+using Tulvex.Engine.Audio;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>The game playing itself in a real window, pictured at every change of screen.</summary>

@@ -1,3 +1,5 @@
+using Tulvex.Engine.Audio;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>

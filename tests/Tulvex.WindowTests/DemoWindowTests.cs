@@ -1,3 +1,5 @@
+using Tulvex.Engine.Audio;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>The real window under a (virtual) screen: what it draws, and that it always ends cleanly.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tulvex.Engine.Audio;
 
 namespace Tulvex.WindowTests;
 

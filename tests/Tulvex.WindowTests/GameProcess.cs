@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
-using Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.WindowTests;
 

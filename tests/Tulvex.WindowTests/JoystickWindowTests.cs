@@ -1,4 +1,6 @@
-using Tulvex.Engine;
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Scenes;
 
 namespace Tulvex.WindowTests;
 
@@ -11,7 +13,7 @@ public class JoystickWindowTests
     const uint Ball = 0x5CE1FF;
     const float PixelsPerUnit = 540 / 6.8f;
 
-    static void JoystickChosen(Preferences prefs) => prefs.SetInt(PlaySteering.Key, PlaySteering.Joystick);
+    static void JoystickChosen(Preferences prefs) => prefs.SetInt(SteeringSetup.Key, SteeringSetup.Joystick);
 
     [WindowFact(UsesXdotool = true)]
     public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()

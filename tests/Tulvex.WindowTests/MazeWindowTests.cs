@@ -1,3 +1,6 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Ui;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>

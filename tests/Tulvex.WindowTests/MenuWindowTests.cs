@@ -1,3 +1,6 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Ui;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>The menus in the real window: a player's first visit, by mouse and Escape, with a screenshot of every screen.</summary>

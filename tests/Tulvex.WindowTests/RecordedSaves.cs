@@ -1,4 +1,4 @@
-using Tulvex.Engine;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.WindowTests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Tulvex.Engine;
 using Xunit.Abstractions;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.WindowTests;
 

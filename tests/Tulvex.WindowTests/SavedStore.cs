@@ -1,4 +1,5 @@
-using Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.WindowTests;
 

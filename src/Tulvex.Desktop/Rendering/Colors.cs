@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Tulvex.Engine;
+using Tulvex.Engine.Rendering;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
-using Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,6 +1,8 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tulvex.Engine;
+using Microsoft.Xna.Framework;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 
 namespace Tulvex.Desktop.Rendering;
 

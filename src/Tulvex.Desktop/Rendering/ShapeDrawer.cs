@@ -1,6 +1,6 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tulvex.Engine;
+using Microsoft.Xna.Framework;
+using Tulvex.Engine.Rendering;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using FontStashSharp;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tulvex.Engine;
+using Microsoft.Xna.Framework;
+using Tulvex.Engine.Rendering;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Audio;
 
 /// <summary>A sound as mono PCM samples in [−1, 1].</summary>
 public sealed class AudioClip

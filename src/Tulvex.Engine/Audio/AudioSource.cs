@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Audio;
 
 /// <summary>Plays one clip at a time: playing again restarts the clip.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Audio;
 
 /// <summary>The sound device. Each source plays one voice; a new Play of the same source restarts it.</summary>
 public interface IAudioOutput
@@ -8,11 +8,10 @@ public interface IAudioOutput
     void StopAll();
 }
 
-/// <summary>No device: remembers what would have played (what tests listen to).</summary>
-public sealed class RecordingAudio : IAudioOutput
+/// <summary>No device: nothing plays.</summary>
+public sealed class SilentAudio : IAudioOutput
 {
-    public List<string> Played { get; } = new();
-    public void Play(AudioSource source) => Played.Add(source.Clip!.Name);
+    public void Play(AudioSource source) { }
     public void Stop(AudioSource source) { }
     public void StopAll() { }
 }

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Audio;
 
 /// <summary>Small building blocks for sounds made in code: tones, noise and envelopes, rendered to PCM.</summary>
 public static class Synth

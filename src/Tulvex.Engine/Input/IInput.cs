@@ -1,9 +1,18 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Input;
 
 /// <summary>One finger on a touch screen: where it is and how far it moved since the previous frame (pixels).</summary>
 public readonly record struct Touch(Vector2 Position, Vector2 Movement);
 
 /// <summary>Named buttons the menus and the pause react to, whatever device sends them.</summary>
+/// <summary>The axes a scene reads by name.</summary>
+public static class Axes
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    /// <summary>Notches of the mouse wheel this frame.</summary>
+    public const string ScrollWheel = "Mouse ScrollWheel";
+}
+
 public static class Buttons
 {
     public const string Submit = "Submit";

@@ -1,6 +1,6 @@
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>Crossings between the engine's vectors and degrees and the physics library's own types.</summary>
 static class AetherMath

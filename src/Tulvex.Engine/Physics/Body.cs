@@ -1,9 +1,11 @@
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D;
+using Tulvex.Engine.Scenes;
+
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// Puts its object, with the colliders on it and below it, under physics. The body joins the world at the next

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// Dynamic bodies move by velocity and collide; kinematic ones move by velocity but nothing pushes them

@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> around the object (plus <see cref="Collider.Offset"/>), in its own axes.</summary>
 public sealed class BoxCollider : Collider

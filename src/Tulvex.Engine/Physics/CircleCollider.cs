@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Physics;
 
 /// <summary>A circle around the object (plus <see cref="Collider.Offset"/>); the larger axis of the world scale sizes it.</summary>
 public sealed class CircleCollider : Collider

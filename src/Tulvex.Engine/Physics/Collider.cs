@@ -1,7 +1,9 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Tulvex.Engine.Scenes;
+
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// A collision shape on an object. It belongs to the <see cref="Body"/> on its object or on the nearest ancestor;

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>A collider's outline in the frame of the body it belongs to: a circle, or a box as four corners.</summary>
 readonly struct ColliderShape

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// The library's tree broad phase, except that it never lists a pair of two shapes that both stand on bodies that are

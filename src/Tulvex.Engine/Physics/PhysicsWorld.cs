@@ -1,7 +1,9 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Tulvex.Engine.Scenes;
+
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// The scene's physics world: top-down, no gravity, continuous collision on. The library is changed only between

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Dynamics;
+
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// The static bodies, at the origin and never turned, that carry every collider with no <see cref="Body"/> above it,

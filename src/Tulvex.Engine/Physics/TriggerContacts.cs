@@ -1,7 +1,8 @@
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using nkast.Aether.Physics2D.Dynamics;
+using Tulvex.Engine.Scenes;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Physics;
 
 /// <summary>
 /// Collects the trigger contacts the library reports while it steps and hands them to the components afterwards,

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>A short authored motion: offset, turn and scale of an object over <see cref="Duration"/> seconds.</summary>
 public sealed record AnimationClip(float Duration, Func<float, Vector3> Offset)

@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>
 /// Plays a named clip when its trigger fires, on top of the object's resting placement,

@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>
 /// Orthographic camera looking down −z. <see cref="OrthographicSize"/> is half the visible height in world units.

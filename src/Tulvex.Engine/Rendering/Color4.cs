@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>A colour with straight alpha, each channel 0..1.</summary>
 public readonly record struct Color4(float R, float G, float B, float A = 1f)

@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Ui;
+
+namespace Tulvex.Engine.Rendering;
 
 public enum DrawShape
 {

@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>Turns a scene into what the screen shows: world sprites through the main camera, then the widgets.</summary>
 public static class SceneDrawer

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>
 /// The look of a sprite, independent of its size: a shape, or a named procedural pattern.

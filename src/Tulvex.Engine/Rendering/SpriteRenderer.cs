@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>Draws a sprite in the world at its object's place. Switching it off hides it.</summary>
 public sealed class SpriteRenderer : Component

@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Rendering;
 
 /// <summary>
 /// A line of text. On a widget it is drawn by the canvas, <see cref="FontSize"/> in design pixels;

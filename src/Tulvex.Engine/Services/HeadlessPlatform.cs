@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Services;
 
 /// <summary>The platform without a window: a blank screen, nothing shared, nothing opened; records what was asked.</summary>
 public sealed class HeadlessPlatform : IPlatform
@@ -18,6 +18,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public ScreenImage ReadScreen() =>
         Screen?.Invoke() ?? new ScreenImage(screen.Width, screen.Height, new byte[screen.Width * screen.Height * 3]);
+
+    public bool HasShareSheet { get; set; } = true;
+    public IFileActions? FileActions { get; set; }
 
     public void Share(ShareRequest request) => Shared.Add(request);
 

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Services;
 
 /// <summary>A picture of the drawn screen: 24-bit RGB, rows from the top.</summary>
 public sealed class ScreenImage
@@ -30,7 +30,14 @@ public interface IPlatform
 
     string TemporaryCachePath { get; }
 
+    /// <summary>Whether the system has a share sheet of its own; without one the game shows its own.</summary>
+    bool HasShareSheet { get; }
+
+    /// <summary>Hands a share to the system's share sheet.</summary>
     void Share(ShareRequest request);
+
+    /// <summary>What the system can do with a file the game made; null where it can do nothing.</summary>
+    IFileActions? FileActions { get; }
 
     /// <summary>Opens a web address in the user's browser; false when it was refused.</summary>
     bool OpenUrl(string url);

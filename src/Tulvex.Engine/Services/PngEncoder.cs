@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Services;
 
 /// <summary>Writes a 24-bit RGB PNG (no alpha), the format screenshots are shared in.</summary>
 public static class PngEncoder

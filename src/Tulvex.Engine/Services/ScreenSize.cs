@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Services;
 
 /// <summary>The drawing surface, in pixels; the host keeps it current as the window changes.</summary>
 public sealed class ScreenSize

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>Where saves and the log file live: the user's data folder of the platform, or the folder given on the command line.</summary>
 public static class DataFolder

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// A log sink that appends time-stamped lines to tulvex.log in the data folder; a file over 1 MB, found at start

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>A stored value: the store keeps integers and floats apart, as a key has one kind.</summary>
 public readonly record struct PreferenceValue(bool IsFloat, int Int, float Float)

@@ -1,6 +1,7 @@
 using System.Text;
+using Tulvex.Engine.Scenes;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// The preferences as a text file in the data folder, with the previous version kept as a backup.

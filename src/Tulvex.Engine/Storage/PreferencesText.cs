@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// The preferences file's text: a tag line, one "key TAB kind TAB value" line per entry, then an "end" line.

@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Storage;
 
 /// <summary>The log sink for the terminal: pass <see cref="Write"/> to <see cref="Log.AddSink"/>.</summary>
 public static class StderrSink

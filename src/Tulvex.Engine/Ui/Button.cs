@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// A push button: its own rounded box, coloured by state. <see cref="OnClick"/> runs when the pointer is pressed and

@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Root of a screen layout. Its rectangle is always the whole screen, and one scale fits a layout designed at

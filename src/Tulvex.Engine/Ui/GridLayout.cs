@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Lays the children out in equal cells: rows filled from the upper left, as many cells to a row as fit the width,

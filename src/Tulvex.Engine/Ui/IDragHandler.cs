@@ -1,4 +1,4 @@
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Receives the drags that start on its object's widgets or on any widget below it: the nearest handler up the

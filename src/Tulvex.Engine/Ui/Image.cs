@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>A filled, rounded rectangle (a panel, a backdrop, an icon plate), optionally patterned.</summary>
 public sealed class Image : Widget

@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Keys and gamepad on the widgets: Up/Down/Left/Right move the focus to the nearest interactable widget on screen

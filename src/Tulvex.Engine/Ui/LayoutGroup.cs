@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>Places the children of its object, every frame before they are used. An object holds one at most.</summary>
 public abstract class LayoutGroup : Component

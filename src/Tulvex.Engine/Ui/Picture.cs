@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>A picture from an image file, stretched over the rectangle; the host loads and draws it.</summary>
 public sealed class Picture : Widget

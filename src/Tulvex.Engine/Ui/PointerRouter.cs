@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Follows pointer button 0 over the widgets: hover, press, click on release over the same widget, the slider

@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// A widget the player works: by pointer, or by keys once it holds the focus. Hover, press and focus are kept by the

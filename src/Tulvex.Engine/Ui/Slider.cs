@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// A horizontal slider from <see cref="Min"/> (left) to <see cref="Max"/>. Dragging the knob, pressing on the track and

@@ -1,4 +1,8 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// A one-line text box. A click focuses it; while focused it takes the typed characters and Backspace, and Enter

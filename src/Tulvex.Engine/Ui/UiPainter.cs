@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>Turns the widgets of a canvas into draw commands in screen pixels, in hierarchy order.</summary>
 internal sealed class UiPainter

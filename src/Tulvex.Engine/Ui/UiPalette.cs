@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>Default look of the widgets: a calm dark theme. Scenes set their own colours on the widgets.</summary>
 public static class UiPalette

@@ -1,6 +1,7 @@
 using System.Drawing;
+using Tulvex.Engine.Scenes;
 
-namespace Tulvex.Engine;
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// The rectangle of a widget, centred on its object. <see cref="Anchor"/> is the point of the parent's rectangle

@@ -1,4 +1,7 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// The widgets of one scene: every frame it fits the canvases to the screen, runs their layouts, routes the

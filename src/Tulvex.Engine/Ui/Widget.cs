@@ -1,4 +1,6 @@
-namespace Tulvex.Engine;
+using Tulvex.Engine.Scenes;
+
+namespace Tulvex.Engine.Ui;
 
 /// <summary>Something a canvas draws in the <see cref="UiRect"/> of its object; by default it also catches the pointer.</summary>
 public abstract class Widget : Component

@@ -1,3 +1,11 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Autopilot;
 
 public class AutopilotTests
@@ -18,23 +26,23 @@ public class AutopilotTests
     }
 
     [Theory]
-    [InlineData(PlaySteering.Keys)]
-    [InlineData(PlaySteering.Joystick)]
+    [InlineData(SteeringSetup.Keys)]
+    [InlineData(SteeringSetup.Joystick)]
     public void The_autopilot_steers_by_tilt_whatever_steering_the_player_chose(int steering)
     {
         var prefs = new Preferences();
-        prefs.SetInt(PlaySteering.Key, steering);
+        prefs.SetInt(SteeringSetup.Key, steering);
         var summary = AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, prefs, seed: 5);
 
         Assert.True(summary.AllWon, summary.Levels[0].Line);
-        Assert.Equal(steering, prefs.GetInt(PlaySteering.Key));
+        Assert.Equal(steering, prefs.GetInt(SteeringSetup.Key));
     }
 
     [Fact]
     public void A_screen_with_nothing_to_press_ends_the_run_with_the_levels_left_unplayed()
     {
         var runtime = new Runtime(new SceneRegistry().Add(MainMenuScene.Name, _ => { }));
-        var autopilot = global::Autopilot.Attach(runtime, new AutopilotPlan { Levels = [3, 4], StuckSeconds = 5 });
+        var autopilot = AutopilotSession.Attach(runtime, new AutopilotPlan { Levels = [3, 4], StuckSeconds = 5 });
         var finished = 0;
         autopilot.Finished += () => finished++;
         runtime.Start(MainMenuScene.Name);
@@ -54,10 +62,10 @@ public class AutopilotTests
         var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, scene =>
         {
             var maze = scene.Create("qwe").AddComponent<HalfBuiltMaze>();
-            maze.grid = new MazeCell[2, 2];
-            maze.grid[0, 0] = new MazeCell { UpWall = scene.Create("wall") };
+            maze.Grid = new MazeCell[2, 2];
+            maze.Grid[0, 0] = new MazeCell { UpWall = scene.Create("wall") };
         }), input: devices);
-        var autopilot = global::Autopilot.Attach(runtime, AutopilotPlan.Range(1, 2));
+        var autopilot = AutopilotSession.Attach(runtime, AutopilotPlan.Range(1, 2));
         runtime.Start(PlayScene.Name);
 
         runtime.RunFrames(3);

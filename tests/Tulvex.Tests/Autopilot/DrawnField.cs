@@ -1,3 +1,8 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+
 namespace Tulvex.Tests.Autopilot;
 
 /// <summary>
@@ -31,11 +36,11 @@ static class DrawnField
         int rows = lines.Length / 2, columns = lines[0].Length / 4;
         var maze = scene.Create("qwe").AddComponent<DrawnMaze>();
         (maze.Rows, maze.Columns) = (rows, columns);
-        maze.grid = new MazeCell[rows, columns];
+        maze.Grid = new MazeCell[rows, columns];
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
-                var cell = maze.grid[r, c] = new MazeCell();
+                var cell = maze.Grid[r, c] = new MazeCell();
                 var at = new Cell(r, c);
                 cell.UpWall = Wall(scene, lines[2 * r], 4 * c + 1, '-');
                 cell.DownWall = Wall(scene, lines[2 * r + 2], 4 * c + 1, '-');
@@ -51,7 +56,7 @@ static class DrawnField
                 }
             }
         // the first cell's up wall pins the field's place
-        maze.grid[0, 0].UpWall!.Transform.Position = new Vector3(-0.5f, 0, 0);
+        maze.Grid[0, 0].UpWall!.Transform.Position = new Vector3(-0.5f, 0, 0);
     }
 
     static GameObject? Wall(Scene scene, string line, int at, char mark) => At(line, at) == mark ? scene.Create("wall") : null;

@@ -1,3 +1,6 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Scenes;
+
 namespace Tulvex.Tests.Autopilot;
 
 public class NavigatorTests

@@ -1,3 +1,12 @@
+using Tulvex.Tests.Movers;
+using Tulvex.Tests.Support;
+using Tulvex.Autopilot;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Movers;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;

@@ -1,3 +1,9 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.EndScreen;
+using Tulvex.Game.Maze;
+
 namespace Tulvex.Tests.Autopilot;
 
 /// <summary>
@@ -19,7 +25,7 @@ public abstract class SubsetRun(int seed)
         var lines = string.Join("\n", summary.Levels.Select(l => l.Line));
         Assert.True(summary.AllWon, lines);
         Assert.Equal(Levels, summary.Levels.Select(l => l.Level));
-        var table = new Maze();
+        var table = new PlayField();
         Assert.All(summary.Levels, l => Assert.Equal((table.a[l.Level - 1], table.b[l.Level - 1]), (l.Rows, l.Columns)));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:"));
 
@@ -29,8 +35,8 @@ public abstract class SubsetRun(int seed)
         Assert.Equal(coins, prefs.GetFloat("allcoins"));
         Assert.Equal(coins, prefs.GetFloat("coins"));
         // after the last level the next-level choice plays it again
-        Assert.Equal(end.LastLevel, prefs.GetInt("row"));
-        Assert.Equal(end.LastLevel, prefs.GetInt("col"));
+        Assert.Equal(EndScreenChoices.LastLevel, prefs.GetInt("row"));
+        Assert.Equal(EndScreenChoices.LastLevel, prefs.GetInt("col"));
     }
 }
 

@@ -1,3 +1,6 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+
 namespace Tulvex.Tests.Engine;
 
 /// <summary>Writes down the drags it receives.</summary>

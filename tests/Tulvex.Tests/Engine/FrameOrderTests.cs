@@ -1,3 +1,5 @@
+using Tulvex.Engine.Scenes;
+
 namespace Tulvex.Tests.Engine;
 
 public class FrameOrderTests

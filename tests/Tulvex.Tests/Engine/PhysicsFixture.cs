@@ -1,3 +1,6 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+
 namespace Tulvex.Tests.Engine;
 
 /// <summary>Notes every trigger call its object gets, as "began other" / "ended other".</summary>

@@ -1,4 +1,6 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Tests.Engine;
 

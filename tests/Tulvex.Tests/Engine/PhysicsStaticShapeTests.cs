@@ -1,4 +1,5 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
+using Tulvex.Engine.Physics;
 
 namespace Tulvex.Tests.Engine;
 

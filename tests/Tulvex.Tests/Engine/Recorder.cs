@@ -1,3 +1,5 @@
+using Tulvex.Engine.Scenes;
+
 namespace Tulvex.Tests.Engine;
 
 /// <summary>Writes every call it gets into a shared journal, as "r.call".</summary>

@@ -1,4 +1,5 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Tests.Engine;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Tulvex.PrefsWriter;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.Tests.Engine;
 

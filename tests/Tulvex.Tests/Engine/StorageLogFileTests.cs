@@ -1,3 +1,6 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+
 namespace Tulvex.Tests.Engine;
 
 public class StorageLogFileTests

@@ -1,4 +1,6 @@
 using System.Text;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.Tests.Engine;
 

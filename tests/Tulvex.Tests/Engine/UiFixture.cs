@@ -1,4 +1,8 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Engine;
 

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+
 namespace Tulvex.Tests.Engine;
 
 public class UiKeyboardTests

@@ -1,4 +1,6 @@
 using System.Drawing;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 
 namespace Tulvex.Tests.Engine;
 

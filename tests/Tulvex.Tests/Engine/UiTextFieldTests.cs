@@ -1,3 +1,8 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+
 namespace Tulvex.Tests.Engine;
 
 public class UiTextFieldTests

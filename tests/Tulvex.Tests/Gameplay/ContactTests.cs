@@ -1,3 +1,9 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>What touching coins and enemies does, over all the ball's components together.</summary>

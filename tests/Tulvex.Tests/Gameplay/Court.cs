@@ -1,3 +1,16 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.Play;
+using Tulvex.Game.Sounds;
+using Tulvex.Game.Steering;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>
@@ -30,9 +43,9 @@ sealed class Court
     public Preferences Prefs => Runtime.Prefs;
     public Scene Scene => Runtime.Scene;
     public GameObject Ball => Find("path26");
-    public scoremanager Score => Ball.GetComponent<scoremanager>()!;
+    public PlayRules Score => Ball.GetComponent<PlayRules>()!;
     public GameObject Exit => Find("exit");
-    public PAUSE Pause => Find("pause").GetComponent<PAUSE>()!;
+    public PauseMenu Pause => Find("pause").GetComponent<PauseMenu>()!;
     public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
 
     /// <summary>Builds the scene and runs its scene starts (no physics step yet).</summary>
@@ -77,11 +90,11 @@ sealed class Court
             if (t == 0) Shakes++;
             return new Vector3(0.1f * (1 - t / 0.25f), 0, 0);
         });
-        rig.AddComponent<Shake>().camanim = animator;
+        rig.AddComponent<ScreenShake>().Animator = animator;
         scene.Create("Main Camera", rig).AddComponent<Camera>();
         scene.Create("enlarge");
 
-        scene.Create("sounds").AddComponent<audiomanager>().sounds =
+        scene.Create("sounds").AddComponent<SoundRegistry>().sounds =
             Sounds.Select(name => SoundClips.Entry(name, new AudioClip(name, [0.5f], 44100))).ToArray();
 
         var ball = scene.Create("path26");
@@ -90,8 +103,8 @@ sealed class Court
         scene.Create("shine", ball).AddComponent<SpriteRenderer>();
         ball.AddComponent<Body>();
         ball.AddComponent<CircleCollider>().Radius = 0.28f;
-        ball.AddComponent<gyro>();
-        ball.AddComponent<scoremanager>().health = Health;
+        ball.AddComponent<TiltSteering>();
+        ball.AddComponent<PlayRules>().health = Health;
         ball.AddComponent<coincollission>();
         ball.AddComponent<enimycollission>();
         ball.AddComponent<exit>();
@@ -100,10 +113,10 @@ sealed class Court
         door.AddComponent<SpriteRenderer>();
         for (var i = 0; i < Coins; i++) Sensor(scene, "coins" + i, "coins", new Vector2(-8, 2 * i)).AddComponent<SpriteRenderer>();
 
-        var hud = scene.Create("hud").AddComponent<scoreandhelth>();
-        hud.scoreDisplay = scene.Create("score").AddComponent<TextLabel>();
-        hud.scoreDisplay1 = scene.Create("health").AddComponent<TextLabel>();
-        hud.scoreDisplay1.Text = "from the scene";
+        var hud = scene.Create("hud").AddComponent<ScoreAndHealthDisplay>();
+        hud.ScoreLabel = scene.Create("score").AddComponent<TextLabel>();
+        hud.HeartsLabel = scene.Create("health").AddComponent<TextLabel>();
+        hud.HeartsLabel.Text = "from the scene";
 
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
@@ -111,8 +124,8 @@ sealed class Court
         panel.AddComponent<UiRect>().Size = new Vector2(400, 300);
         var resume = scene.Create("Resume", panel);
         resume.AddComponent<UiRect>().Size = new Vector2(200, 60);
-        var menu = scene.Create("pause").AddComponent<PAUSE>();
-        menu.pui = panel;
+        var menu = scene.Create("pause").AddComponent<PauseMenu>();
+        menu.Panel = panel;
         resume.AddComponent<Button>().OnClick = menu.Resume;
         menu.gameObject.AddComponent<PauseKeys>();
         panel.SetActive(false);

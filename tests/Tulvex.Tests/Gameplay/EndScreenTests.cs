@@ -1,3 +1,11 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.EndScreen;
+using Tulvex.Game.Sounds;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The end-of-level screen's choices and what they leave in the store.</summary>
@@ -8,9 +16,9 @@ public class EndScreenTests
         var registry = new SceneRegistry()
             .Add("gameover", scene =>
             {
-                scene.Create("sounds").AddComponent<audiomanager>().sounds =
+                scene.Create("sounds").AddComponent<SoundRegistry>().sounds =
                     sounds.Select(n => SoundClips.Entry(n, SoundClips.Button)).ToArray();
-                scene.Create("end").AddComponent<end>();
+                scene.Create("end").AddComponent<EndScreenChoices>();
             })
             .Add("maze2", _ => { })
             .Add("main", _ => { });
@@ -19,7 +27,7 @@ public class EndScreenTests
         var runtime = new Runtime(registry, prefs) { Audio = audio, Platform = platform };
         runtime.Start("gameover");
         runtime.RunFrame(0);
-        return (runtime, runtime.Scene.FindObjectOfType<end>()!, audio, platform);
+        return (runtime, runtime.Scene.FindObjectOfType<EndScreenChoices>()!, audio, platform);
     }
 
     static Preferences Saved(int row, int n, float coins, float allcoins)
@@ -45,7 +53,7 @@ public class EndScreenTests
     {
         var prefs = Saved(row, n, coins, allcoins);
         var (runtime, choices, _, _) = Screen(prefs);
-        choices.replay();
+        choices.NextLevel();
         runtime.RunFrame(0);
 
         Assert.Equal((nextRow, nextRow, nextN, coins, coins), (prefs.GetInt("row"), prefs.GetInt("col"), prefs.GetInt("n"), prefs.GetFloat("allcoins"), prefs.GetFloat("coins")));
@@ -71,12 +79,12 @@ public class EndScreenTests
         var (runtime, choices, audio, _) = registered ? Screen(prefs, "button") : Screen(prefs);
         if (registered)
         {
-            choices.soun();
+            choices.PlayButtonSound();
             choices.LoadMainMenu();
         }
         else
         {
-            Assert.Throws<SoundMissingException>(choices.soun);
+            Assert.Throws<SoundMissingException>(choices.PlayButtonSound);
             Assert.Throws<SoundMissingException>(choices.LoadMainMenu);
         }
         runtime.RunFrame(0);

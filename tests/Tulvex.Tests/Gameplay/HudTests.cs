@@ -1,3 +1,8 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Play;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The score and hearts labels, refreshed after every frame from the ball's score keeper.</summary>
@@ -39,7 +44,7 @@ public class HudTests
         prefs.SetFloat("allcoins", banked);
         var court = new Court(prefs) { Coins = coins }.Start();
         for (var i = 0; i < coins; i++) court.Touch(court.Find("coins" + i));
-        var hud = court.Find("hud").GetComponent<scoreandhelth>()!;
+        var hud = court.Find("hud").GetComponent<ScoreAndHealthDisplay>()!;
         Assert.Equal(shown, court.Find("score").GetComponent<TextLabel>()!.Text);
         Assert.Equal(banked + coins, hud.final);
     }

@@ -1,3 +1,9 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Steering;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The exit and the knock-out: the ball leaves play, a sound, and 0.6 s of scaled time later the next scene.</summary>
@@ -18,7 +24,7 @@ public class OutOfPlayTests
         var body = ball.GetComponent<Body>()!;
 
         court.Touch(Trigger(court, touched));
-        Assert.False(ball.GetComponent<gyro>()!.Enabled);
+        Assert.False(ball.GetComponent<TiltSteering>()!.Enabled);
         Assert.Equal(2, Sprites(ball).Count());
         Assert.All(Sprites(ball), s => Assert.False(s.Enabled));
         Assert.True(ball.ActiveSelf && body.Enabled && ball.GetComponent<CircleCollider>()!.Enabled);

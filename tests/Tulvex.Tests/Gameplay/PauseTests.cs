@@ -1,3 +1,7 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The pause menu: panel shown and time stopped, with the labels and the widgets still at work.</summary>

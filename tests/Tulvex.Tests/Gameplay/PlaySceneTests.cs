@@ -1,4 +1,14 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Play;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Gameplay;
 
@@ -21,7 +31,7 @@ public class PlaySceneTests
     public void Holding_a_tilt_towards_an_open_side_rolls_the_ball_into_the_next_cell_at_a_controlled_speed(int level, int seed)
     {
         var sim = Level(level, seed);
-        var start = sim.Maze.grid[0, 0];
+        var start = sim.PlayField.Grid[0, 0];
         var (tilt, axis) = MazeCell.Stands(start.DownWall) ? (new Vector3(0, 1, 0), Vector3.UnitY) : (new Vector3(1, 0, 0), Vector3.UnitX);
         var ball = sim.Find("path26");
         var from = Vector3.Dot(ball.Transform.Position, axis);
@@ -63,7 +73,7 @@ public class PlaySceneTests
         }
         Assert.Empty(sim.Scene.FindAllWithTag("coins"));
         Assert.True(exit.GetComponent<SpriteRenderer>()!.Enabled && exit.GetComponent<CircleCollider>()!.Enabled);
-        Assert.Equal(4 + coins.Count, ball.GetComponent<scoremanager>()!.score);
+        Assert.Equal(4 + coins.Count, ball.GetComponent<PlayRules>()!.score);
 
         ball.Transform.Position = exit.Transform.Position;
         sim.Seconds(0.8f);
@@ -76,7 +86,7 @@ public class PlaySceneTests
         sim.Frames(2);
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
         Assert.Equal(level, sim.Prefs.GetInt("row"));
-        Assert.Equal(4 + coins.Count, sim.Find("path26").GetComponent<scoremanager>()!.score);
+        Assert.Equal(4 + coins.Count, sim.Find("path26").GetComponent<PlayRules>()!.score);
         Assert.Empty(sim.Errors);
     }
 
@@ -98,7 +108,7 @@ public class PlaySceneTests
         sim.Get<Button>("next").OnClick!();
         sim.Frames(2);
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
-        Assert.Equal((nextRow, nextRow), (sim.Maze.Rows1, sim.Maze.Columns1));
+        Assert.Equal((nextRow, nextRow), (sim.PlayField.Rows1, sim.PlayField.Columns1));
         Assert.Equal(50, sim.Prefs.GetInt("n"));
         Assert.Empty(sim.Errors);
     }

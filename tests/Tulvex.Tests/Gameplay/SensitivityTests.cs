@@ -1,12 +1,16 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Steering;
+
 namespace Tulvex.Tests.Gameplay;
 
-/// <summary>The sensitivity slider: a "Slider" widget and <see cref="SLIDER"/> keep "GYRO" and the widget in step.</summary>
+/// <summary>The sensitivity slider: a "Slider" widget and <see cref="SensitivitySlider"/> keep "GYRO" and the widget in step.</summary>
 public class SensitivityTests
 {
-    static (Runtime runtime, Slider? widget, SLIDER sensitivity) Screen(float? stored, bool withObject = true, bool withWidget = true)
+    static (Runtime runtime, Slider? widget, SensitivitySlider sensitivity) Screen(float? stored, bool withObject = true, bool withWidget = true)
     {
         Slider? widget = null;
-        SLIDER? component = null;
+        SensitivitySlider? component = null;
         var registry = new SceneRegistry().Add("main", scene =>
         {
             var canvas = scene.Create("Canvas");
@@ -22,7 +26,7 @@ public class SensitivityTests
                     widget.Max = 2f;
                 }
             }
-            component = scene.Create("settings").AddComponent<SLIDER>();
+            component = scene.Create("settings").AddComponent<SensitivitySlider>();
         });
         var runtime = new Runtime(registry);
         if (stored is { } s) runtime.Prefs.SetFloat("GYRO", s);
@@ -67,6 +71,6 @@ public class SensitivityTests
         runtime.Prefs.SetFloat("GYRO", 1.2f);
         Assert.ThrowsAny<InvalidOperationException>(sensitivity.reset);
         Assert.Equal(written ? 0.77f : 1.2f, runtime.Prefs.GetFloat("GYRO"));
-        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error: SLIDER") && l.Contains("Slider"));
+        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error: SensitivitySlider") && l.Contains("Slider"));
     }
 }

@@ -1,3 +1,9 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>

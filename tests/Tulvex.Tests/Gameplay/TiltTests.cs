@@ -1,3 +1,7 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Steering;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The tilt controller's flags belong to its class: tests that raise them run alone.</summary>
@@ -54,7 +58,7 @@ public class TiltTests
     {
         var (court, body) = Rolling(1f, new Vector3(1, 0, 0));
         court.Step(3);
-        gyro.setYouWinToTrue();
+        TiltSteering.EndSteering();
         court.Step();
         var rolling = body.Velocity;
         court.Step(10);
@@ -77,7 +81,7 @@ public class TiltTests
     {
         var (court, body) = Rolling(1f, new Vector3(1, 1, 0));
         court.Step(3);
-        gyro.setIsDeadTrue();
+        TiltSteering.StopBall();
         for (var i = 0; i < 5; i++)
         {
             court.Step();

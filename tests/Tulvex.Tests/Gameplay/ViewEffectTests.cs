@@ -1,3 +1,9 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.EndScreen;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>The screen shake and the gyroscope spin.</summary>
@@ -21,12 +27,12 @@ public class ViewEffectTests
             var rig = scene.Create("rig");
             rig.Transform.Position = new Vector3(1, 2, -10);
             var animator = rig.AddComponent<Animator>();
-            animator.Triggers[Shake.Trigger] = AnimationClip.Shake(0.2f, 0.3f);
-            shake = rig.AddComponent<Shake>();
-            shake.camanim = animator;
+            animator.Triggers[ScreenShake.Trigger] = AnimationClip.Shake(0.2f, 0.3f);
+            shake = rig.AddComponent<ScreenShake>();
+            shake.Animator = animator;
         });
         var rig = shake.transform;
-        shake.Camshake();
+        shake.Shake();
         var offsets = new List<float>();
         for (var i = 0; i < 25; i++)
         {
@@ -42,8 +48,8 @@ public class ViewEffectTests
     public void A_shake_without_a_controller_says_which_object_lacks_it()
     {
         Shake shake = null!;
-        Run(scene => shake = scene.Create("rig").AddComponent<Shake>());
-        var e = Assert.Throws<InvalidOperationException>(shake.Camshake);
+        Run(scene => shake = scene.Create("rig").AddComponent<ScreenShake>());
+        var e = Assert.Throws<InvalidOperationException>(shake.Shake);
         Assert.Contains("\"rig\"", e.Message);
     }
 
@@ -60,7 +66,7 @@ public class ViewEffectTests
         {
             ornament = scene.Create("ornament");
             ornament.Transform.LocalEulerAngles = new Vector3(ex, ey, ez);
-            ornament.AddComponent<ROTAE1>();
+            ornament.AddComponent<CoinRingSpin>();
         });
         Assert.True(input.GyroEnabled);
         input.GyroRotationRate = new Vector3(rx, ry, rz);

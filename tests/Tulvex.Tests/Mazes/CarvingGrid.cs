@@ -1,3 +1,7 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+
 namespace Tulvex.Tests.Mazes;
 
 /// <summary>
@@ -22,12 +26,12 @@ sealed class CarvingGrid
         carver.Rows = rows;
         carver.Columns = columns;
         carver.FullScanHunt = fullScan;
-        carver.grid = new MazeCell[rows, columns];
+        carver.Grid = new MazeCell[rows, columns];
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
                 GameObject Wall(string side) => runtime.Scene.Create($"{r},{c} {side}", carver.gameObject);
-                carver.grid[r, c] = new MazeCell { UpWall = Wall("up"), DownWall = Wall("down"), LeftWall = Wall("left"), RightWall = Wall("right") };
+                carver.Grid[r, c] = new MazeCell { UpWall = Wall("up"), DownWall = Wall("down"), LeftWall = Wall("left"), RightWall = Wall("right") };
             }
         return new CarvingGrid(carver);
     }
@@ -39,7 +43,7 @@ sealed class CarvingGrid
         return g;
     }
 
-    public MazeCell this[int r, int c] => Carver.grid[r, c];
+    public MazeCell this[int r, int c] => Carver.Grid[r, c];
 
     /// <summary>The names of the walls asked to be destroyed, in a fixed order.</summary>
     public List<string> DestroyedWalls() =>

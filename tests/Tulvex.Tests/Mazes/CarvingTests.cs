@@ -1,4 +1,8 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Randomness;
+using Tulvex.Game.Maze;
+using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -38,7 +42,7 @@ public class CarvingTests
     public static TheoryData<int, int> Sizes()
     {
         var sizes = new HashSet<(int, int)> { (1, 1), (1, 2), (2, 1), (1, 60), (60, 1), (2, 2), (3, 7), (7, 3), (13, 29), (60, 60) };
-        var table = new global::Maze();
+        var table = new global::PlayField();
         for (var i = 0; i < table.a.Count; i++) sizes.Add((table.a[i], table.b[i]));
         var data = new TheoryData<int, int>();
         foreach (var (r, c) in sizes.Order()) data.Add(r, c);
@@ -82,7 +86,7 @@ public class CarvingTests
             var b = CarvingGrid.Carved(rows, columns, literal, fullScan: true);
             Assert.Equal(literal.Draws, fast.Draws);
             Assert.Equal(b.DestroyedWalls(), a.DestroyedWalls());
-            Assert.Equal((b.Carver.currentRow, b.Carver.currentColumn), (a.Carver.currentRow, a.Carver.currentColumn));
+            Assert.Equal((b.Carver.CurrentRow, b.Carver.CurrentColumn), (a.Carver.CurrentRow, a.Carver.CurrentColumn));
         }
     }
 
@@ -97,8 +101,8 @@ public class CarvingTests
             g[1, 1].Visited = true;
             g[2, 2].Visited = true;
             g.Carver.Hunt();
-            Assert.False(g.Carver.scanComplete);
-            Assert.Equal((0, 1), (g.Carver.currentRow, g.Carver.currentColumn));
+            Assert.False(g.Carver.ScanComplete);
+            Assert.Equal((0, 1), (g.Carver.CurrentRow, g.Carver.CurrentColumn));
             Assert.True(g[0, 1].Visited);
             // up is outside, right points at the unvisited (0, 2), down reaches (1, 1)
             Assert.Equal(new[] { "0,1-1,1" }, g.Passages());

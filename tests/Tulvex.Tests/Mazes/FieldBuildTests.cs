@@ -1,4 +1,10 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -11,7 +17,7 @@ public class FieldBuildTests
     {
         var random = new RecordingRandom(new SeededRandom(5));
         var sim = Sim.Play(1, random);
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
 
         Assert.Equal((6, 6), (maze.Rows, maze.Columns));
         Assert.Equal(new Vector3(-2.5f, -2.5f, 2), maze.transform.Position);
@@ -19,7 +25,7 @@ public class FieldBuildTests
         for (var r = 0; r < 6; r++)
             for (var c = 0; c < 6; c++)
             {
-                var cell = maze.grid[r, c];
+                var cell = maze.Grid[r, c];
                 var sides = new[] { cell.UpWall!, cell.DownWall!, cell.LeftWall!, cell.RightWall! };
                 Vector3[] built = [new(r - 0.5f, c, 0), new(r + 0.5f, c, 0), new(r, c - 0.5f, 0), new(r, c + 0.5f, 0)];
                 for (var s = 0; s < 4; s++)
@@ -79,7 +85,7 @@ public class FieldBuildTests
         }
         Assert.Equal(lowest, columns.Min());
         Assert.Equal(highest, columns.Max());
-        var maze = Sim.Play(level).Maze;
+        var maze = Sim.Play(level).PlayField;
         Assert.Equal(exitColumnReachable, columns.Contains(maze.Columns - 1));
     }
 
@@ -90,7 +96,7 @@ public class FieldBuildTests
         for (var seed = 1; seed <= 30; seed++)
         {
             var sim = Sim.Play(25, new SeededRandom(seed));
-            var maze = sim.Maze;
+            var maze = sim.PlayField;
             foreach (var enemy in sim.Scene.FindAllWithTag("enimey"))
             {
                 var (r, c) = CellOf(enemy);
@@ -113,13 +119,13 @@ public class FieldBuildTests
     {
         var random = new RecordingRandom(new SeededRandom(level));
         var sim = Sim.Play(level, random);
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
         var pieceDraws = random.Draws.Where(d => d.A == 0 && d.B is 19 or 20 or 25).ToList();
         Assert.Equal(2 * maze.Rows * maze.Columns, pieceDraws.Count);
         for (var r = 0; r < maze.Rows; r++)
             for (var c = 0; c < maze.Columns; c++)
             {
-                var cell = maze.grid[r, c];
+                var cell = maze.Grid[r, c];
                 var (up, right) = (pieceDraws[2 * (r * maze.Columns + c)], pieceDraws[2 * (r * maze.Columns + c) + 1]);
                 Assert.Equal((upChoices, rightChoices), (up.B, right.B));
                 Assert.Equal(up.Value, PieceOf(maze, cell.UpWall!));
@@ -132,9 +138,9 @@ public class FieldBuildTests
     [Fact]
     public void Plain_levels_use_the_plain_wall_everywhere()
     {
-        var maze = Sim.Play(30).Maze;
+        var maze = Sim.Play(30).PlayField;
         var plain = maze.Wall!.GetComponent<SpriteRenderer>()!;
-        foreach (var cell in maze.grid)
+        foreach (var cell in maze.Grid)
             Assert.All(new[] { cell.UpWall!, cell.DownWall!, cell.LeftWall!, cell.RightWall! },
                 w => Assert.Equal((plain.Sprite, plain.Color), Look(w)));
     }
@@ -142,11 +148,11 @@ public class FieldBuildTests
     [Fact]
     public void The_varied_pieces_look_different_and_share_the_plain_walls_geometry()
     {
-        var maze = Sim.Play(1).Maze;
+        var maze = Sim.Play(1).PlayField;
         var plain = maze.Wall!.GetComponent<SpriteRenderer>()!;
-        Assert.True(maze.go.Count >= 25);
-        Assert.Equal(maze.go.Count, maze.go.Select(Look).Distinct().Count());
-        Assert.All(maze.go, piece => Assert.Equal(plain.Size, piece.GetComponent<SpriteRenderer>()!.Size));
+        Assert.True(maze.VariedWalls.Count >= 25);
+        Assert.Equal(maze.VariedWalls.Count, maze.VariedWalls.Select(Look).Distinct().Count());
+        Assert.All(maze.VariedWalls, piece => Assert.Equal(plain.Size, piece.GetComponent<SpriteRenderer>()!.Size));
     }
 
     [Theory]
@@ -160,9 +166,9 @@ public class FieldBuildTests
         var a = Sim.Play(level, first);
         var b = Sim.Play(level, second);
         Assert.Equal(first.Draws, second.Draws);
-        Assert.Equal(MazeText.Print(a.Maze), MazeText.Print(b.Maze));
+        Assert.Equal(MazeText.Print(a.PlayField), MazeText.Print(b.PlayField));
         Assert.Equal(Names(a), Names(b));
-        Assert.NotEqual(MazeText.Print(a.Maze), MazeText.Print(Sim.Play(level, new SeededRandom(seed + 1)).Maze));
+        Assert.NotEqual(MazeText.Print(a.PlayField), MazeText.Print(Sim.Play(level, new SeededRandom(seed + 1)).PlayField));
     }
 
     [Fact]
@@ -171,7 +177,7 @@ public class FieldBuildTests
         var sim = new Sim();
         LevelChoice.Store(sim.Prefs, 11);
         sim.Runtime.Start(PlayScene.Name);
-        sim.Maze.coins = null;
+        sim.PlayField.coins = null;
         sim.Runtime.RunFrame(0);
         Assert.Contains(sim.Errors, l => l.Contains("maze's coins is not set"));
     }
@@ -184,7 +190,7 @@ public class FieldBuildTests
         return (s.Sprite, s.Color);
     }
 
-    static int PieceOf(global::Maze maze, GameObject wall) => maze.go.FindIndex(p => Look(p) == Look(wall));
+    static int PieceOf(PlayField maze, GameObject wall) => maze.VariedWalls.FindIndex(p => Look(p) == Look(wall));
 
-    static List<string> Names(Sim sim) => sim.Maze.transform.Children.Select(t => t.GameObject.Name).ToList();
+    static List<string> Names(Sim sim) => sim.PlayField.transform.Children.Select(t => t.GameObject.Name).ToList();
 }

@@ -1,3 +1,5 @@
+using Tulvex.Engine.Storage;
+
 namespace Tulvex.Tests.Mazes;
 
 public class LevelChoiceTests

@@ -1,4 +1,10 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -9,19 +15,19 @@ public class MazeTextTests
     {
         var sim = Sim.Play(1);
         sim.Runtime.Random = new ScriptedRandom(3, 1, 2, 1, 2, 1);
-        sim.Maze.HeightField!.Text = "2";
-        sim.Maze.WidthField!.Text = "3";
-        sim.Maze.Regenerate();
+        sim.PlayField.HeightField!.Text = "2";
+        sim.PlayField.WidthField!.Text = "3";
+        sim.PlayField.Regenerate();
         var expected = string.Join("\n",
             "+---+---+---+",
             "| B         |",
             "+---+   +   +",
             "|       | X |",
             "+---+---+---+", "");
-        Assert.Equal(expected, MazeText.Print(sim.Maze));
+        Assert.Equal(expected, MazeText.Print(sim.PlayField));
         // the old field, still there until the end of the frame, is left out
         sim.Frames(1);
-        Assert.Equal(expected, MazeText.Print(sim.Maze));
+        Assert.Equal(expected, MazeText.Print(sim.PlayField));
     }
 
     [Theory]
@@ -30,7 +36,7 @@ public class MazeTextTests
     [InlineData(50, 22, 22)]
     public void A_printed_level_has_a_line_per_row_and_wall_row_and_one_way_between_any_two_cells(int level, int rows, int columns)
     {
-        var text = MazeText.PrintLevel(level, seed: 12);
+        var text = LevelPrint.PrintLevel(level, seed: 12);
         var lines = text.Split('\n')[..^1];
         Assert.Equal(2 * rows + 1, lines.Length);
         Assert.All(lines, l => Assert.Equal(4 * columns + 1, l.Length));
@@ -50,8 +56,8 @@ public class MazeTextTests
     [Fact]
     public void The_same_level_and_seed_print_the_same_text_and_another_seed_another()
     {
-        Assert.Equal(MazeText.PrintLevel(44, 9), MazeText.PrintLevel(44, 9));
-        Assert.NotEqual(MazeText.PrintLevel(44, 9), MazeText.PrintLevel(44, 10));
+        Assert.Equal(LevelPrint.PrintLevel(44, 9), LevelPrint.PrintLevel(44, 9));
+        Assert.NotEqual(LevelPrint.PrintLevel(44, 9), LevelPrint.PrintLevel(44, 10));
     }
 
     [Fact]
@@ -61,16 +67,16 @@ public class MazeTextTests
         for (var seed = 1; seed <= 20; seed++)
         {
             var sim = Sim.Play(30, new SeededRandom(seed));
-            var lines = MazeText.Print(sim.Maze).Split('\n');
+            var lines = MazeText.Print(sim.PlayField).Split('\n');
             var counts = new Dictionary<(int, int), (char Mark, int Count)>();
-            foreach (var o in sim.Maze.transform.Children.Select(t => t.GameObject))
+            foreach (var o in sim.PlayField.transform.Children.Select(t => t.GameObject))
             {
                 var mark = o.Tag switch { "coins" => 'c', "enimey" => 'e', "Player" => 'B', "exit" => 'X', _ => ' ' };
                 if (mark == ' ') continue;
                 var cell = ((int)o.Transform.LocalPosition.X, (int)o.Transform.LocalPosition.Y);
                 counts[cell] = counts.TryGetValue(cell, out var had) ? (mark, had.Count + 1) : (mark, 1);
             }
-            var maze = sim.Maze;
+            var maze = sim.PlayField;
             for (var r = 0; r < maze.Rows; r++)
                 for (var c = 0; c < maze.Columns; c++)
                 {
@@ -86,5 +92,5 @@ public class MazeTextTests
     [InlineData(0)]
     [InlineData(51)]
     public void Only_levels_1_to_50_print(int level) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => MazeText.PrintLevel(level, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelPrint.PrintLevel(level, 1));
 }

@@ -1,4 +1,9 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -10,7 +15,7 @@ public class PlaySceneLookTests
         var sim = Sim.Play(1);
         var list = new DrawList();
         SceneDrawer.Collect(sim.Scene, list);
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
         var standing = maze.transform.Children.Count(t => t.GameObject.Name.Contains("Wall_"));
         var camera = sim.Scene.MainCamera!;
         var thickness = PlayScene.WallThickness / camera.UnitsPerPixel;

@@ -1,4 +1,11 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -15,7 +22,7 @@ public class ProgressTests
         Assert.Equal(PreferenceValue.Of(1), all["n"]);
         Assert.Equal(PreferenceValue.Of(0f), all["coins"]);
         Assert.Equal(PreferenceValue.Of(0f), all["allcoins"]);
-        Assert.Equal((6, 6), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((6, 6), (sim.PlayField.Rows, sim.PlayField.Columns));
     }
 
     [Theory]
@@ -27,8 +34,8 @@ public class ProgressTests
         prefs.SetInt(key, value);
         var sim = new Sim(prefs: prefs).Start(PlayScene.Name);
         Assert.Equal(new[] { key }, sim.Prefs.All.Keys);
-        Assert.Equal((rowIndex, columnIndex), (sim.Maze.Rows1, sim.Maze.Columns1));
-        Assert.Equal((sim.Maze.a[rowIndex], sim.Maze.b[columnIndex]), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((rowIndex, columnIndex), (sim.PlayField.Rows1, sim.PlayField.Columns1));
+        Assert.Equal((sim.PlayField.a[rowIndex], sim.PlayField.b[columnIndex]), (sim.PlayField.Rows, sim.PlayField.Columns));
     }
 
     [Theory]
@@ -53,8 +60,8 @@ public class ProgressTests
     public void A_level_takes_its_size_from_the_table_and_logs_index_index_rows_columns(int level, int rows, int columns)
     {
         var sim = Sim.Play(level);
-        Assert.Equal((rows, columns), (sim.Maze.Rows, sim.Maze.Columns));
-        Assert.Equal((rows, columns), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+        Assert.Equal((rows, columns), (sim.PlayField.Rows, sim.PlayField.Columns));
+        Assert.Equal((rows, columns), (sim.PlayField.Grid.GetLength(0), sim.PlayField.Grid.GetLength(1)));
         var index = (level - 1).ToString();
         Assert.Equal(new[] { index, index, rows.ToString(), columns.ToString() }, sim.Log.Take(4));
     }
@@ -71,8 +78,8 @@ public class ProgressTests
         prefs.SetInt("col", saved);
         var sim = new Sim(prefs: prefs).Start(PlayScene.Name);
         Assert.Empty(sim.Errors);
-        Assert.Equal((played, played), (sim.Maze.Rows1, sim.Maze.Columns1));
-        Assert.Equal((size, size), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((played, played), (sim.PlayField.Rows1, sim.PlayField.Columns1));
+        Assert.Equal((size, size), (sim.PlayField.Rows, sim.PlayField.Columns));
         Assert.NotNull(sim.Find("exit"));
         Assert.Contains(sim.Log, l => l.Contains($"saved level index \"row\" = {saved}") && l.Contains($"playing index {played}"));
         // the save keeps what it held; what follows the last level is the end screen's to decide
@@ -87,8 +94,8 @@ public class ProgressTests
     public void From_level_index_40_the_health_text_turns_white_its_image_black_and_pui_shows(int level, bool alternate)
     {
         var sim = Sim.Play(level);
-        var maze = sim.Maze;
-        Assert.Equal(alternate, maze.pui!.ActiveSelf);
+        var maze = sim.PlayField;
+        Assert.Equal(alternate, maze.Panel!.ActiveSelf);
         Assert.Equal(alternate ? Color4.White : Palette.Heart, sim.Get<TextLabel>("health").Color);
         Assert.Equal(alternate ? Color4.Black : Color4.White, sim.Get<Image>("health1").Color);
     }

@@ -1,4 +1,8 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -16,9 +20,9 @@ public class RegenerateTests
         var sim = Sim.Play(1);
         sim.Get<TextInputField>("HeightField").Text = height;
         sim.Get<TextInputField>("WidthField").Text = width;
-        sim.Maze.Regenerate();
-        Assert.Equal((rows, columns), (sim.Maze.Rows, sim.Maze.Columns));
-        Assert.Equal((rows, columns), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+        sim.PlayField.Regenerate();
+        Assert.Equal((rows, columns), (sim.PlayField.Rows, sim.PlayField.Columns));
+        Assert.Equal((rows, columns), (sim.PlayField.Grid.GetLength(0), sim.PlayField.Grid.GetLength(1)));
         Assert.Empty(sim.Errors);
         if (rows != 100) return;
         Assert.Contains(sim.Log, l => l.Contains("more than the largest, 100"));
@@ -45,10 +49,10 @@ public class RegenerateTests
         var sim = Sim.Play(1);
         sim.Get<TextInputField>("HeightField").Text = typed;
         sim.Get<TextInputField>("WidthField").Text = "6";
-        sim.Maze.Regenerate();
+        sim.PlayField.Regenerate();
         sim.Frames(1);
 
-        Assert.Equal(rows, sim.Maze.grid.GetLength(0));
+        Assert.Equal(rows, sim.PlayField.Grid.GetLength(0));
         Assert.Equal(shown, sim.Get<TextInputField>("HeightField").Text);
         var lines = sim.Log.Where(l => l.StartsWith("maze side typed into HeightField")).ToList();
         if (said == null) Assert.Empty(lines);
@@ -63,9 +67,9 @@ public class RegenerateTests
         var sim = Sim.Play(1);
         sim.Get<TextInputField>("HeightField").Text = new string('x', 100_000);
         sim.Get<TextInputField>("WidthField").Text = new string('9', 100_000);
-        sim.Maze.Regenerate();
+        sim.PlayField.Regenerate();
 
-        Assert.Equal((6, 100), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((6, 100), (sim.PlayField.Rows, sim.PlayField.Columns));
         Assert.All(sim.Log.Where(l => l.StartsWith("maze side")), l => Assert.True(l.Length < 120, l));
         Assert.Contains(sim.Log, l => l.Contains("\"xxxxxxxxxxxxxxxxxxxxxxxx…\" is no whole number"));
     }
@@ -75,21 +79,21 @@ public class RegenerateTests
     {
         var sim = Sim.Play(1);
         var oldBall = sim.Find("path26");
-        sim.Maze.HeightField!.Text = "3";
-        sim.Maze.WidthField!.Text = "4";
-        sim.Maze.Regenerate();
-        GameObject Newest(string name) => sim.Maze.transform.Children.Select(t => t.GameObject).Last(o => o.Name == name);
+        sim.PlayField.HeightField!.Text = "3";
+        sim.PlayField.WidthField!.Text = "4";
+        sim.PlayField.Regenerate();
+        GameObject Newest(string name) => sim.PlayField.transform.Children.Select(t => t.GameObject).Last(o => o.Name == name);
         var ball = Newest("path26");
         Assert.NotSame(oldBall, ball);
         Assert.True(oldBall.IsDestroying && !oldBall.IsDestroyed);
         Assert.Equal(new Vector3(0, 0, 0), ball.Transform.Position);
-        Assert.Equal(new Vector3(-0.5f, 0, 0), sim.Maze.grid[0, 0].UpWall!.Transform.Position);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), sim.PlayField.Grid[0, 0].UpWall!.Transform.Position);
         Assert.Equal(new Vector3(2, 3, 0), Newest("exit").Transform.Position);
 
         sim.Frames(1);
         Assert.True(oldBall.IsDestroyed);
         Assert.Single(sim.Scene.FindAllWithTag("Player"));
-        Assert.Equal(12 * 4 - 2 * (12 - 1), sim.Maze.transform.Children.Count(t => t.GameObject.Name.Contains("Wall_")));
+        Assert.Equal(12 * 4 - 2 * (12 - 1), sim.PlayField.transform.Children.Count(t => t.GameObject.Name.Contains("Wall_")));
     }
 
     [Fact]
@@ -99,6 +103,6 @@ public class RegenerateTests
         sim.Get<TextInputField>("HeightField").Text = "4";
         sim.Get<TextInputField>("WidthField").Text = "9";
         sim.Click(sim.Find("Make maze"));
-        Assert.Equal((4, 9), (sim.Maze.grid.GetLength(0), sim.Maze.grid.GetLength(1)));
+        Assert.Equal((4, 9), (sim.PlayField.Grid.GetLength(0), sim.PlayField.Grid.GetLength(1)));
     }
 }

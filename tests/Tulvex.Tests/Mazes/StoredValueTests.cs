@@ -1,4 +1,15 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.EndScreen;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -59,8 +70,8 @@ public class StoredValueTests
         PlaysOn.BallRolls(sim);
         sim.Seconds(1);
 
-        Assert.Equal((row, col), (sim.Maze.Rows1, sim.Maze.Columns1));
-        Assert.Equal((sim.Maze.a[row], sim.Maze.b[col]), (sim.Maze.Rows, sim.Maze.Columns));
+        Assert.Equal((row, col), (sim.PlayField.Rows1, sim.PlayField.Columns1));
+        Assert.Equal((sim.PlayField.a[row], sim.PlayField.b[col]), (sim.PlayField.Rows, sim.PlayField.Columns));
         Assert.Single(sim.Log, l => l.Contains(said));
         Assert.Empty(sim.Errors);
         Assert.All(before, e => Assert.Equal(e.Value, prefs.All[e.Key]));
@@ -69,13 +80,13 @@ public class StoredValueTests
     [Theory]
     [InlineData("allcoins float NaN", 0f)]
     [InlineData("allcoins float Infinity", 0f)]
-    [InlineData("allcoins float 1E+30", SavedValues.MostCoins)]
+    [InlineData("allcoins float 1E+30", Progress.MostCoins)]
     [InlineData("allcoins int 12", 12f)]
     public void The_score_starts_from_the_banked_coins_as_read(string lines, float score)
     {
         var sim = new Sim(prefs: Saved(lines)).Start(PlayScene.Name);
         sim.Frames(2);
-        Assert.Equal(score, sim.Get<scoremanager>("path26").score);
+        Assert.Equal(score, sim.Get<PlayRules>("path26").score);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), sim.Get<TextLabel>("score").Text);
     }
 
@@ -93,7 +104,7 @@ public class StoredValueTests
         var usable = Enumerable.Range(1, LevelChoice.Levels).Where(k => sim.Get<Button>(k.ToString()).Interactable);
         Assert.Equal(Enumerable.Range(1, usableUpTo), usable);
         Assert.Single(sim.Log, l => l.Contains(said));
-        sim.Get<level>("1").click();
+        sim.Get<LevelButton>("1").click();
         sim.Frames(2);
         PlaysOn.BallRolls(sim);
         Assert.Empty(sim.Errors);
@@ -106,7 +117,7 @@ public class StoredValueTests
         Assert.Equal(EndTitle.Cheer, sim.Get<TextLabel>("title").Text);
         Assert.Equal("Coins: 0", sim.Get<TextLabel>("coins").Text);
 
-        sim.Get<end>("end").replay();
+        sim.Get<EndScreenChoices>("end").NextLevel();
         sim.Frames(2);
 
         // the counter did not overflow to a negative count: 51, which the play scene caps again

@@ -1,4 +1,11 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -34,7 +41,7 @@ public class WallCollisionTests
     {
         var sim = Sim.Play(level, new SeededRandom(seed));
         sim.Frames(2);
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
         var runs = sim.Get<WallColliders>("qwe").Runs;
         Assert.All(runs, r => Assert.Same(maze.transform, r.Transform.Parent));
         Assert.Equal(RunsInText(MazeText.Print(maze)), runs.Count);
@@ -76,12 +83,12 @@ public class WallCollisionTests
         sim.Frames(2);
         var colliders = sim.Get<WallColliders>("qwe");
         var before = colliders.Runs.Concat(colliders.Caps).ToList();
-        sim.Maze.HeightField!.Text = "3";
-        sim.Maze.WidthField!.Text = "3";
-        sim.Maze.Regenerate();
+        sim.PlayField.HeightField!.Text = "3";
+        sim.PlayField.WidthField!.Text = "3";
+        sim.PlayField.Regenerate();
         sim.Frames(3);
         Assert.All(before, r => Assert.True(r.IsDestroyed));
-        Assert.Equal(RunsInText(MazeText.Print(sim.Maze)), colliders.Runs.Count);
+        Assert.Equal(RunsInText(MazeText.Print(sim.PlayField)), colliders.Runs.Count);
         Assert.All(colliders.Runs.Concat(colliders.Caps), r => Assert.False(r.IsDestroying));
     }
 
@@ -91,9 +98,9 @@ public class WallCollisionTests
         var sim = Sim.Play(1);
         // a corridor: right along row 0 to its end, down, and back left along row 1
         sim.Runtime.Random = new ScriptedRandom([.. Enumerable.Repeat(3, 11), 1, .. Enumerable.Repeat(2, 11)]);
-        sim.Maze.HeightField!.Text = "2";
-        sim.Maze.WidthField!.Text = "12";
-        sim.Maze.Regenerate();
+        sim.PlayField.HeightField!.Text = "2";
+        sim.PlayField.WidthField!.Text = "12";
+        sim.PlayField.Regenerate();
         sim.Frames(1);
         var ball = sim.Find("path26");
         ball.AddComponent<Tilt>().Acceleration = new Vector2(-6, 40);
@@ -126,7 +133,7 @@ public class WallCollisionTests
     public void A_ball_thrown_about_at_speed_15_never_enters_a_wall_or_leaves_the_field(int level, int seed)
     {
         var sim = Sim.Play(level, new SeededRandom(seed));
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
         var ball = sim.Find("path26");
         var turns = new Random(seed);
         var heading = Vector2.UnitX;
@@ -162,20 +169,20 @@ public class WallCollisionTests
         public bool Contains(Vector2 p) => p.X >= Min.X - 1e-4 && p.X <= Max.X + 1e-4 && p.Y >= Min.Y - 1e-4 && p.Y <= Max.Y + 1e-4;
     }
 
-    static Vector3 CellOrigin(global::Maze maze) => maze.grid[0, 0].UpWall!.Transform.Position + new Vector3(0.5f, 0, 0);
+    static Vector3 CellOrigin(PlayField maze) => maze.Grid[0, 0].UpWall!.Transform.Position + new Vector3(0.5f, 0, 0);
 
-    static Vector2 ToCells(global::Maze maze, Vector3 origin, Vector3 world) => new(world.X - origin.X, world.Y - origin.Y);
+    static Vector2 ToCells(PlayField maze, Vector3 origin, Vector3 world) => new(world.X - origin.X, world.Y - origin.Y);
 
-    static Extent Box(global::Maze maze, GameObject run)
+    static Extent Box(PlayField maze, GameObject run)
     {
         var centre = ToCells(maze, CellOrigin(maze), run.Transform.Position);
         var size = run.GetComponent<BoxCollider>()!.Size;
         return new Extent(centre - size / 2, centre + size / 2, size.Y > size.X);
     }
 
-    static IEnumerable<(Segment Segment, bool Stands)> Segments(global::Maze maze)
+    static IEnumerable<(Segment Segment, bool Stands)> Segments(PlayField maze)
     {
-        var g = maze.grid;
+        var g = maze.Grid;
         int rows = g.GetLength(0), columns = g.GetLength(1);
         for (var line = 0; line <= rows; line++)
             for (var c = 0; c < columns; c++)

@@ -1,25 +1,32 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Menus;
 
 public class BackgroundMazeTests
 {
-    static (Runtime runtime, Maze1 maze) Background(int rows, int columns, IRandomStream random, Action<Scene, Maze1>? more = null)
+    static (Runtime runtime, BackgroundMaze maze) Background(int rows, int columns, IRandomStream random, Action<Scene, BackgroundMaze>? more = null)
     {
         var registry = new SceneRegistry().Add("credits", scene =>
         {
             var wall = scene.CreateTemplate("Wall");
             wall.AddComponent<SpriteRenderer>().Size = new Vector2(0.1f, 1.1f);
-            var maze = scene.Create("background").AddComponent<Maze1>();
+            var maze = scene.Create("background").AddComponent<BackgroundMaze>();
             (maze.Rows, maze.Columns, maze.Wall) = (rows, columns, wall);
             more?.Invoke(scene, maze);
         });
         var runtime = new Runtime(registry, random: random);
         runtime.Start("credits");
-        return (runtime, runtime.Scene.FindObjectOfType<Maze1>()!);
+        return (runtime, runtime.Scene.FindObjectOfType<BackgroundMaze>()!);
     }
 
-    static List<GameObject> Walls(Maze1 maze) => maze.transform.Children.Select(t => t.GameObject).ToList();
+    static List<GameObject> Walls(BackgroundMaze maze) => maze.transform.Children.Select(t => t.GameObject).ToList();
 
-    static List<GameObject> Standing(Maze1 maze) => Walls(maze).Where(w => w.ActiveSelf && !w.IsDestroying).ToList();
+    static List<GameObject> Standing(BackgroundMaze maze) => Walls(maze).Where(w => w.ActiveSelf && !w.IsDestroying).ToList();
 
     static readonly int[] Discarded = Enumerable.Repeat(3, 13).ToArray();
 
@@ -86,13 +93,13 @@ public class BackgroundMazeTests
         Assert.Equal(5, seen.Count);
     }
 
-    static bool AllCellsReachable(Maze1 maze)
+    static bool AllCellsReachable(BackgroundMaze maze)
     {
         var open = new HashSet<(int, int)> { (0, 0) };
         var queue = new Queue<(int R, int C)>([(0, 0)]);
         while (queue.TryDequeue(out var at))
         {
-            var cell = maze.grid[at.R, at.C];
+            var cell = maze.Grid[at.R, at.C];
             foreach (var (wall, next) in new[] { (cell.UpWall, (at.R - 1, at.C)), (cell.DownWall, (at.R + 1, at.C)), (cell.LeftWall, (at.R, at.C - 1)), (cell.RightWall, (at.R, at.C + 1)) })
                 if (!MazeCell.Stands(wall) && open.Add(next)) queue.Enqueue(next);
         }

@@ -1,3 +1,8 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class LevelButtonTests
@@ -13,7 +18,7 @@ public class LevelButtonTests
             foreach (var name in names)
             {
                 var obj = MenuFixture.Widget(scene, grid, name, new Vector2(50, 50));
-                var level = obj.AddComponent<level>();
+                var level = obj.AddComponent<LevelButton>();
                 obj.AddComponent<Button>().OnClick = level.click;
             }
         }, prefs: p => { if (n >= 0) p.SetInt("n", n); });
@@ -86,7 +91,7 @@ public class LevelButtonTests
         var menu = Buttons(50, name);
         Assert.False(ButtonOf(menu, name).Interactable);
         Assert.Contains(menu.Errors, l => l.Contains($"level button \"{name}\" names no level from 1 to 50; it stays locked"));
-        menu.Object(name).GetComponent<level>()!.click();
+        menu.Object(name).GetComponent<LevelButton>()!.click();
         menu.Frame();
         Assert.Equal("menu", menu.Scene.Name);
         Assert.False(menu.Prefs.HasKey("row"));
@@ -95,7 +100,7 @@ public class LevelButtonTests
     [Fact]
     public void A_level_button_without_a_button_logs_the_counter_and_says_what_is_missing()
     {
-        var menu = new MenuFixture(scene => scene.Create("5").AddComponent<level>(), prefs: p => p.SetInt("n", 3));
+        var menu = new MenuFixture(scene => scene.Create("5").AddComponent<LevelButton>(), prefs: p => p.SetInt("n", 3));
         Assert.Contains("3", menu.Runtime.Log.Lines);
         Assert.Contains(menu.Errors, l => l.Contains("\"5\" has no button"));
     }
@@ -113,7 +118,7 @@ public class LevelButtonTests
     public void Back_loads_the_main_menu_without_a_sound()
     {
         var menu = Buttons(0, "1");
-        menu.Object("1").GetComponent<level>()!.back();
+        menu.Object("1").GetComponent<LevelButton>()!.back();
         menu.Frame();
         Assert.Equal("main", menu.Scene.Name);
         Assert.Empty(menu.Audio.Played);

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class LevelSelectorTests
@@ -16,7 +20,7 @@ public class LevelSelectorTests
         var menu = SelectorFixture.Build(new(holderW, holderH), new(iconW, iconH), new(gapX, gapY), levels);
         var pages = SelectorFixture.Pages(menu);
         Assert.Equal(perPage, pages.Select(p => p.Transform.Children.Count));
-        Assert.Equal(pages.Count, SelectorFixture.Holder(menu).GetComponent<PageSwiper>()!.totalPages);
+        Assert.Equal(pages.Count, SelectorFixture.Holder(menu).GetComponent<PageSwiper>()!.TotalPages);
         Assert.Empty(menu.Errors);
     }
 
@@ -60,7 +64,7 @@ public class LevelSelectorTests
     {
         var menu = SelectorFixture.Build(new(holderW, holderH), new(180, 180), new(20, 20));
         Assert.Empty(SelectorFixture.Pages(menu));
-        Assert.Equal(0, SelectorFixture.Holder(menu).GetComponent<PageSwiper>()!.totalPages);
+        Assert.Equal(0, SelectorFixture.Holder(menu).GetComponent<PageSwiper>()!.TotalPages);
         Assert.Contains(menu.Errors, l => l.Contains("does not fit its holder") && l.Contains("no pages made"));
     }
 

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class MainMenuTests
@@ -9,8 +13,8 @@ public class MainMenuTests
             if (sounds.Length > 0) MenuFixture.Sounds(scene, sounds);
             var canvas = MenuFixture.Canvas(scene);
             var menuObject = scene.Create("menu", canvas);
-            var main = menuObject.AddComponent<main>();
-            var choices = new (string Name, Action<main> Call)[] { ("play", m => m.play()), ("level", m => m.level()), ("LoadCredits", m => m.LoadCredits()), ("QuitGame", m => m.QuitGame()) };
+            var main = menuObject.AddComponent<MainMenuChoices>();
+            var choices = new (string Name, Action<MainMenuChoices> Call)[] { ("play", m => m.play()), ("level", m => m.level()), ("LoadCredits", m => m.LoadCredits()), ("QuitGame", m => m.QuitGame()) };
             for (var i = 0; i < choices.Length; i++)
             {
                 var call = choices[i].Call;
@@ -18,7 +22,7 @@ public class MainMenuTests
                     .AddComponent<Button>().OnClick = () => call(main);
             }
         });
-        return (menu, menu.Scene.FindObjectOfType<main>()!);
+        return (menu, menu.Scene.FindObjectOfType<MainMenuChoices>()!);
     }
 
     [Theory]

@@ -1,4 +1,11 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Sounds;
+using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 
@@ -56,5 +63,5 @@ sealed class MenuFixture : ScriptedScreen
     }
 
     public static void Sounds(Scene scene, params string[] names) =>
-        scene.Create("sounds").AddComponent<audiomanager>().sounds = names.Select(n => SoundClips.Entry(n, SoundClips.Button)).ToArray();
+        scene.Create("sounds").AddComponent<SoundRegistry>().Sounds = names.Select(n => SoundClips.Entry(n, SoundClips.Button)).ToArray();
 }

@@ -1,3 +1,12 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Scenes;
+
 namespace Tulvex.Tests.Menus;
 
 /// <summary>The game's own menu screens, played with the pointer and with the keys alone.</summary>
@@ -172,7 +181,7 @@ public class MenuSceneTests
         menu.Type("6");
         menu.Click("Rebuild");
         menu.Frames(2);
-        var maze = menu.Scene.FindObjectOfType<Maze1>()!;
+        var maze = menu.Scene.FindObjectOfType<BackgroundMaze>()!;
         Assert.Equal((6, 28), (maze.Rows, maze.Columns));
         Assert.Null(menu.Scene.Find("UpWall_6_0"));
 

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class PageSwiperTests

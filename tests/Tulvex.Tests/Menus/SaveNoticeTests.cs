@@ -1,5 +1,12 @@
 using Tulvex.Tests.Engine;
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Engine;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 

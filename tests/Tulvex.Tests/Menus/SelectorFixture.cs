@@ -1,3 +1,9 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 /// <summary>A level selector on a canvas: a holder panel, an icon template with a rich-text label, the selector.</summary>
@@ -21,11 +27,11 @@ static class SelectorFixture
             if (label) scene.Create("label", iconTemplate).AddComponent<TextLabel>().RichText = true;
 
             var selector = scene.Create("selector").AddComponent<LevelSelector>();
-            selector.levelHolder = holderObject;
-            selector.levelIcon = iconTemplate;
-            selector.thisCanvas = canvas;
-            selector.numberOfLevels = levels;
-            selector.iconSpacing = spacing;
+            selector.LevelHolder = holderObject;
+            selector.LevelIcon = iconTemplate;
+            selector.ThisCanvas = canvas;
+            selector.NumberOfLevels = levels;
+            selector.IconSpacing = spacing;
         }, width, height, prefs);
 
     public static GameObject Holder(MenuFixture menu) => menu.Object("holder");

@@ -1,8 +1,15 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class SharePanelTests
 {
-    sealed class Actions(bool works) : IShareActions
+    sealed class Actions(bool works) : IFileActions
     {
         public readonly List<string> Calls = new();
         public bool OpenFile(string path) { Calls.Add("file " + path); return works; }
@@ -13,7 +20,7 @@ public class SharePanelTests
     static readonly ShareRequest Request = new("/tmp/cache/sharedImage.png", "Can you me at #Tulvex?", "Share #Tulvex with your friends");
 
     /// <summary>A screen with one big button under where the sheet opens, then the sheet.</summary>
-    static (MenuFixture menu, List<string> below) Sheet(IShareActions? actions)
+    static (MenuFixture menu, List<string> below) Sheet(IFileActions? actions)
     {
         var below = new List<string>();
         var menu = new MenuFixture(scene =>

@@ -1,3 +1,8 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Menus;
+
 namespace Tulvex.Tests.Menus;
 
 public class ShareTests : IDisposable

@@ -1,3 +1,9 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Sounds;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Menus;
 
 public class SoundRegistryTests
@@ -8,16 +14,16 @@ public class SoundRegistryTests
         public void Ask(string name)
         {
             Steps.Add("before");
-            audiomanager.PlayIn(Scene, name);
+            SoundRegistry.PlayIn(Scene, name);
             Steps.Add("after");
         }
     }
 
-    static (Runtime, Asker, RecordingAudio) Scene(params sound[] entries)
+    static (Runtime, Asker, RecordingAudio) Scene(params SoundEntry[] entries)
     {
         var registry = new SceneRegistry().Add("s", scene =>
         {
-            if (entries.Length > 0) scene.Create("sounds").AddComponent<audiomanager>().sounds = entries;
+            if (entries.Length > 0) scene.Create("sounds").AddComponent<SoundRegistry>().Sounds = entries;
             scene.Create("asker").AddComponent<Asker>();
         });
         var audio = new RecordingAudio();
@@ -33,7 +39,7 @@ public class SoundRegistryTests
     public void The_first_entry_of_a_name_plays_and_names_are_case_sensitive()
     {
         var (runtime, _, audio) = Scene(Entry("button", SoundClips.Button), Entry("coins", SoundClips.Coin), Entry("button", SoundClips.Exit), Entry("Button", SoundClips.Restart));
-        var registry = runtime.Scene.FindObjectOfType<audiomanager>()!;
+        var registry = runtime.Scene.FindObjectOfType<SoundRegistry>()!;
         registry.Play("button");
         registry.Play("button");
         Assert.Equal(new[] { "button", "button" }, audio.Played);

@@ -1,4 +1,10 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Scenes;
+using Tulvex.Game.Steering;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 
@@ -17,13 +23,13 @@ public class SteeringChoiceTests
         for (var i = 0; i < 3; i++)
         {
             choice.next();
-            seen.Add((caption.Text, sim.Prefs.GetInt(PlaySteering.Key)));
+            seen.Add((caption.Text, sim.Prefs.GetInt(SteeringSetup.Key)));
         }
         Assert.Equal(new[] { ("Steering: Keys", 1), ("Steering: Joystick", 2), ("Steering: Tilt", 0) }, seen);
 
         choice.next();
         sim.Runtime.LoadScene(PlayScene.Name);
         sim.Frames(2);
-        Assert.NotNull(sim.Find("path26").GetComponent<movem>());
+        Assert.NotNull(sim.Find("path26").GetComponent<KeyboardMover>());
     }
 }

@@ -1,4 +1,6 @@
 using Tulvex.Tests.Support;
+using Tulvex.Engine.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;
 

@@ -1,3 +1,8 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Steering;
+
 namespace Tulvex.Tests.Movers;
 
 /// <summary>
@@ -21,10 +26,10 @@ public sealed class JoystickTests
             var player = scene.Create("player");
             player.Transform.EulerAngles = new Vector3(0, 0, playerDegrees);
             player.Transform.LocalScale = new Vector3(playerScale);
-            var stick = player.AddComponent<movetouch>();
+            var stick = player.AddComponent<TouchJoystick>();
             stick.player = player;
             stick.circle = Ring(scene, "circle");
-            stick.outerCircle = Ring(scene, "outerCircle");
+            stick.BaseRing = Ring(scene, "outerCircle");
         });
 
         static GameObject Ring(Scene scene, string name)
@@ -122,7 +127,7 @@ public sealed class JoystickTests
             var player = scene.Create("player");
             player.AddComponent<Body>();
             player.AddComponent<CircleCollider>().Radius = 0.3f;
-            player.AddComponent<movetouch>();
+            player.AddComponent<TouchJoystick>();
             foreach (var (name, tag) in new[] { ("coin", "coins"), ("enemy", "enimey"), ("exit", "exit") })
             {
                 var thing = scene.Create(name);
@@ -146,7 +151,7 @@ public sealed class JoystickTests
         var stage = new Stage(scene =>
         {
             scene.Create("camera").AddComponent<Camera>();
-            scene.Create("stick").AddComponent<movetouch>();
+            scene.Create("stick").AddComponent<TouchJoystick>();
         });
 
         for (var i = 0; i < 3; i++)

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Steering;
+
 namespace Tulvex.Tests.Movers;
 
 public sealed class KeyMoverTests
@@ -7,7 +11,7 @@ public sealed class KeyMoverTests
         var ball = scene.Create("ball");
         ball.AddComponent<Body>();
         ball.AddComponent<CircleCollider>().Radius = 0.25f;
-        var mover = ball.AddComponent<movem>();
+        var mover = ball.AddComponent<KeyboardMover>();
         if (speed is { } s) mover.speed = s;
     }
 
@@ -29,7 +33,7 @@ public sealed class KeyMoverTests
 
         var moved = stage.Find("ball").Transform.Position - start;
         Approx.Equal(new Vector2(dx, dy), moved);
-        Assert.Equal(new Vector2(horizontal, vertical), stage.Find("ball").GetComponent<movem>()!.movement);
+        Assert.Equal(new Vector2(horizontal, vertical), stage.Find("ball").GetComponent<KeyboardMover>()!.movement);
     }
 
     [Fact]
@@ -53,7 +57,7 @@ public sealed class KeyMoverTests
     [Fact]
     public void Without_a_body_it_steers_nothing_and_says_so_once()
     {
-        var stage = new Stage(scene => scene.Create("ball").AddComponent<movem>());
+        var stage = new Stage(scene => scene.Create("ball").AddComponent<KeyboardMover>());
         stage.Input.SetAxis("Horizontal", 1);
 
         stage.Steps(30);

@@ -1,3 +1,9 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.Maze;
+
 namespace Tulvex.Tests.Movers;
 
 /// <summary>
@@ -14,7 +20,7 @@ public sealed class PanZoomTests
         {
             if (withMaze)
             {
-                var maze = scene.Create("qwe").AddComponent<Maze>();
+                var maze = scene.Create("qwe").AddComponent<PlayField>();
                 maze.Enabled = false;
                 maze.Rows = rows;
                 maze.Columns = columns;

@@ -1,4 +1,11 @@
 using Tulvex.Tests.Support;
+using Tulvex.Autopilot;
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Enemies;
+using Tulvex.Game.Maze;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;
 
@@ -18,14 +25,14 @@ public sealed class PatrolFieldTests
         if (typed?.Split(" x ") is [var rows, var columns])
         {
             sim.Frames(2);   // the first field's walls and strips are built at the first physics step
-            sim.Maze.HeightField!.Text = rows;
-            sim.Maze.WidthField!.Text = columns;
-            sim.Maze.Regenerate();
+            sim.PlayField.HeightField!.Text = rows;
+            sim.PlayField.WidthField!.Text = columns;
+            sim.PlayField.Regenerate();
             sim.Frames(1);
         }
         StandAside(sim);
         var (low, high) = sim.Field;
-        var enemies = sim.Scene.FindObjectsOfType<enimymovement>().Select(e => e.transform).ToList();
+        var enemies = sim.Scene.FindObjectsOfType<EnemyPatrol>().Select(e => e.transform).ToList();
         Assert.NotEmpty(enemies);
         var cells = enemies.ToDictionary(e => e, _ => new HashSet<(int, int)>());
 
@@ -55,15 +62,15 @@ public sealed class PatrolFieldTests
     {
         var sim = Sim.Play(1);
         StandAside(sim);
-        var maze = sim.Maze;
+        var maze = sim.PlayField;
         var cell = CellFacing(maze, side);
         var (low, _) = sim.Field;
-        sim.Scene.Instantiate(maze.enimy!, new Vector3(low.X + cell.R + 0.5f, low.Y + cell.C + 0.5f, 0), new Vector3(0, 0, heading));
+        sim.Scene.Instantiate(maze.EnemyTemplate!, new Vector3(low.X + cell.R + 0.5f, low.Y + cell.C + 0.5f, 0), new Vector3(0, 0, heading));
 
         // long enough to reach the wall half a cell ahead, too short to reach the next one
         sim.Seconds(0.3f);
 
-        var enemy = sim.Scene.FindObjectsOfType<enimymovement>().Single();
+        var enemy = sim.Scene.FindObjectsOfType<EnemyPatrol>().Single();
         Assert.Equal(expected, enemy.transform.EulerAngles.Z, 3);
         Assert.Equal(hits, sim.Log.Count(l => l == "hit"));
     }
@@ -72,9 +79,9 @@ public sealed class PatrolFieldTests
     static void StandAside(Sim sim) => sim.Find("path26").GetComponent<Collider>()!.Enabled = false;
 
     /// <summary>A cell, clear of the border's corners, with a standing wall on that side.</summary>
-    static (int R, int C) CellFacing(global::Maze maze, string side)
+    static (int R, int C) CellFacing(PlayField maze, string side)
     {
-        var g = maze.grid;
+        var g = maze.Grid;
         int rows = maze.Rows, columns = maze.Columns;
         for (var r = 1; r < rows - 1; r++)
             for (var c = 1; c < columns - 1; c++)

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Enemies;
+
 namespace Tulvex.Tests.Movers;
 
 public sealed class PatrolTests
@@ -82,7 +86,7 @@ public sealed class PatrolTests
         {
             var enemy = scene.Create("enimy");
             enemy.Transform.Position = new Vector3(1, 1, 0);
-            enemy.AddComponent<enimymovement>();
+            enemy.AddComponent<EnemyPatrol>();
         });
 
         stage.Seconds(2);

@@ -1,3 +1,6 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Scenes;
+
 namespace Tulvex.Tests.Movers;
 
 public sealed class PlayCameraTests

@@ -1,3 +1,10 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Enemies;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Movers;
 
 /// <summary>A game of one small scene that the test builds, with scripted input and frames one physics step long.</summary>
@@ -28,7 +35,7 @@ sealed class Stage
         enemy.Tag = "enimey";
         enemy.Transform.Position = new Vector3(at, 0);
         enemy.Transform.EulerAngles = new Vector3(0, 0, degrees);
-        Patrol.Equip(enemy);
+        PatrolParts.Equip(enemy);
         return enemy;
     }
 
@@ -38,7 +45,7 @@ sealed class Stage
         var line = scene.Create(name);
         line.Tag = "line";
         line.Transform.Position = new Vector3(at, 0);
-        return Patrol.Shape(line, size);
+        return PatrolParts.Shape(line, size);
     }
 }
 

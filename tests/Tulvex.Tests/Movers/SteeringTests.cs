@@ -1,3 +1,13 @@
+using Tulvex.Tests.Autopilot;
+using Tulvex.Tests.Support;
+using Tulvex.Autopilot;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.Game.Steering;
+using Tulvex.Tests.Autopilot;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;
@@ -9,7 +19,7 @@ public sealed class SteeringTests
     {
         var sim = new Sim();
         LevelChoice.StoreForDirectStart(sim.Prefs, level);
-        if (steer is { } s) sim.Prefs.SetInt(PlaySteering.Key, s);
+        if (steer is { } s) sim.Prefs.SetInt(SteeringSetup.Key, s);
         return sim.Start(PlayScene.Name);
     }
 
@@ -32,8 +42,8 @@ public sealed class SteeringTests
         var ball = sim.Find("path26");
 
         Assert.Equal(steering == "tilt", ball.GetComponent<gyro>()!.Enabled);
-        Assert.Equal(steering == "keys", ball.GetComponent<movem>() != null);
-        Assert.Equal(steering == "joystick", ball.GetComponent<movetouch>() != null);
+        Assert.Equal(steering == "keys", ball.GetComponent<KeyboardMover>() != null);
+        Assert.Equal(steering == "joystick", ball.GetComponent<TouchJoystick>() != null);
         var cameraObject = sim.Scene.MainCamera!.gameObject;
         Assert.Equal(camera == "PanZoom", cameraObject.GetComponent<PanZoom>() != null);
         Assert.Equal(camera == "FieldView", cameraObject.GetComponent<FieldView>() != null);
@@ -68,7 +78,7 @@ public sealed class SteeringTests
     [Fact]
     public void The_joystick_drives_the_ball_and_the_outer_wall_holds_it()
     {
-        var sim = Play(PlaySteering.Joystick);
+        var sim = Play(SteeringSetup.Joystick);
         var camera = sim.Scene.MainCamera!;
         sim.Frames(1);
         var ball = sim.Find("path26");
@@ -86,7 +96,7 @@ public sealed class SteeringTests
         Assert.True(BallAt(sim).X < start.X - 0.1f, "the ball should move with the drag");
         sim.Seconds(3);
 
-        var outerWall = sim.Maze.grid[0, 0].UpWall!.Transform.Position.X;
+        var outerWall = sim.PlayField.Grid[0, 0].UpWall!.Transform.Position.X;
         Assert.InRange(BallAt(sim).X, outerWall + PlayScene.WallThickness / 2 + PlayScene.BallRadius - 0.02f, outerWall + 1);
         sim.Input.ReleasePointer();
         sim.Frames(3);
@@ -100,7 +110,7 @@ public sealed class SteeringTests
     [InlineData(50)]
     public void With_the_joystick_the_whole_field_stays_in_view_between_the_bars(int level)
     {
-        var sim = Play(PlaySteering.Joystick, level);
+        var sim = Play(SteeringSetup.Joystick, level);
         sim.Runtime.Screen.Width = 720;
         sim.Runtime.Screen.Height = 900;
         sim.Frames(1);
@@ -120,8 +130,8 @@ public sealed class SteeringTests
     }
 
     [Theory]
-    [InlineData(PlaySteering.Keys)]
-    [InlineData(PlaySteering.Joystick)]
+    [InlineData(SteeringSetup.Keys)]
+    [InlineData(SteeringSetup.Joystick)]
     public void A_ball_out_of_play_is_steered_by_no_mover(int steer)
     {
         var sim = Play(steer);
@@ -131,6 +141,6 @@ public sealed class SteeringTests
         sim.Frames(3);
 
         Assert.False(ball.GetComponent<SpriteRenderer>()!.Enabled);
-        Assert.All(ball.Components.Where(c => c is movem or movetouch or gyro), c => Assert.False(c.Enabled));
+        Assert.All(ball.Components.Where(c => c is KeyboardMover or TouchJoystick or TiltSteering), c => Assert.False(c.Enabled));
     }
 }

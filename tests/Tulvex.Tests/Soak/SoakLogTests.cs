@@ -1,3 +1,6 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Soak;
+
 namespace Tulvex.Tests.Soak;
 
 public class SoakLogTests

@@ -1,4 +1,7 @@
 using Xunit.Abstractions;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Soak;
 
 namespace Tulvex.Tests.Soak;
 

@@ -1,3 +1,7 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+
 namespace Tulvex.Tests.Support;
 
 /// <summary>What "the game still plays" means in a test: the ball, tilted towards an open side, rolls into the next cell.</summary>
@@ -6,7 +10,7 @@ static class PlaysOn
     public static void BallRolls(Sim sim)
     {
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
-        var start = sim.Maze.grid[0, 0];
+        var start = sim.PlayField.Grid[0, 0];
         var (tilt, axis) = MazeCell.Stands(start.DownWall) ? (new Vector3(0, 1, 0), Vector3.UnitY) : (new Vector3(1, 0, 0), Vector3.UnitX);
         var ball = sim.Find("path26");
         var from = Vector3.Dot(ball.Transform.Position, axis);

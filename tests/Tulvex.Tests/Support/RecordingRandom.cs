@@ -1,3 +1,5 @@
+using Tulvex.Engine.Randomness;
+
 namespace Tulvex.Tests.Support;
 
 /// <summary>Passes draws through from another stream and keeps each one with its bounds, in order.</summary>

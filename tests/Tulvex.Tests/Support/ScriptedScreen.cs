@@ -1,3 +1,7 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Support;
 
 /// <summary>A runtime under scripted input, played a frame of 1/60 s at a time: clicks, drags and key presses.</summary>

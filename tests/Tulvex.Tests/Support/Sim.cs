@@ -1,3 +1,12 @@
+using Tulvex.Autopilot;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
+
 namespace Tulvex.Tests.Support;
 
 /// <summary>
@@ -51,16 +60,16 @@ public sealed class Sim
     public T Get<T>(string name) where T : class =>
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}");
 
-    public Maze Maze => Get<Maze>("qwe");
+    public PlayField PlayField => Get<PlayField>("qwe");
 
     /// <summary>The corners of the play field, on the centre lines of its outer walls.</summary>
     public (Vector2 Low, Vector2 High) Field
     {
         get
         {
-            var first = Maze.grid[0, 0].UpWall!.Transform.Position;
+            var first = PlayField.Grid[0, 0].UpWall!.Transform.Position;
             var low = new Vector2(first.X, first.Y - 0.5f);
-            return (low, low + new Vector2(Maze.Rows, Maze.Columns));
+            return (low, low + new Vector2(PlayField.Rows, PlayField.Columns));
         }
     }
 }

@@ -1,0 +1,172 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
+
+namespace Tulvex.Engine.Scenes;
+
+/// <summary>
+/// The engine: owns the current scene and everything that outlives a scene load
+/// (the preferences store, the time scale, the devices). Runs one frame at a time.
+/// </summary>
+public sealed class Runtime
+{
+    string? pendingLoad;
+
+    /// <param name="log">The host makes the log first when loading the preferences already has something to say.</param>
+    public Runtime(SceneRegistry scenes, Preferences? prefs = null, IInput? input = null, IRandomStream? random = null, Log? log = null)
+    {
+        Scenes = scenes;
+        Log = log ?? new Log();
+        Prefs = prefs ?? new Preferences();
+        Input = input ?? new IdleInput();
+        Random = random ?? new SeededRandom(1);
+        Platform = new HeadlessPlatform(Screen);
+    }
+
+    public SceneRegistry Scenes { get; }
+    public Preferences Prefs { get; }
+    public IInput Input { get; set; }
+    public IRandomStream Random { get; set; }
+    public GameTime Time { get; } = new();
+    public Log Log { get; }
+    public ScreenSize Screen { get; } = new();
+    public IAudioOutput Audio { get; set; } = new SilentAudio();
+    public IPlatform Platform { get; set; }
+
+    /// <summary>Set by the host: draws the scene as it stands. Tests leave it empty.</summary>
+    public Action<Scene>? Draw { get; set; }
+
+    public Scene Scene { get; private set; } = null!;
+
+    readonly Dictionary<Type, object> kept = new();
+
+    /// <summary>
+    /// State of one running game that outlives scene loads, kept by its type: the game's own options live here, so
+    /// two games in one process never share them.
+    /// </summary>
+    public T Kept<T>() where T : class, new()
+    {
+        if (!kept.TryGetValue(typeof(T), out var value)) kept[typeof(T)] = value = new T();
+        return (T)value;
+    }
+
+    /// <summary>The scene that is loaded at the end of this frame, if any.</summary>
+    public string? PendingLoad => pendingLoad;
+
+    /// <summary>Builds the first scene at once (before the first frame).</summary>
+    public Scene Start(string sceneName)
+    {
+        if (!Scenes.Contains(sceneName)) throw new ArgumentException($"no scene named \"{sceneName}\"; known: {string.Join(", ", Scenes.Names)}");
+        LoadNow(sceneName);
+        return Scene;
+    }
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of the frame. The first request of a frame wins.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) { Log.Error($"no scene named \"{name}\" to load"); return; }
+        pendingLoad ??= name;
+    }
+
+    /// <summary>
+    /// One frame. The order here is the engine's promise to every component:
+    ///  1. input is sampled;
+    ///  2. scene starts of what came alive since the last frame;
+    ///  3. each physics step due (0.02 s of scaled time each): physics-step calls, the world's step,
+    ///     then the step's trigger contacts (began, ended);
+    ///  4. widgets react to the pointer and keys, then every-frame calls;
+    ///  5. timed sequences whose wait is over;
+    ///  6. after-every-frame calls;
+    ///  7. drawing;
+    ///  8. sequences waiting for the end of the frame (the screen is complete now);
+    ///  9. destroys asked for during the frame;
+    /// 10. the preferences are written if they changed, then a requested scene load.
+    /// </summary>
+    public void RunFrame(float unscaledSeconds)
+    {
+        Time.BeginFrame(unscaledSeconds);
+        Input.BeginFrame();
+        var scene = Scene;
+        scene.RunPendingStarts();
+
+        while (Time.TakePhysicsStep())
+        {
+            scene.RunPendingStarts();
+            scene.CallEach(Phase.PhysicsStep);
+            scene.Physics.Step(GameTime.PhysicsStep);
+            scene.Physics.DeliverContacts();
+            Time.EndPhysicsStep();
+        }
+
+        scene.RunPendingStarts();
+        scene.Ui.Process();
+        scene.CallEach(Phase.Frame);
+        scene.Sequences.ResumeFrameWaits();
+        scene.CallEach(Phase.AfterFrame);
+        Draw?.Invoke(scene);
+        scene.Sequences.ResumeEndOfFrame();
+        scene.ApplyDestroys();
+        FlushPreferences();
+
+        if (pendingLoad is { } next)
+        {
+            pendingLoad = null;
+            LoadNow(next);
+        }
+    }
+
+    /// <summary>Runs frames of a fixed length (tests, the autopilot): 60 frames a second.</summary>
+    public void RunFrames(int count, float seconds = 1f / 60f)
+    {
+        for (var i = 0; i < count; i++) RunFrame(seconds);
+    }
+
+    public void RunSeconds(float seconds, float frame = 1f / 60f) => RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f), frame);
+
+    void LoadNow(string name)
+    {
+        Scene?.Unload();
+        Audio.StopAll();
+        var scene = new Scene(this, name);
+        Scene = scene;
+        try { Scenes.Get(name)!(scene); }
+        catch (Exception e) { Log.Error($"building scene \"{name}\" failed: {e}"); }
+        scene.WakeAll();
+    }
+
+    string? lastSaveFailure;
+
+    void FlushPreferences()
+    {
+        try
+        {
+            Prefs.Flush();
+            lastSaveFailure = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // retried every frame until it works; said once, not sixty times a second
+            if (e.Message != lastSaveFailure) Log.Error($"saving progress failed (will keep trying): {e.Message}");
+            lastSaveFailure = e.Message;
+        }
+    }
+
+    /// <summary>Runs one call of a component; a failure ends that call only and is logged, as the game expects.</summary>
+    internal void Guard(Component c, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Failed(c, e); }
+    }
+
+    /// <summary>The same for calls made every frame: a call that takes its argument needs no new closure each time.</summary>
+    internal void Guard<T>(Component c, T argument, Action<Component, T> call)
+    {
+        try { call(c, argument); }
+        catch (Exception e) { Failed(c, e); }
+    }
+
+    void Failed(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on \"{c.gameObject.Name}\": {e.GetType().Name}: {e.Message}");
+}

@@ -1,0 +1,232 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Ui;
+
+namespace Tulvex.Engine.Scenes;
+
+/// <summary>Everything one loaded scene holds: its objects, their physics world and their timed sequences.</summary>
+public sealed class Scene
+{
+    readonly List<GameObject> objects = new();
+    // per call, only the components that have something to do in it: a big maze is thousands of walls that never run
+    readonly Dictionary<Phase, List<Component>> callers = Enum.GetValues<Phase>().ToDictionary(p => p, _ => new List<Component>());
+    readonly List<Component> pendingStart = new();
+    // kept between frames: components on hidden objects wait here at every frame, and a new list each time is garbage
+    readonly List<Component> startBatch = new();
+    readonly List<Component> stillWaiting = new();
+    readonly List<GameObject> destroyQueue = new();
+
+    internal Scene(Runtime runtime, string name)
+    {
+        Runtime = runtime;
+        Name = name;
+        Sequences = new SequenceRunner(runtime);
+        Physics = new PhysicsWorld(runtime);
+        Ui = new UiSystem(this);
+    }
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>False while the builder fills the scene: creation calls wait until it is complete.</summary>
+    internal bool IsAwake { get; private set; }
+
+    /// <summary>Every object, in creation order, templates and inactive ones included.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public GameObject Create(string name, GameObject? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>An object that is only ever copied: never updated, drawn or found by lookups.</summary>
+    public GameObject CreateTemplate(string name)
+    {
+        var obj = Create(name);
+        obj.IsTemplate = true;
+        return obj;
+    }
+
+    public GameObject Instantiate(GameObject original) =>
+        TemplateCopier.Copy(this, original, original.Transform.Position, original.Transform.EulerAngles);
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Vector3 eulerAngles) =>
+        TemplateCopier.Copy(this, original, position, eulerAngles);
+
+    public void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroying) return;
+        MarkDestroying(obj);
+        destroyQueue.Add(obj);
+    }
+
+    static void MarkDestroying(GameObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var child in obj.Transform.Children) MarkDestroying(child.GameObject);
+    }
+
+    // ---- lookups: live objects only (active, not a template, not destroyed) ----
+
+    public GameObject? Find(string name)
+    {
+        foreach (var o in objects)
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var o in objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
+        return found;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy && o.GetComponent<T>() is { } c) return c;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in objects)
+            if (o.ActiveInHierarchy) found.AddRange(o.GetComponents<T>());
+        return found;
+    }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var o in objects)
+                if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { IsMain: true } cam) return cam;
+            return null;
+        }
+    }
+
+    // ---- life of components ----
+
+    internal void WakeAll()
+    {
+        IsAwake = true;
+        foreach (var o in objects.ToList())
+            if (o.ActiveInHierarchy) WakeHierarchy(o, childrenToo: false);
+    }
+
+    internal void WakeHierarchy(GameObject root, bool childrenToo = true)
+    {
+        if (!IsAwake) return;
+        // copies are taken only when there is something to wake: a maze that shows its pooled walls again at every
+        // step would otherwise make two lists per wall
+        if (root.components.Exists(c => !c.created))
+            foreach (var c in root.components.ToList()) Wake(c);
+        if (!childrenToo || root.Transform.Children.Count == 0) return;
+        foreach (var child in root.Transform.Children.ToList())
+            if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
+    }
+
+    internal void Wake(Component c)
+    {
+        if (c.created) return;
+        c.created = true;
+        foreach (var (phase, list) in callers)
+            if (PhaseCalls.Overrides(c.GetType(), phase)) list.Add(c);
+        pendingStart.Add(c);
+        Runtime.Guard(c, c.CallCreate);
+    }
+
+    /// <summary>Scene-start calls of everything created since the last pass, including what those calls create.</summary>
+    internal void RunPendingStarts()
+    {
+        var progress = true;
+        while (progress && pendingStart.Count > 0)
+        {
+            progress = false;
+            // taken as a whole rather than one by one: a big maze starts tens of thousands at once
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.gameObject.IsDestroyed) continue;
+                if (!c.IsActiveAndEnabled) { stillWaiting.Add(c); continue; }
+                c.started = true;
+                progress = true;
+                Runtime.Guard(c, c.CallSceneStart);
+            }
+            startBatch.Clear();
+            pendingStart.InsertRange(0, stillWaiting);
+            stillWaiting.Clear();
+        }
+    }
+
+    internal void CallEach(Phase phase)
+    {
+        var list = callers[phase];
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.IsActiveAndEnabled) Runtime.Guard(c, phase, PhaseCalls.Call);
+        }
+    }
+
+    internal void ApplyDestroys()
+    {
+        // most frames destroy nothing, and the sweeps below walk every object
+        if (destroyQueue.Count == 0) return;
+        var parents = new HashSet<Transform>();
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToList();
+            destroyQueue.Clear();
+            foreach (var obj in batch) Remove(obj, parents);
+        }
+        // one sweep per list: taking thousands of walls out one by one from lists of thousands took seconds
+        objects.RemoveAll(o => o.IsDestroyed);
+        foreach (var parent in parents) parent.DetachDestroyedChildren();
+        foreach (var list in callers.Values) list.RemoveAll(c => c.gameObject.IsDestroyed);
+    }
+
+    void Remove(GameObject obj, HashSet<Transform> parents)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
+        obj.IsDestroyed = true;
+        foreach (var c in obj.components)
+        {
+            Sequences.StopOwnedBy(c);
+            if (c.created) Runtime.Guard(c, c.CallDestroyed);
+        }
+        if (obj.Transform.Parent is { } parent) parents.Add(parent);
+    }
+
+    /// <summary>A scene load: every object goes, nothing of it is called again.</summary>
+    internal void Unload()
+    {
+        foreach (var o in objects.ToList())
+            foreach (var c in o.components)
+                if (c.created) Runtime.Guard(c, c.CallDestroyed);
+        Sequences.StopAll();
+        Physics.Dispose();
+        objects.Clear();
+        foreach (var list in callers.Values) list.Clear();
+        pendingStart.Clear();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tulvex.Engine.Scenes;
+
+/// <summary>
+/// Copies an object with its children and components. References that point into the copied
+/// hierarchy (objects, transforms, components, bound callbacks) are turned to the copies; the rest are kept.
+/// </summary>
+static class TemplateCopier
+{
+    // a maze copies the same few component types thousands of times: their fields are looked up once
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
+
+    // Past this many entries a map is not kept: clearing it would cost every later small copy.
+    const int LargestKeptMap = 64;
+
+    /// <summary>The working lists of one copy, kept for the next (a maze makes thousands of copies in one frame).</summary>
+    sealed class Work
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component From, Component To)> Components = new();
+    }
+
+    // a copy made from inside another (by a copied component's own code) takes a new one
+    [ThreadStatic] static Work? spare;
+
+    public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
+    {
+        var work = spare ?? new Work();
+        spare = null;
+        GameObject copy;
+        try
+        {
+            copy = CopyHierarchy(scene, original, null, work.Map, work.Components);
+            copy.Transform.Position = position;
+            copy.Transform.EulerAngles = eulerAngles;
+            foreach (var (from, to) in work.Components) CopyFields(from, to, work.Map);
+            foreach (var (_, to) in work.Components) to.CallCopied();
+        }
+        finally
+        {
+            if (work.Map.Count <= LargestKeptMap)
+            {
+                work.Map.Clear();
+                work.Components.Clear();
+                spare = work;
+            }
+        }
+        if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
+        return copy;
+    }
+
+    static GameObject CopyHierarchy(Scene scene, GameObject from, Transform? parent, Dictionary<object, object> map,
+        List<(Component From, Component To)> components)
+    {
+        var to = scene.Create(from.Name);
+        to.Tag = from.Tag;
+        // the copy of a template is a live object; anything else keeps its shown/hidden state
+        if (!from.ActiveSelf && !from.IsTemplate) to.SetActive(false);
+        map[from] = to;
+        map[from.Transform] = to.Transform;
+        if (parent != null) to.Transform.SetParent(parent, keepWorld: false);
+        to.Transform.LocalPosition = from.Transform.LocalPosition;
+        to.Transform.LocalEulerAngles = from.Transform.LocalEulerAngles;
+        to.Transform.LocalScale = from.Transform.LocalScale;
+        foreach (var c in from.components)
+        {
+            var clone = (Component)Activator.CreateInstance(c.GetType())!;
+            clone.Enabled = c.Enabled;
+            map[c] = clone;
+            components.Add((c, clone));
+            clone.Attach(to);
+            to.components.Add(clone);
+        }
+        // the copies go under the copy, so the original's children stay as they are
+        var children = from.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            CopyHierarchy(scene, children[i].GameObject, to.Transform, map, components);
+        foreach (var c in to.components) c.OnAttached();
+        return to;
+    }
+
+    static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf.GetOrAdd(from.GetType(), CopiedFields))
+        {
+            if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
+            field.SetValue(to, Remap(field.GetValue(from), map));
+        }
+    }
+
+    static FieldInfo[] CopiedFields(Type componentType)
+    {
+        var fields = new List<FieldInfo>();
+        for (var type = componentType; type != null && type != typeof(Component); type = type.BaseType)
+            fields.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsDefined(typeof(NotCopiedAttribute))));
+        return fields.ToArray();
+    }
+
+    static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate d: return RemapDelegate(d, map);
+            case Array array:
+            {
+                var clone = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                    for (var i = 0; i < clone.Length; i++) clone.SetValue(Remap(clone.GetValue(i), map), i);
+                return clone;
+            }
+            case System.Collections.IList list when value.GetType().IsGenericType:
+            {
+                var clone = (System.Collections.IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) clone.Add(Remap(item, map));
+                return clone;
+            }
+            default: return value;
+        }
+    }
+
+    static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        foreach (var part in d.GetInvocationList())
+        {
+            var target = part.Target != null && map.TryGetValue(part.Target, out var t) ? t : part.Target;
+            var rebound = target == part.Target ? part : Delegate.CreateDelegate(part.GetType(), target, part.Method);
+            result = Delegate.Combine(result, rebound);
+        }
+        return result;
+    }
+}

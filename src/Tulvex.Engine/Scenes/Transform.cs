@@ -1,0 +1,166 @@
+namespace Tulvex.Engine.Scenes;
+
+/// <summary>
+/// Placement of an object: local position, rotation (Euler degrees, applied z, then x, then y) and scale,
+/// relative to the parent. World values are derived from the parent chain.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = new();
+    Vector3 localEuler, localPosition, localScale = Vector3.One;
+    int version;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; version++; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; version++; }
+    }
+
+    /// <summary>Changes whenever this placement or any parent's changes: lets the physics skip what stood still.</summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            long sum = 0;
+            for (var t = this; t != null; t = t.Parent) sum += t.version;
+            return sum;
+        }
+    }
+
+    /// <summary>Read back in [0, 360) per axis, as a turn is usually read.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(Wrap(localEuler.X), Wrap(localEuler.Y), Wrap(localEuler.Z));
+        set { localEuler = value; version++; }
+    }
+
+    /// <summary>Set by a widget rectangle: extra offset from the parent's centre (its anchor).</summary>
+    internal Func<Vector2>? AnchorOffset { get; set; }
+
+    public Quaternion LocalRotation => EulerToQuaternion(localEuler);
+
+    public Quaternion Rotation => Parent == null ? LocalRotation : Quaternion.Normalize(LocalRotation * Parent.Rotation);
+
+    /// <summary>World Euler angles. Exact for turns about z alone (all 2D play), otherwise decomposed.</summary>
+    public Vector3 EulerAngles
+    {
+        get
+        {
+            if (OnlyZTurns()) return new Vector3(0, 0, Wrap(WorldZ()));
+            return QuaternionToEuler(Rotation);
+        }
+        set
+        {
+            version++;
+            if (Parent == null) { localEuler = value; return; }
+            if (Parent.OnlyZTurns() && value.X == 0 && value.Y == 0) { localEuler = new Vector3(0, 0, value.Z - Parent.WorldZ()); return; }
+            var local = EulerToQuaternion(value) * Quaternion.Inverse(Parent.Rotation);
+            localEuler = QuaternionToEuler(local);
+        }
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale)
+        * Matrix4x4.CreateFromQuaternion(LocalRotation)
+        * Matrix4x4.CreateTranslation(LocalPosition + AnchorOnly());
+
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get => Vector3.Transform(Vector3.Zero, LocalToWorld);
+        set => LocalPosition = (Parent == null ? value : ParentInverse(value)) - AnchorOnly();
+    }
+
+    /// <summary>Product of the scales up the chain (exact while no parent is turned about x or y).</summary>
+    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    /// <summary>The object's own x axis in the world (its facing in 2D), unit length.</summary>
+    public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Rotation));
+
+    /// <summary>Moves along the object's own axes: turned by its rotation, not scaled.</summary>
+    public void TranslateSelf(Vector3 offset) => Position += Vector3.Transform(offset, Rotation);
+
+    /// <summary>Re-parents; by default the world placement stays as it was.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of itself");
+        Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        // a new chain can sum to the old one's number: move well away from it
+        version += 1 << 20;
+        parent?.children.Add(this);
+        if (!keepWorld) return;
+        EulerAngles = worldEuler;
+        LocalScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+        Position = worldPos;
+    }
+
+    internal void DetachDestroyedChildren() => children.RemoveAll(t => t.GameObject.IsDestroyed);
+
+    Vector3 ParentInverse(Vector3 world)
+    {
+        Matrix4x4.Invert(Parent!.LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    Vector3 AnchorOnly()
+    {
+        var offset = AnchorOffset?.Invoke() ?? Vector2.Zero;
+        return new Vector3(offset, 0);
+    }
+
+    bool OnlyZTurns()
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t.localEuler.X != 0 || t.localEuler.Y != 0) return false;
+        return true;
+    }
+
+    float WorldZ()
+    {
+        float z = 0;
+        for (var t = this; t != null; t = t.Parent) z += t.localEuler.Z;
+        return z;
+    }
+
+    static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
+
+    internal static float Wrap(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d < 0) d += 360f;
+        return d >= 360f ? 0 : d;
+    }
+
+    const float Rad = MathF.PI / 180f;
+
+    public static Quaternion EulerToQuaternion(Vector3 e) =>
+        Quaternion.CreateFromYawPitchRoll(e.Y * Rad, e.X * Rad, e.Z * Rad);
+
+    /// <summary>Inverse of <see cref="EulerToQuaternion"/> (yaw y, pitch x, roll z), each in [0, 360).</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float pitch = MathF.Abs(sinPitch) >= 1 ? MathF.CopySign(MathF.PI / 2, sinPitch) : MathF.Asin(sinPitch);
+        float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1 - 2f * (q.X * q.X + q.Y * q.Y));
+        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1 - 2f * (q.X * q.X + q.Z * q.Z));
+        return new Vector3(Wrap(pitch / Rad), Wrap(yaw / Rad), Wrap(roll / Rad));
+    }
+}

@@ -1,0 +1,101 @@
+using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Cameras;
+
+/// <summary>
+/// The play camera: sized to the maze at scene start; every frame a one-pointer drag pans it, a pinch or the wheel
+/// zooms it within limits, and the object carrying this is put back on <see cref="Home"/> when it leaves the rectangle.
+/// </summary>
+public sealed class PanZoom : Component
+{
+    public float ZoomOutMin = 1;
+    public float ZoomOutMax = 8;
+    public float MinX = -10;
+    public float MaxX = 20;
+    public float MinY = -12;
+    public float MaxY = 12;
+    /// <summary>Where the object is put back on the axis it left the rectangle by: the maze's side, in cells.</summary>
+    public int Home;
+
+    Vector3 touchStart;
+    [NotCopied] SceneGaps gaps = new();
+
+    protected override void OnSceneStart()
+    {
+        var maze = FindMaze();
+        if (maze == null) return;
+        Home = maze.Rows;
+        var camera = Scene.MainCamera;
+        if (gaps.Missing(this, camera, "main camera")) return;
+        camera!.OrthographicSize = Home + 1;
+    }
+
+    protected override void OnFrame()
+    {
+        var maze = FindMaze();
+        if (maze == null) return;
+        Home = maze.Columns;
+        KeepInBounds();
+
+        var camera = Scene.MainCamera;
+        if (gaps.Missing(this, camera, "main camera")) return;
+        if (Input.PointerWentDown) touchStart = PointerWorldPoint(camera!);
+
+        var touches = Input.Touches;
+        if (touches.Count == 2)
+        {
+            Vector2 p0 = touches[0].Position, p1 = touches[1].Position;
+            Vector2 q0 = p0 - touches[0].Movement, q1 = p1 - touches[1].Movement;
+            var before = (q0 - q1).Length();
+            var now = (p0 - p1).Length();
+            Zoom((now - before) * 0.01f);
+        }
+        else if (Input.PointerHeld)
+        {
+            // keeps the world point that was under the pointer at the press under it while it drags
+            var d = touchStart - PointerWorldPoint(camera!);
+            camera!.transform.Position += d;
+        }
+
+        Zoom(Input.GetAxis(Axes.ScrollWheel));
+    }
+
+    void Zoom(float increment)
+    {
+        if (float.IsNaN(increment))
+        {
+            gaps.Once(this, "got a zoom that is not a number; left the view as it was");
+            return;
+        }
+        var camera = Scene.MainCamera;
+        if (gaps.Missing(this, camera, "main camera")) return;
+        var size = camera!.OrthographicSize - increment;
+        camera.OrthographicSize = size < ZoomOutMin ? ZoomOutMin : size > ZoomOutMax ? ZoomOutMax : size;
+    }
+
+    // Every check writes back the place read once at the start: with both coordinates out, x is put right a frame later.
+    void KeepInBounds()
+    {
+        var p = transform.Position;
+        if (p.X < MinX) transform.Position = new Vector3(Home, p.Y, p.Z);
+        if (p.X > MaxX) transform.Position = new Vector3(Home, p.Y, p.Z);
+        if (p.Y < MinY) transform.Position = new Vector3(p.X, Home, p.Z);
+        if (p.Y > MaxY) transform.Position = new Vector3(p.X, Home, p.Z);
+    }
+
+    PlayField? FindMaze()
+    {
+        var maze = Find(ObjectNames.PlayField)?.GetComponent<PlayField>();
+        return gaps.Missing(this, maze, $"maze (an object \"{ObjectNames.PlayField}\" with a {nameof(PlayField)})") ? null : maze;
+    }
+
+    Vector3 PointerWorldPoint(Camera camera)
+    {
+        var screen = Input.PointerPosition;
+        return camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Rules;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Maze;
+
+/// <summary>
+/// The play field on "qwe": at scene start it settles the saved progress, looks the level's size up in the level
+/// table, builds and carves the field and centres it. What the level holds (coins, enemies, varied walls) comes from
+/// <see cref="LevelTable"/>; what they do when the ball meets them is the play rules' business.
+/// </summary>
+public sealed class PlayField : MazeCarver
+{
+    /// <summary>Typed sizes beyond this would build millions of objects in one frame.</summary>
+    public const int LargestSide = 100;
+
+    /// <summary>Walls are this thick, in cells.</summary>
+    public const float WallThickness = 0.11f;
+
+    /// <summary>The level indices the field was built for: its rows come from the one, its columns from the other.</summary>
+    public int RowIndex;
+    public int ColumnIndex;
+
+    public GameObject? Wall;
+    public List<GameObject> VariedWalls = new();
+    public GameObject? BallTemplate;
+    public GameObject? ExitTemplate;
+    public GameObject? CoinTemplate;
+    public GameObject? EnemyTemplate;
+    public TextInputField? HeightField;
+    public TextInputField? WidthField;
+
+    protected override void OnSceneStart()
+    {
+        var progress = new Progress(Prefs, Log);
+        progress.SettleForPlay();
+        (RowIndex, ColumnIndex) = progress.LevelIndices;
+        Rows = LevelTable.Rows(RowIndex);
+        Columns = LevelTable.Columns(ColumnIndex);
+        Log.Info(RowIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Info(ColumnIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Info(Rows.ToString(CultureInfo.InvariantCulture));
+        Log.Info(Columns.ToString(CultureInfo.InvariantCulture));
+        GenerateGrid();
+        ChangeCameraPosition();
+    }
+
+    public void GenerateGrid()
+    {
+        foreach (var child in transform.Children.ToList()) Destroy(child.GameObject);
+        CreateGrid();
+        CurrentRow = 0;
+        CurrentColumn = 0;
+        ScanComplete = false;
+        HuntAndKill();
+    }
+
+    public void CreateGrid()
+    {
+        Grid = new MazeCell[Rows, Columns];
+        RowIndex = new Progress(Prefs, Log).LevelIndex;
+        for (var r = 0; r < Rows; r++)
+            for (var c = 0; c < Columns; c++)
+                BuildCell(r, c);
+    }
+
+    public void ChangeCameraPosition()
+    {
+        var p = transform.Position;
+        transform.Position = new Vector3(p.X + 0.5f - Rows / 2, p.Y + 0.5f - Columns / 2, 2);
+    }
+
+    /// <summary>
+    /// Rebuilds at the sizes typed into the two fields: each side at least 2 and at most <see cref="LargestSide"/>;
+    /// a text that is no number keeps its side (<see cref="TypedSide"/>).
+    /// </summary>
+    public void Regenerate()
+    {
+        Rows = TypedSide.Read(Required(HeightField, nameof(HeightField)), Rows, LargestSide, "maze side typed into HeightField", Log);
+        Columns = TypedSide.Read(Required(WidthField, nameof(WidthField)), Columns, LargestSide, "maze side typed into WidthField", Log);
+        GenerateGrid();
+    }
+
+    void BuildCell(int r, int c)
+    {
+        if (r == 0 && c == 0) Place(Required(BallTemplate, nameof(BallTemplate)), r, c, ObjectNames.Ball);
+        if (r == Rows - 1 && c == Columns - 1) Place(Required(ExitTemplate, nameof(ExitTemplate)), r, c, ObjectNames.Exit);
+        if (LevelTable.HasCoins(RowIndex)) PlaceCoins(r, c);
+        BuildWalls(r, c);
+        if (LevelTable.HasEnemies(RowIndex)) PlaceEnemies(r, c);
+    }
+
+    void PlaceCoins(int r, int c)
+    {
+        if (Random.Range(1, Rows - 1) == r && Random.Range(1, Rows - 1) == c) PlaceCoin(r, c);
+        if (Random.Range(1, Rows - 1) == c) PlaceCoin(r, c);
+    }
+
+    void PlaceCoin(int r, int c) => Place(Required(CoinTemplate, nameof(CoinTemplate)), r, c, $"{ObjectNames.Coin}{r}_{c}");
+
+    void PlaceEnemies(int r, int c)
+    {
+        if (Random.Range(1, Rows - 1) == r && Random.Range(1, Columns - 1) == c) PlaceEnemy(r, c);
+        if (Random.Range(1, 6) == r && Random.Range(1, Columns - 1) == c) PlaceEnemy(r, c);
+        if (Random.Range(1, Rows) == r && Random.Range(1, Columns - 1) == c) PlaceEnemy(r, c);
+        if (Random.Range(1, Rows) == r && Random.Range(1, Columns - 1) == c) PlaceEnemy(r, c);
+    }
+
+    void PlaceEnemy(int r, int c) => Place(Required(EnemyTemplate, nameof(EnemyTemplate)), r, c, $"{ObjectNames.Enemy}{r}_{c}");
+
+    void BuildWalls(int r, int c)
+    {
+        var turned = new Vector3(0, 0, 90);
+        var up = Copy(UpWallTemplate(), new Vector3(r - 0.5f, c, 0), Vector3.Zero, $"{ObjectNames.UpWall}{r}_{c}");
+        var down = Copy(PlainOr(1), new Vector3(r + 0.5f, c, 0), Vector3.Zero, $"{ObjectNames.DownWall}{r}_{c}");
+        var left = Copy(PlainOr(1), new Vector3(r, c - 0.5f, 0), turned, $"{ObjectNames.LeftWall}{r}_{c}");
+        var right = Copy(RightWallTemplate(), new Vector3(r, c + 0.5f, 0), turned, $"{ObjectNames.RightWall}{r}_{c}");
+        Grid[r, c] = new MazeCell { UpWall = up, DownWall = down, LeftWall = left, RightWall = right };
+        foreach (var wall in (ReadOnlySpan<GameObject>)[up, down, left, right]) wall.Transform.SetParent(transform);
+    }
+
+    GameObject UpWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.UpWallPieces(RowIndex))) : Plain();
+    GameObject RightWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.RightWallPieces(RowIndex))) : Plain();
+    GameObject PlainOr(int piece) => LevelTable.HasVariedWalls(RowIndex) ? Piece(piece) : Plain();
+    GameObject Plain() => Required(Wall, nameof(Wall));
+
+    GameObject Piece(int index) =>
+        index < VariedWalls.Count ? Required(VariedWalls[index], $"{nameof(VariedWalls)}[{index}]")
+            : throw new InvalidOperationException($"the maze has {VariedWalls.Count} varied wall pieces; level index {RowIndex} needs piece {index}");
+
+    void Place(GameObject template, int r, int c, string name) =>
+        Copy(template, new Vector3(r, c, 0), Vector3.Zero, name).Transform.SetParent(transform);
+
+    GameObject Copy(GameObject template, Vector3 position, Vector3 euler, string name)
+    {
+        var copy = Instantiate(template, position, euler);
+        copy.Name = name;
+        return copy;
+    }
+
+    static T Required<T>(T? setting, string field) where T : class =>
+        setting ?? throw new InvalidOperationException($"the maze's {field} is not set");
+}

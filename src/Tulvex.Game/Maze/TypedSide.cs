@@ -1,0 +1,43 @@
+using System.Globalization;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+
+namespace Tulvex.Game.Maze;
+
+/// <summary>
+/// A maze side typed into a text field for a rebuild. A whole number is held to 2 to the largest side, and the field
+/// is set to what is built so that the player sees it; anything else keeps the side. Each case is logged.
+/// </summary>
+public static class TypedSide
+{
+    public const int Smallest = 2;
+    const int ShownLength = 24;
+
+    /// <param name="what">Names the side in the log line, e.g. "maze side typed into HeightField".</param>
+    public static int Read(TextInputField field, int current, int largest, string what, Log log)
+    {
+        if (WholeNumber(field.Text) is not { } typed)
+        {
+            log.Info($"{what}: \"{Shown(field.Text)}\" is no whole number; keeping {current}");
+            return current;
+        }
+        var side = (int)Math.Clamp(typed, Smallest, largest);
+        if (side == typed) return side;
+        var bound = typed > largest ? $"more than the largest, {largest}" : $"less than the smallest, {Smallest}";
+        log.Info($"{what}: {Shown(field.Text.Trim())} is {bound}; building {side}");
+        field.Text = side.ToString(CultureInfo.InvariantCulture);
+        return side;
+    }
+
+    /// <summary>The number typed, with a sign and spaces around it allowed; past the range of a long, the nearest long.</summary>
+    static long? WholeNumber(string text)
+    {
+        var t = text.Trim();
+        if (long.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var typed)) return typed;
+        var digits = t.Length > 0 && t[0] is '+' or '-' ? t[1..] : t;
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit)) return null;
+        return t[0] == '-' ? long.MinValue : long.MaxValue;
+    }
+
+    static string Shown(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "…";
+}

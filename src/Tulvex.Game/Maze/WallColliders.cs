@@ -1,0 +1,109 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Play;
+
+namespace Tulvex.Game.Maze;
+
+/// <summary>
+/// Collision for the maze on the same object: one static box per straight run of standing walls instead of a box per
+/// piece, because a ball rolling along pieces laid end to end gets kicked at their seams. Every run ends on the centre
+/// line of the crossing wall line; where no wall goes on through that corner (a free end, or a corner where two runs
+/// meet) a round cap of the wall's thickness closes it, as round as the pieces are drawn, so the ball rolls round it.
+/// Rebuilt at the first physics step after the maze has a new grid; the shapes are children of the maze object, so
+/// they move with it and go with the rest of the field when it is rebuilt.
+/// </summary>
+public sealed class WallColliders : Component
+{
+    public const string RunName = "wallrun";
+    public const string CapName = "wallcap";
+
+    public float Thickness = PlayField.WallThickness;
+
+    [NotCopied] MazeCell[,]? builtFor;
+    [NotCopied] List<GameObject> runs = new();
+    [NotCopied] List<GameObject> caps = new();
+
+    /// <summary>The boxes and caps built for the current grid.</summary>
+    public IReadOnlyList<GameObject> Runs => runs;
+    public IReadOnlyList<GameObject> Caps => caps;
+
+    protected override void OnPhysicsStep()
+    {
+        var maze = gameObject.GetComponent<MazeCarver>();
+        if (maze == null || maze.Grid == builtFor) return;
+        Rebuild(maze.Grid);
+    }
+
+    void Rebuild(MazeCell[,] grid)
+    {
+        foreach (var shape in runs.Concat(caps)) Destroy(shape);
+        runs.Clear();
+        caps.Clear();
+        builtFor = grid;
+        int rows = grid.GetLength(0), columns = grid.GetLength(1);
+        if (rows == 0 || columns == 0) return;
+
+        // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
+        var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
+        Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
+        var ends = new HashSet<(int, int)>();
+        void Run((int I, int J) from, (int I, int J) to, bool alongY)
+        {
+            AddRun(Point(from.I, from.J), Point(to.I, to.J), alongY);
+            ends.Add(from);
+            ends.Add(to);
+        }
+
+        for (var i = 0; i <= rows; i++)
+            foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c))) Run((i, from), (i, to), alongY: true);
+        for (var j = 0; j <= columns; j++)
+            foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r))) Run((from, j), (to, j), alongY: false);
+        foreach (var (i, j) in ends.Order())
+            if (!PassedThrough(grid, i, j)) AddCap(Point(i, j));
+    }
+
+    /// <summary>Whether a run goes on through corner point (i, j): the pieces on both sides of it, along one line, stand.</summary>
+    static bool PassedThrough(MazeCell[,] grid, int i, int j) =>
+        (j > 0 && j < grid.GetLength(1) && StandsBetweenRows(grid, i, j - 1) && StandsBetweenRows(grid, i, j))
+        || (i > 0 && i < grid.GetLength(0) && StandsBetweenColumns(grid, j, i - 1) && StandsBetweenColumns(grid, j, i));
+
+    /// <summary>Maximal stretches of standing pieces along a line, as the corner points they run between.</summary>
+    static IEnumerable<(int From, int To)> Stretches(int pieces, Func<int, bool> stands)
+    {
+        var from = -1;
+        for (var at = 0; at <= pieces; at++)
+        {
+            var standing = at < pieces && stands(at);
+            if (standing && from < 0) from = at;
+            if (standing || from < 0) continue;
+            yield return (from, at);
+            from = -1;
+        }
+    }
+
+    static bool StandsBetweenRows(MazeCell[,] grid, int line, int column) =>
+        (line > 0 && MazeCell.Stands(grid[line - 1, column].DownWall)) || (line < grid.GetLength(0) && MazeCell.Stands(grid[line, column].UpWall));
+
+    static bool StandsBetweenColumns(MazeCell[,] grid, int line, int row) =>
+        (line > 0 && MazeCell.Stands(grid[row, line - 1].RightWall)) || (line < grid.GetLength(1) && MazeCell.Stands(grid[row, line].LeftWall));
+
+    void AddRun(Vector3 from, Vector3 to, bool alongY)
+    {
+        var length = Vector3.Distance(from, to);
+        var box = Shape<BoxCollider>(RunName, (from + to) / 2, runs);
+        box.Size = alongY ? new Vector2(Thickness, length) : new Vector2(length, Thickness);
+    }
+
+    void AddCap(Vector3 at) => Shape<CircleCollider>(CapName, at, caps).Radius = Thickness / 2;
+
+    T Shape<T>(string name, Vector3 localPosition, List<GameObject> into) where T : Collider, new()
+    {
+        var shape = Scene.Create(name, gameObject);
+        shape.Transform.LocalPosition = localPosition;
+        var collider = shape.AddComponent<T>();
+        collider.Layer = PlayLayers.Wall;
+        collider.Friction = 0;
+        into.Add(shape);
+        return collider;
+    }
+}

@@ -1,0 +1,50 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Play;
+
+/// <summary>
+/// The pause menu: its panel is shown while the game stands still (time scale 0). Escape leaves the level for the
+/// main menu, paused or not.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public GameObject? Panel;
+
+    public bool IsPaused => Panel is { ActiveSelf: true };
+
+    protected override void OnSceneStart()
+    {
+        if (Input.EscapeWentDown) LoadScene(SceneNames.MainMenu);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.EscapeWentDown) return;
+        // a menu reached from the pause would otherwise stay frozen
+        Time.TimeScale = 1;
+        LoadScene(SceneNames.MainMenu);
+    }
+
+    public void Pause()
+    {
+        Shown().SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    public void Resume()
+    {
+        Shown().SetActive(false);
+        Time.TimeScale = 1;
+    }
+
+    public void ToMainMenu()
+    {
+        Time.TimeScale = 1;
+        LoadScene(SceneNames.MainMenu);
+    }
+
+    public void QuitGame() => Runtime.Platform.Quit();
+
+    GameObject Shown() => Panel ?? throw new InvalidOperationException($"{nameof(PauseMenu)} has no pause panel");
+}

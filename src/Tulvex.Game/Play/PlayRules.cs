@@ -1,0 +1,100 @@
+using Tulvex.Engine.Physics;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.Rules;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Sounds;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Play;
+
+/// <summary>
+/// The rules of a level, read top to bottom: what a coin, an enemy and the exit do when the ball meets them. It sits
+/// on the ball, so every contact of the ball comes here; <see cref="LevelTable"/> says what each level holds.
+/// </summary>
+public sealed class PlayRules : Component
+{
+    /// <summary>How much the glow under the field grows with every coin.</summary>
+    public const float Growth = 0.15f;
+
+    /// <summary>The coin count: the banked coins of the run, plus every coin taken in this level.</summary>
+    public float Score;
+    public float Health = LevelTable.Hearts;
+
+    ScreenShake? shake;
+
+    protected override void OnSceneStart()
+    {
+        var progress = new Progress(Prefs, Log);
+        Score = progress.BankedCoins;
+        shake = ScreenShake.Of(Scene);
+        var exit = ExitObject();
+        // a coin level whose build placed no coin keeps its exit, or the level could not be won
+        if (LevelTable.HasCoins(progress.LevelIndex) && CoinsLeft(except: null) > 0) ShowExit(exit, shown: false);
+    }
+
+    protected override void OnTriggerBegan(Collider other)
+    {
+        var thing = other.gameObject;
+        switch (thing.Tag)
+        {
+            case Tags.Coin: TakeCoin(thing); break;
+            case Tags.Enemy or Tags.OtherEnemy: HitByEnemy(thing); break;
+            case Tags.KnockOutEnemy: KnockedOutBy(thing); break;
+            case Tags.Exit: StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.Exit, SceneNames.GameOver)); break;
+        }
+    }
+
+    /// <summary>A coin counts and is saved at once, the glow grows, a chime and a shake; the last one opens the exit.</summary>
+    void TakeCoin(GameObject coin)
+    {
+        Score += 1;
+        new Progress(Prefs).SaveCoins(Score);
+        var glow = Find(ObjectNames.Growth) ?? throw new InvalidOperationException($"no object named \"{ObjectNames.Growth}\"");
+        glow.Transform.LocalScale += new Vector3(Growth);
+        Destroy(coin);
+        // coins already on their way out do not count: two taken in one step would otherwise each see the other
+        var last = CoinsLeft(except: coin) == 0;
+        SoundRegistry.PlayIn(Scene, SoundNames.Coin);
+        shake!.Shake();
+        if (last) ShowExit(ExitObject(), shown: true);
+    }
+
+    /// <summary>An ordinary enemy costs a heart, and the last heart knocks the ball out; the hit shakes and thuds after that.</summary>
+    void HitByEnemy(GameObject enemy)
+    {
+        Health -= 1;
+        Destroy(enemy);
+        // exact: a health that is not whole never lands on 0, and a hit during the wait goes below it
+        if (Health == 0)
+        {
+            Health -= 1;
+            KnockOut();
+        }
+        shake!.Shake();
+        SoundRegistry.PlayIn(Scene, SoundNames.EnemyHit);
+    }
+
+    /// <summary>This enemy takes every heart at once, without a shake or a thud.</summary>
+    void KnockedOutBy(GameObject enemy)
+    {
+        Health -= 3;
+        Destroy(enemy);
+        KnockOut();
+    }
+
+    /// <summary>The same level again, with a new maze.</summary>
+    void KnockOut() => StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play));
+
+    int CoinsLeft(GameObject? except) =>
+        Scene.FindAllWithTag(Tags.Coin).Count(c => c != except && !c.IsDestroying);
+
+    GameObject ExitObject() => Find(ObjectNames.Exit) ?? throw new InvalidOperationException($"no object named \"{ObjectNames.Exit}\"");
+
+    static void ShowExit(GameObject exit, bool shown)
+    {
+        SpriteSwitch.Set(exit, shown);
+        var ring = exit.GetComponent<CircleCollider>() ?? throw new InvalidOperationException("the exit has no circle collider");
+        ring.Enabled = shown;
+    }
+}

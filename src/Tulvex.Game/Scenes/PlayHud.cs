@@ -1,0 +1,57 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Play;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Scenes;
+
+/// <summary>The play scene's score at the top right, the pause button in the middle and the pause panel over everything.</summary>
+public static class PlayHud
+{
+    /// <summary>Adds the score, the pause button and the pause panel to the play scene's canvas, whose "health" shows the hearts.</summary>
+    public static void Build(Scene scene, GameObject canvas, GameObject healthPanel)
+    {
+        var hud = canvas.AddComponent<ScoreAndHealthDisplay>();
+        hud.HeartsLabel = scene.Find(ObjectNames.Hearts)?.GetComponent<TextLabel>();
+        hud.HealthPanel = healthPanel;
+
+        var plate = UiParts.Panel(scene, canvas, "score plate", new Vector2(176, 68), new Vector2(-112, 54), Palette.Panel, new Vector2(1, 0), corner: 34, shadow: 12).gameObject;
+        UiParts.Shape(scene, plate, "coin", new Vector2(36, 36), new Vector2(-54, 0), Palette.Coin, corner: 18);
+        UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
+        hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 60), new Vector2(26, 0), align: TextAlign.Left);
+
+        var menu = scene.Create("pause").AddComponent<PauseMenu>();
+        menu.gameObject.AddComponent<PauseKeys>();
+        PauseButton(scene, canvas, menu);
+        menu.Panel = PausePanel(scene, canvas, menu);
+    }
+
+    static void PauseButton(Scene scene, GameObject canvas, PauseMenu menu)
+    {
+        var obj = UiParts.Rect(scene, canvas, WidgetNames.PauseButton, new Vector2(68, 68), new Vector2(0, 54), new Vector2(0.5f, 0));
+        var button = obj.AddComponent<Button>();
+        button.NormalColor = Palette.Panel;
+        button.HoverColor = Palette.PlateHover;
+        button.PressedColor = Palette.Panel;
+        button.Corner = 34;
+        button.Shadow = 12;
+        button.OnClick = menu.Pause;
+        UiParts.Shape(scene, obj, "bar left", new Vector2(9, 28), new Vector2(-8, 0), Palette.Text, corner: 3);
+        UiParts.Shape(scene, obj, "bar right", new Vector2(9, 28), new Vector2(8, 0), Palette.Text, corner: 3);
+    }
+
+    /// <summary>A shade over the whole screen that catches stray clicks, with a card of the three choices.</summary>
+    static GameObject PausePanel(Scene scene, GameObject canvas, PauseMenu menu)
+    {
+        var shade = MenuWidgets.Shade(scene, canvas, WidgetNames.PausePanel).gameObject;
+
+        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -150));
+        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -50), menu.Resume, primary: true);
+        UiParts.Button(scene, card, "Main menu", "Main menu", new Vector2(0, 46), menu.ToMainMenu);
+        UiParts.Button(scene, card, "Quit", "Quit", new Vector2(0, 142), menu.QuitGame);
+        shade.SetActive(false);
+        return shade;
+    }
+}

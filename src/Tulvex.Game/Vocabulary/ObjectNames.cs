@@ -1,0 +1,32 @@
+using Tulvex.Game.Maze;
+using Tulvex.Game.Steering;
+
+namespace Tulvex.Game.Vocabulary;
+
+/// <summary>Names of the scene objects that others find by name.</summary>
+public static class ObjectNames
+{
+    /// <summary>The play field: the maze with its walls, ball, coins, enemies and exit as children.</summary>
+    public const string PlayField = "qwe";
+    public const string Ball = "path26";
+    public const string Exit = "exit";
+    public const string Coin = "coins";
+    public const string Enemy = "enimy";
+    /// <summary>The glow under the field that grows with every coin.</summary>
+    public const string Growth = "enlarge";
+    public const string Hearts = "health";
+    public const string HealthBar = "health1";
+    public const string HealthPanel = "pui";
+    public const string PatrolLine = "line";
+    public const string SensitivitySlider = "Slider";
+    public const string JoystickKnob = "circle", JoystickBase = "outerCircle";
+    public const string MainCamera = "Main Camera";
+    public const string Sounds = "sounds";
+
+    /// <summary>Wall pieces are named by side and cell: "UpWall_3_4".</summary>
+    public const string UpWall = "UpWall_", DownWall = "DownWall_", LeftWall = "LeftWall_", RightWall = "RightWall_";
+
+    /// <summary>Level selector pages and cards: "Page-2", "Level 3".</summary>
+    public const string SelectorPage = "Page-";
+    public const string SelectorCard = "Level ";
+}
