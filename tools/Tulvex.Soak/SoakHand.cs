@@ -5,6 +5,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
@@ -247,7 +248,7 @@ public sealed class SoakHand
                 yield return 0;
             }
         // half the time one of the unlocked ones or just past them, else any, mostly locked on a young save
-        var reach = Chance(0.5) ? Math.Clamp(Progress.Unlocked(session.Runtime.Prefs, session.Runtime.Log) + 2, 1, LevelChoice.Levels) : LevelChoice.Levels;
+        var reach = Chance(0.5) ? Math.Clamp(new Progress(session.Runtime.Prefs, session.Runtime.Log).Unlocked + 2, 1, LevelTable.Levels) : LevelTable.Levels;
         var wanted = random.Next(1, reach + 1);
         var button = numbers
             ? now.Find(wanted.ToString(CultureInfo.InvariantCulture))?.GetComponent<Button>()

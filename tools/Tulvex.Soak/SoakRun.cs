@@ -3,6 +3,7 @@ using System.Globalization;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Soak;
 
@@ -23,7 +24,7 @@ public static class SoakRun
         log ??= new Log();
         var lines = new SoakLog(log);
         var random = new Random(plan.Seed);
-        var order = Enumerable.Range(0, plan.Levels).Select(_ => random.Next(1, LevelChoice.Levels + 1)).ToList();
+        var order = Enumerable.Range(0, plan.Levels).Select(_ => random.Next(1, LevelTable.Levels + 1)).ToList();
         var levels = new SoakLevels();
         var done = new Dictionary<string, int>();
         var memory = new List<MemorySample>();
@@ -54,7 +55,7 @@ public static class SoakRun
                 if (why != null) log.Error($"soak: {why}; the game starts again");
                 levels.Closed();
                 simulated += session.Runtime.Time.UnscaledTime;
-                session.AutopilotSession.Detach();
+                session.Autopilot.Detach();
                 // the hand too lets go of the closed game, so a sample taken now does not weigh its last scene
                 (session, hand, quiet) = (null, null, 0);
             }

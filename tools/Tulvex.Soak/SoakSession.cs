@@ -25,7 +25,7 @@ public sealed class SoakSession
     public ScriptedInput Devices { get; } = new();
     public Runtime Runtime { get; }
     public HeadlessPlatform Platform { get; }
-    public Autopilot Autopilot { get; }
+    public AutopilotSession Autopilot { get; }
 
     /// <summary>A Quit button was pressed: on the desktop the game closes here.</summary>
     public bool Closed => Platform.QuitAsked;
