@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;
 
@@ -54,6 +55,18 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The built soak tool, which drives the game's scenes from outside.</summary>
+    public static string SoakExecutable
+    {
+        get
+        {
+            var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            var path = Path.Combine(RepositoryRoot, "tools", "Tulvex.Soak", "bin", configuration, "net10.0", "Tulvex.Soak.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException($"the soak tool is not built: {path} is missing");
+            return path;
+        }
+    }
+
     static string RepositoryRoot
     {
         get
@@ -67,8 +80,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
+    /// <param name="program">Another built program to start in the game's place (the soak tool).</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null)
+        Func<string, string>? dataFolder = null, string? program = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -90,7 +104,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(Executable);
+        info.ArgumentList.Add(program ?? Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -104,9 +118,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null,
+        string? program = null)
     {
-        using var game = Start(args, environment, dataFolder: dataFolder);
+        using var game = Start(args, environment, dataFolder: dataFolder, program: program);
         return game.WaitForExit();
     }
 

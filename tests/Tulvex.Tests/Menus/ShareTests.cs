@@ -2,6 +2,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Menus;
 
@@ -63,7 +64,7 @@ public class ShareTests : IDisposable
         var menu = Screen(["button"], width, height, readWidth, readHeight);
         var frame = PressShare(menu);
 
-        var png = PngFile.Read(SharedFile);
+        var png = PngImage.Read(SharedFile);
         Assert.Equal((width, height, 8, 2), (png.Width, png.Height, png.BitDepth, png.ColourType));
         Assert.Equal(((byte)frame, (byte)40, (byte)200), png.Pixel(0, 0));
         Assert.Equal(readWidth is > 0 and < 540 ? ((byte)0, (byte)0, (byte)0) : ((byte)frame, (byte)40, (byte)200), png.Pixel(width - 1, 0));
@@ -81,7 +82,7 @@ public class ShareTests : IDisposable
         var second = PressShare(menu);
 
         Assert.Equal(new[] { SharedFile }, Directory.GetFiles(cache));
-        Assert.Equal((byte)second, PngFile.Read(SharedFile).Pixel(10, 10).R);
+        Assert.Equal((byte)second, PngImage.Read(SharedFile).Pixel(10, 10).R);
         Assert.Equal(2, menu.Platform.Shared.Count);
     }
 
