@@ -40,7 +40,8 @@ public sealed class ShareSocialMedia : Component
         try
         {
             Directory.CreateDirectory(platform.TemporaryCachePath);
-            File.WriteAllBytes(path, PngEncoder.Encode(image));
+            // a new file renamed into place: a link left at the name is replaced, never written through
+            OwnFiles.WriteReplacing(path, PngEncoder.Encode(image));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
