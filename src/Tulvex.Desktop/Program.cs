@@ -143,7 +143,7 @@ namespace Tulvex.Desktop
         {
             try
             {
-                prefs.Flush();
+                prefs.FlushAndWait();
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -5,6 +5,7 @@ using Tulvex.Desktop.Rendering;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -80,7 +81,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         audio = new MonoGameAudio(runtime.Log);
         runtime.Audio = audio;
-        runtime.Platform = new DesktopPlatform(this, runtime);
+        runtime.Platform = new DesktopPlatform(this, runtime, dataFolder);
         // one list for every frame: a big maze draws thousands of commands, too many to allocate anew 60 times a second
         var list = new DrawList();
         runtime.Draw = scene =>
@@ -139,7 +140,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             screenshotAsked = false;
             var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+            if (ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
         }
         if (options.Frames is { } last && frames >= last)
         {
@@ -163,13 +164,28 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    /// <summary>The data folder's screenshots go into a real folder there, never through a link left in its place.</summary>
+    bool ScreenshotFolder(string folder)
+    {
+        try
+        {
+            if (OwnFiles.MakeFolder(folder) is { } note) runtime.Log.Error(note);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"could not make the screenshot folder {folder}: {e.Message}");
+            return false;
+        }
+    }
+
     bool SaveScreenshot(string file)
     {
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
+            OwnFiles.WriteReplacing(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

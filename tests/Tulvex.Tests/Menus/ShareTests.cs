@@ -3,6 +3,7 @@ using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
 using Tulvex.TestSupport;
+using Tulvex.Tests.Engine;
 
 namespace Tulvex.Tests.Menus;
 
@@ -71,6 +72,28 @@ public class ShareTests : IDisposable
         var request = Assert.Single(menu.Platform.Shared);
         Assert.Equal(new ShareRequest(SharedFile, "Can you me at #Tulvex?", "Share #Tulvex with your friends"), request);
         Assert.Equal(new[] { "button" }, menu.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData("symbolic link")]
+    [InlineData("hard link")]
+    public void A_link_left_at_the_pictures_name_is_replaced_and_what_it_leads_to_left_alone(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var victim = Path.Combine(Path.GetTempPath(), "tulvex-share-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "the player's own file");
+        try
+        {
+            Directory.CreateDirectory(cache);
+            Tulvex.Tests.Engine.FileSystemNodes.Make(kind, SharedFile, victim);
+            var menu = Screen(["button"]);
+            PressShare(menu);
+
+            Assert.Equal("the player's own file", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(SharedFile).LinkTarget);
+            Assert.Equal(540, PngImage.Read(SharedFile).Width);
+        }
+        finally { File.Delete(victim); }
     }
 
     [Fact]
