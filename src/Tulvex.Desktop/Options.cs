@@ -20,6 +20,8 @@ public sealed record Options
     public (int First, int Last)? Levels { get; init; }
     public string? ScreenshotScenes { get; init; }
     public bool FrameStats { get; init; }
+    /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
+    public Microsoft.Xna.Framework.Point? WindowSize { get; init; }
     /// <summary>Levels for the soak run: the autopilot with a random hand beside it.</summary>
     public int? Soak { get; init; }
 
@@ -41,6 +43,8 @@ public sealed record Options
           --soak N           with --headless: N levels of the autopilot with random input beside it (tilt, pause,
                              Escape, level buttons, typed maze sizes, sliders, end-screen buttons); a line every
                              100 levels and a report; exit code 0 when clean, 4 on any error line or exception
+          --window-size WxH  open the window W by H pixels (made smaller when the display is); default: as the
+                             last run left it, or as large as fits the display
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
@@ -84,6 +88,10 @@ public sealed record Options
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--window-size":
+                    if (Size(value) is not { } size) return (null, $"--window-size wants WIDTHxHEIGHT in pixels, each from 1 to {LargestWindow}, such as 540x960, not \"{value}\"");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--levels":
                     if (LevelRange(value) is not { } range) return (null, $"--levels wants A-B or A, level numbers from 1 to {LevelChoice.Levels} with A at most B, not \"{value}\"");
                     o = o with { Levels = range };
@@ -121,7 +129,7 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--soak"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--soak", "--window-size"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
@@ -147,9 +155,20 @@ public sealed record Options
     }
 
     static string? WindowProblem(Options o) =>
-        o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null || o.FrameStats)
-            ? "--headless opens no window: --frames, --screenshot, --screenshot-scenes, --font and --frame-stats do not go with it"
+        o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null || o.FrameStats || o.WindowSize != null)
+            ? "--headless opens no window: --frames, --screenshot, --screenshot-scenes, --font, --frame-stats and --window-size do not go with it"
             : null;
+
+    const int LargestWindow = 16384;
+
+    static Microsoft.Xna.Framework.Point? Size(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 1 and <= LargestWindow
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 1 and <= LargestWindow
+            ? new(w, h) : null;
+    }
 
     static (int, int)? LevelRange(string text)
     {

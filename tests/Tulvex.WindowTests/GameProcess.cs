@@ -92,7 +92,14 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var given = args.ToList();
+        // the tests know where things are in a window of the design's size; the window's own size is tested apart
+        if (!given.Any(a => a.StartsWith("--window-size", StringComparison.Ordinal) || NoWindow.Contains(a)))
+        {
+            info.ArgumentList.Add("--window-size");
+            info.ArgumentList.Add("540x960");
+        }
+        foreach (var a in given) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);
@@ -101,6 +108,8 @@ public sealed class GameProcess : IDisposable
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         return new GameProcess(process) { DataDir = dataDir };
     }
+
+    static readonly HashSet<string> NoWindow = ["--headless", "--help", "-h", "--print-maze"];
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null)

@@ -15,18 +15,21 @@ public sealed class PreferencesFile : IPreferencesFile
     public const int LargestFile = 1 << 20;
 
     readonly Log log;
+    readonly string name;
 
-    public PreferencesFile(string folder, Log log)
+    /// <param name="name">The files' name before the extension: another store of the host's (its window) keeps its own files.</param>
+    public PreferencesFile(string folder, Log log, string name = "prefs")
     {
         Folder = folder;
         this.log = log;
+        this.name = name;
     }
 
     public string Folder { get; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, "prefs.txt");
-    public string BackupPath => Path.Combine(Folder, "prefs.bak");
-    string TempPath => Path.Combine(Folder, "prefs.tmp");
+    public string FilePath => Path.Combine(Folder, name + ".txt");
+    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()
     {
@@ -133,8 +136,8 @@ public sealed class PreferencesFile : IPreferencesFile
     void SetAside(string path, string what, string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}");
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
+        var aside = Path.Combine(Folder, $"{name}.corrupt-{stamp}");
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"{name}.corrupt-{stamp}-{n}");
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
