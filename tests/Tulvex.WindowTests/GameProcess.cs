@@ -53,7 +53,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    static string RepositoryRoot
+    internal static string RepositoryRoot
     {
         get
         {
@@ -65,9 +65,10 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
+    /// <param name="designSize">Opens the window at the design's 540 × 960 instead of the size the game chooses itself.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null)
+        Func<string, string>? dataFolder = null, bool designSize = true)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -94,7 +95,7 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(gameDir);
         var given = args.ToList();
         // the tests know where things are in a window of the design's size; the window's own size is tested apart
-        if (!given.Any(a => a.StartsWith("--window-size", StringComparison.Ordinal) || NoWindow.Contains(a)))
+        if (designSize && !given.Any(a => a.StartsWith("--window-size", StringComparison.Ordinal) || NoWindow.Contains(a)))
         {
             info.ArgumentList.Add("--window-size");
             info.ArgumentList.Add("540x960");
