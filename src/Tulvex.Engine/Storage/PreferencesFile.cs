@@ -17,7 +17,7 @@ public sealed class PreferencesFile : IPreferencesFile
     readonly Log log;
     readonly string name;
 
-    /// <param name="name">The files' name before the extension: another store of the host's (its window) keeps its own files.</param>
+    /// <param name="name">The files' name before the extension, so that another store of the host's keeps files of its own beside these.</param>
     public PreferencesFile(string folder, Log log, string name = "prefs")
     {
         Folder = folder;
