@@ -18,6 +18,7 @@ namespace Tulvex.Desktop
     {
         public static int Run(string[] args)
         {
+            ParentConsole.Attach();
             var (options, error) = Options.Parse(args);
             if (options == null) return Refuse(2, error + "\n" + Options.Usage);
             if (options.Help)

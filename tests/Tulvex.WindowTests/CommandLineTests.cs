@@ -30,6 +30,10 @@ public class CommandLineTests
     [InlineData("--frame-stats takes no value", "--frame-stats=1")]
     [InlineData("--headless opens no window", "--autopilot", "--headless", "--frame-stats")]
     [InlineData("unknown option \"--soak\"", "--soak", "5", "--headless")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size", "540")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size=0x960")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size", "540x-960")]
+    [InlineData("--headless opens no window", "--autopilot", "--headless", "--window-size", "540x960")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);

@@ -67,7 +67,7 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    static string RepositoryRoot
+    internal static string RepositoryRoot
     {
         get
         {
@@ -79,10 +79,11 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
+    /// <param name="designSize">Opens the window at the design's 540 × 960 instead of the size the game chooses itself.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
     /// <param name="program">Another built program to start in the game's place (the soak tool).</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null, string? program = null)
+        Func<string, string>? dataFolder = null, string? program = null, bool designSize = true)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -107,7 +108,14 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(program ?? Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var given = args.ToList();
+        // the tests know where things are in a window of the design's size; the window's own size is tested apart
+        if (program == null && designSize && !given.Any(a => a.StartsWith("--window-size", StringComparison.Ordinal) || NoWindow.Contains(a)))
+        {
+            info.ArgumentList.Add("--window-size");
+            info.ArgumentList.Add("540x960");
+        }
+        foreach (var a in given) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);
@@ -116,6 +124,8 @@ public sealed class GameProcess : IDisposable
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         return new GameProcess(process) { DataDir = dataDir };
     }
+
+    static readonly HashSet<string> NoWindow = ["--headless", "--help", "-h", "--print-maze"];
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null,

@@ -18,11 +18,14 @@ public sealed class PreferencesFile : IPreferencesFile
     public const int LargestFile = 1 << 20;
 
     readonly Log log;
+    readonly string name;
 
-    public PreferencesFile(string folder, Log log)
+    /// <param name="name">The files' name before the extension, so that another store of the host's keeps files of its own beside these.</param>
+    public PreferencesFile(string folder, Log log, string name = "prefs")
     {
         Folder = folder;
         this.log = log;
+        this.name = name;
     }
 
     public string Folder { get; }
@@ -30,9 +33,9 @@ public sealed class PreferencesFile : IPreferencesFile
     /// <summary>Only reads: a damaged file is reported and left where it is (another copy of the game owns the folder).</summary>
     public bool ReadOnly { get; init; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, "prefs.txt");
-    public string BackupPath => Path.Combine(Folder, "prefs.bak");
-    string TempPath => Path.Combine(Folder, "prefs.tmp");
+    public string FilePath => Path.Combine(Folder, name + ".txt");
+    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()
     {
@@ -167,7 +170,7 @@ public sealed class PreferencesFile : IPreferencesFile
         }
         try
         {
-            var aside = OwnFiles.SetAside(path, Path.Combine(Folder, "prefs.corrupt"));
+            var aside = OwnFiles.SetAside(path, Path.Combine(Folder, name + ".corrupt"));
             log.Error($"{what} {path} cannot be used ({problem}); kept it as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
