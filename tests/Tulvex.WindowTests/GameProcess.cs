@@ -66,8 +66,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
+    /// <param name="shell">Shell commands run just before the game replaces the shell, to start it as a shell would (`exec >&-`, `trap '' HUP`).</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null)
+        Func<string, string>? dataFolder = null, string? shell = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -82,13 +83,15 @@ public sealed class GameProcess : IDisposable
             saved(prefs);
             prefs.Flush();
         }
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(shell == null ? "dotnet" : "bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        if (shell != null)
+            foreach (var a in new[] { "-c", shell + "\nexec \"$@\"", "bash", "dotnet" }) info.ArgumentList.Add(a);
         info.ArgumentList.Add(Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
@@ -98,14 +101,16 @@ public sealed class GameProcess : IDisposable
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
+        Signals.LetChildrenTakeInterrupts();
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         return new GameProcess(process) { DataDir = dataDir };
     }
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null,
+        string? shell = null)
     {
-        using var game = Start(args, environment, dataFolder: dataFolder);
+        using var game = Start(args, environment, dataFolder: dataFolder, shell: shell);
         return game.WaitForExit();
     }
 
