@@ -31,7 +31,7 @@ namespace Tulvex.Desktop
             if (!scenes.Contains(options.Scene))
                 return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
-            var (font, fontError) = FontLocator.Find(options.Font);
+            var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
 
             DisplayCheck.PinVideoDriver();
