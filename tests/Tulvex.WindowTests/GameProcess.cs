@@ -38,6 +38,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     /// <summary>The data folder of this run (removed when the test ends).</summary>
     public required string DataDir { get; init; }
 

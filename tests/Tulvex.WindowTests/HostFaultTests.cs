@@ -126,6 +126,7 @@ public class HostFaultTests
         Thread.Sleep(500);
         Signals.Send(game.Id, Signals.HangUp);
         Thread.Sleep(500);
+        Assert.False(game.HasExited, "the hang-up ended a game that was started to ignore it");
         var run = game.Stop(Signals.Terminate);
         Assert.Contains("autopilot: stopped by a signal after ", run.Output);
     }
