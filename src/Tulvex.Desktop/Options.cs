@@ -79,6 +79,8 @@ public sealed record Options
             else if (i + 1 < args.Count) value = args[++i];
             else return (null, $"{name} needs a value");
             if (value.Length == 0) return (null, $"{name} needs a value");
+            // a blank folder or file name is a slip, never a choice: it would quietly mean the default
+            if (string.IsNullOrWhiteSpace(value)) return (null, $"{name} needs a value, not blank space");
 
             switch (name)
             {

@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number", "--frames", "many")]
     [InlineData("--seed wants a whole number", "--seed=1.5")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--data-dir needs a value, not blank space", "--data-dir", " ")]
+    [InlineData("--font needs a value, not blank space", "--font=\t")]
     [InlineData("no scene named \"nowhere\"", "--scene", "nowhere")]
     [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
     [InlineData("--level wants a level number from 1 to 50", "--level", "0")]

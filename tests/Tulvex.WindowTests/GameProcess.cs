@@ -40,6 +40,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     /// <summary>The data folder of this run (removed when the test ends).</summary>
     public required string DataDir { get; init; }
 
@@ -82,8 +84,9 @@ public sealed class GameProcess : IDisposable
     /// <param name="designSize">Opens the window at the design's 540 × 960 instead of the size the game chooses itself.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
     /// <param name="program">Another built program to start in the game's place (the soak tool).</param>
+    /// <param name="shell">Shell commands run just before the game replaces the shell, to start it as a shell would (`exec >&-`, `trap '' HUP`).</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null, string? program = null, bool designSize = true)
+        Func<string, string>? dataFolder = null, string? program = null, bool designSize = true, string? shell = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -98,13 +101,15 @@ public sealed class GameProcess : IDisposable
             saved(prefs);
             prefs.Flush();
         }
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(shell == null ? "dotnet" : "bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        if (shell != null)
+            foreach (var a in new[] { "-c", shell + "\nexec \"$@\"", "bash", "dotnet" }) info.ArgumentList.Add(a);
         info.ArgumentList.Add(program ?? Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
@@ -121,6 +126,7 @@ public sealed class GameProcess : IDisposable
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
+        Signals.LetChildrenTakeInterrupts();
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         return new GameProcess(process) { DataDir = dataDir };
     }
@@ -129,9 +135,9 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null,
-        string? program = null)
+        string? program = null, string? shell = null)
     {
-        using var game = Start(args, environment, dataFolder: dataFolder, program: program);
+        using var game = Start(args, environment, dataFolder: dataFolder, program: program, shell: shell);
         return game.WaitForExit();
     }
 
