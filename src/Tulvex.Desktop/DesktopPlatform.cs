@@ -7,12 +7,12 @@ namespace Tulvex.Desktop;
 /// <summary>The services of a desktop computer, as the game asks for them.</summary>
 public sealed class DesktopPlatform : IPlatform
 {
-    readonly Game game;
+    readonly TulvexGame game;
     readonly Runtime runtime;
     readonly Log log;
     readonly DesktopShareActions actions;
 
-    public DesktopPlatform(Game game, Runtime runtime)
+    public DesktopPlatform(TulvexGame game, Runtime runtime)
     {
         this.game = game;
         this.runtime = runtime;
@@ -68,4 +68,12 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     public void Quit() => game.Exit();
+
+    public bool FullScreen
+    {
+        get => game.IsFullScreen;
+        set => game.SetFullScreen(value);
+    }
+
+    public void ResizeWindow(float shareOfDisplayHeight) => game.ResizeWindow(shareOfDisplayHeight);
 }

@@ -43,7 +43,8 @@ namespace Tulvex.Desktop
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
                 if (options.Level is { } level) LevelChoice.StoreForDirectStart(saves.Prefs, level);
-                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
+                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log, saves.Settings);
+                input.Bindings = runtime.Keys;
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");

@@ -19,7 +19,11 @@ public sealed class SaveData : IDisposable
         Prefs = new Preferences(file);
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
+        Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings"));
     }
+
+    /// <summary>The player's settings (sound, keys, look), in a file of their own.</summary>
+    public Preferences Settings { get; }
 
     public string Folder { get; }
     public Preferences Prefs { get; }

@@ -15,28 +15,33 @@ public sealed class PreferencesFile : IPreferencesFile
     public const int LargestFile = 1 << 20;
 
     readonly Log log;
+    readonly string name, what;
 
-    public PreferencesFile(string folder, Log log)
+    /// <param name="name">The files' name without extension: name.txt, name.bak, name.tmp, name.corrupt-….</param>
+    /// <param name="what">What the log calls the store.</param>
+    public PreferencesFile(string folder, Log log, string name = "prefs", string what = "preferences")
     {
         Folder = folder;
         this.log = log;
+        this.name = name;
+        this.what = what;
     }
 
     public string Folder { get; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, "prefs.txt");
-    public string BackupPath => Path.Combine(Folder, "prefs.bak");
-    string TempPath => Path.Combine(Folder, "prefs.tmp");
+    public string FilePath => Path.Combine(Folder, name + ".txt");
+    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()
     {
-        if (TryRead(FilePath, "preferences file") is { } current) return current;
-        if (TryRead(BackupPath, "preferences backup") is { } backup)
+        if (TryRead(FilePath, what + " file") is { } current) return current;
+        if (TryRead(BackupPath, what + " backup") is { } backup)
         {
-            log.Info($"preferences: loaded the backup {BackupPath}");
+            log.Info($"{what}: loaded the backup {BackupPath}");
             return backup;
         }
-        log.Info($"preferences: none saved in {Folder}; starting with an empty store");
+        log.Info($"{what}: none saved in {Folder}; starting with an empty store");
         return new();
     }
 
@@ -133,8 +138,8 @@ public sealed class PreferencesFile : IPreferencesFile
     void SetAside(string path, string what, string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}");
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
+        var aside = Path.Combine(Folder, $"{name}.corrupt-{stamp}");
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"{name}.corrupt-{stamp}-{n}");
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);

@@ -5,7 +5,7 @@ namespace Tulvex.Engine;
 
 /// <summary>
 /// The preferences file's text: a tag line, one "key TAB kind TAB value" line per entry, then an "end" line.
-/// The end line tells a complete file from one cut short; keys are escaped so that any string survives.
+/// The end line tells a complete file from one cut short; keys and texts are escaped so that any string survives.
 /// </summary>
 static class PreferencesText
 {
@@ -20,7 +20,8 @@ static class PreferencesText
         {
             text.Append(Escape(key)).Append('\t');
             // "R" gives the shortest text that reads back as the same float, NaN and infinities included
-            text.Append(value.IsFloat ? "float\t" + value.Float.ToString("R", Invariant) : "int\t" + value.Int.ToString(Invariant));
+            text.Append(value.IsText ? "text\t" + Escape(value.Text!)
+                : value.IsFloat ? "float\t" + value.Float.ToString("R", Invariant) : "int\t" + value.Int.ToString(Invariant));
             text.Append('\n');
         }
         return text.Append(End).Append('\n').ToString();
@@ -56,6 +57,7 @@ static class PreferencesText
         {
             "int" when int.TryParse(fields[2], NumberStyles.Integer, Invariant, out var i) => (key, PreferenceValue.Of(i)),
             "float" when float.TryParse(fields[2], NumberStyles.Float, Invariant, out var f) => (key, PreferenceValue.Of(f)),
+            "text" => (key, PreferenceValue.Of(Unescape(fields[2], number))),
             "int" or "float" => throw new InvalidDataException($"line {number}: \"{fields[2]}\" is not a valid {fields[1]}"),
             _ => throw new InvalidDataException($"line {number}: unknown kind \"{fields[1]}\""),
         };
@@ -100,7 +102,7 @@ static class PreferencesText
                     text.Append((char)u);
                     i += 4;
                     break;
-                default: throw new InvalidDataException($"line {number}: bad escape in key \"{field}\"");
+                default: throw new InvalidDataException($"line {number}: bad escape in \"{field}\"");
             }
         }
         return text.ToString();

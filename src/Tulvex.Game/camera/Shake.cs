@@ -8,6 +8,7 @@ public sealed class Shake : Component
 
     public void Camshake()
     {
+        if (PlayerSettings.ReduceMotion(Runtime.Settings)) return;
         var controller = camanim ?? throw new InvalidOperationException($"Shake on \"{gameObject.Name}\" has no camanim");
         controller.SetTrigger(Trigger);
     }

@@ -26,5 +26,6 @@ public static class BallPlay
         ball.AddComponent<coincollission>();
         ball.AddComponent<enimycollission>();
         ball.AddComponent<exit>();
+        ball.AddComponent<PadRumble>();
     }
 }

@@ -7,5 +7,6 @@ public static class GameScenes
         .Add(LevelScene.Name, LevelScene.Build)
         .Add(CreditsScene.Name, CreditsScene.Build)
         .Add(PlayScene.Name, PlayScene.Build)
-        .Add(GameOverScene.Name, GameOverScene.Build);
+        .Add(GameOverScene.Name, GameOverScene.Build)
+        .Add(SettingsScene.Name, SettingsScene.Build);
 }

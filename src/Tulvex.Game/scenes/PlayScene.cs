@@ -23,6 +23,7 @@ public static class PlayScene
         maze.exit = Exit(scene);
         maze.coins = Coin(scene);
         maze.enimy = Enemy(scene);
+        ClearColours.Apply(scene);
 
         // after the maze: the camera control sizes the view from the maze at its scene start, so the maze must start first
         var camera = scene.Create("Main Camera").AddComponent<Camera>();
@@ -40,6 +41,7 @@ public static class PlayScene
             SoundClips.Entry("enimey", SoundClips.EnemyHit),
             SoundClips.Entry("exit", SoundClips.Exit),
             SoundClips.Entry("restart", SoundClips.Restart),
+            SoundClips.Entry("button", SoundClips.Button),
         ];
     }
 
