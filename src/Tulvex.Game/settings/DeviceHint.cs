@@ -41,7 +41,8 @@ public sealed class DeviceHint : Component
         : "Arrows: move   Enter: choose";
 
     /// <summary>The first key of an action as a player reads it.</summary>
-    static string Key(Runtime runtime, string action) => runtime.Keys.Of(action) is [var first, ..] ? KeyNames.Caption(first) : "-";
+    static string Key(Runtime runtime, string action) =>
+        KeyBindingTable.KeysOf(runtime.Settings, action) is [var first, ..] ? KeyNames.Caption(first) : "-";
 
     /// <summary>"Arrows" for the arrow keys, else the four first keys, e.g. "WASD" or "I/J/K/L".</summary>
     static string TiltKeys(Runtime runtime)

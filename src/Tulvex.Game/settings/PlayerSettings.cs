@@ -12,8 +12,8 @@ public static class PlayerSettings
 
     public static float Volume(Preferences settings)
     {
-        if (!settings.HasKey(VolumeKey)) return DefaultVolume;
-        var v = settings.GetFloat(VolumeKey);
+        if (!settings.All.TryGetValue(VolumeKey, out var stored) || stored.IsText) return DefaultVolume;
+        var v = stored.IsFloat ? stored.Float : stored.Int;
         return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : DefaultVolume;
     }
 
