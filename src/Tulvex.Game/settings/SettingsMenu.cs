@@ -11,6 +11,8 @@ public sealed record KeyChip(Button Button, TextLabel Caption, int Action, int S
 public sealed class SettingsMenu : Component
 {
     public const float SmallWindow = 0.5f, MediumWindow = 0.7f, LargeWindow = 0.9f;
+    /// <summary>The caption of a key button with no key: a word, as "-" is a key of its own.</summary>
+    public const string EmptySlot = "Add";
 
     public Action? leave;
     public Slider? volume;
@@ -178,7 +180,7 @@ public sealed class SettingsMenu : Component
         foreach (var chip in chips)
         {
             var keys = all[chip.Action];
-            chip.Caption.Text = chip.Slot < keys.Length ? KeyNames.Caption(keys[chip.Slot]) : "-";
+            chip.Caption.Text = chip.Slot < keys.Length ? KeyNames.Caption(keys[chip.Slot]) : EmptySlot;
         }
     }
 

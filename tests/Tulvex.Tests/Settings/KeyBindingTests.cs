@@ -116,7 +116,7 @@ public class KeyBindingTests
         var second = $"key {Index(KeyActions.TiltUp)} 1";
         screen.Ask(second);
         screen.Key("Delete");
-        Assert.Equal("-", screen.Caption(second));
+        Assert.Equal(SettingsMenu.EmptySlot, screen.Caption(second));
 
         screen.Ask("reset keys");
         Assert.Equal(("P", "W"), (screen.Caption(pause), screen.Caption(second)));
