@@ -57,4 +57,7 @@ public sealed class PilotInput : IInput
     public bool EscapeWentDown => escape || Inner.EscapeWentDown;
     public bool ButtonWentDown(string name) => Inner.ButtonWentDown(name);
     public string TypedText => Inner.TypedText;
+    public string? PressedKey => Inner.PressedKey;
+    public InputDevice LastDevice => Inner.LastDevice;
+    public void Rumble(float strength, float seconds) => Inner.Rumble(strength, seconds);
 }

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Tulvex.Engine.Input;
+using Tulvex.Game.Settings;
 
 using Buttons = Tulvex.Engine.Input.Buttons;
 using PadButtons = Microsoft.Xna.Framework.Input.Buttons;
@@ -13,24 +14,28 @@ namespace Tulvex.Desktop;
 /// <summary>
 /// Keyboard, mouse and gamepad as the game's devices. MonoGame is polled in every update; what went down
 /// between two engine frames is kept until the next frame begins, so a short press is never lost.
-/// Arrows and WASD stand in for tipping the phone; the gamepad's left stick tilts it directly.
+/// The keys of the bound actions (tilt, turn, pause, back, screenshot, zoom) come from <see cref="Bindings"/> and
+/// follow every change; the gamepad's left stick tilts directly.
 /// </summary>
 public sealed class DesktopInput : IInput
 {
     const float GyroRate = 2f; // rad/s for Q/E or a full right stick
     const float WheelNotch = 120f;
 
+    const float ZoomNotchesPerSecond = 6f; // a zoom key held turns the wheel this fast
+    const float StickUse = 0.3f; // a stick pushed this far means the gamepad is in use
+
+    // the menu keys stay put whatever is bound, so the settings can always be reached and left
     static readonly (string Name, Keys[] Keys, PadButtons[] Pad)[] ButtonMap =
     [
         (Buttons.Submit, [Keys.Enter, Keys.Space], [PadButtons.A]),
-        (Buttons.Cancel, [Keys.Escape], [PadButtons.B, PadButtons.Back]),
-        (Buttons.Pause, [Keys.P], [PadButtons.Start]),
         (Buttons.Up, [Keys.Up], [PadButtons.DPadUp]),
         (Buttons.Down, [Keys.Down], [PadButtons.DPadDown]),
         (Buttons.Left, [Keys.Left], [PadButtons.DPadLeft]),
         (Buttons.Right, [Keys.Right], [PadButtons.DPadRight]),
         (Buttons.Backspace, [Keys.Back], []),
     ];
+    static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start];
 
     static readonly PadButtons[] AllPadButtons = Enum.GetValues<PadButtons>();
 
@@ -43,6 +48,13 @@ public sealed class DesktopInput : IInput
     Keys[] pressedKeys = new Keys[8];
     readonly List<Touch> touches = new();
     readonly System.Text.StringBuilder typed = new();
+
+    KeyBindings? bindings;
+    int boundVersion = -1;
+    Keys[] tiltUp = [], tiltDown = [], tiltLeft = [], tiltRight = [], turnLeft = [], turnRight = [];
+    Keys[] pauseKeys = [], backKeys = [], screenshotKeys = [], zoomInKeys = [], zoomOutKeys = [];
+    string? pressedKeyPending;
+    float rumbleLeft;
 
     KeyboardState keys, previousKeys;
     MouseState mouse;
@@ -62,6 +74,25 @@ public sealed class DesktopInput : IInput
     public IReadOnlyList<Touch> Touches => touches;
     public bool EscapeWentDown { get; private set; }
     public string TypedText { get; private set; } = "";
+    public string? PressedKey { get; private set; }
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>The keys of each action, set by the game; read again whenever they change.</summary>
+    public KeyBindings? Bindings
+    {
+        get => bindings;
+        set { bindings = value; boundVersion = -1; }
+    }
+
+    /// <summary>The screenshot key went down in the last poll.</summary>
+    public bool ScreenshotWentDown { get; private set; }
+
+    public void Rumble(float strength, float seconds)
+    {
+        var s = Math.Clamp(strength, 0f, 1f);
+        rumbleLeft = seconds;
+        GamePad.SetVibration(PlayerIndex.One, s, s);
+    }
 
     /// <summary>Characters from the window's text input; control characters come through the keys instead.</summary>
     public void OnTextInput(char c)
@@ -72,8 +103,10 @@ public sealed class DesktopInput : IInput
     /// <summary>One MonoGame update: read every device, remember what went down, move the virtual tilt on.</summary>
     public void Poll(float seconds, bool windowActive)
     {
+        if (bindings != null && bindings.Version != boundVersion) ReadBindings(bindings);
         previousKeys = keys;
         previousPad = pad;
+        var previousMouse = mouse;
         // a window in the background still gets key states from SDL; they are not meant for the game
         keys = windowActive ? Keyboard.GetState() : default;
         mouse = Mouse.GetState();
@@ -89,14 +122,45 @@ public sealed class DesktopInput : IInput
 
         foreach (var (name, keyList, padList) in ButtonMap)
             if (AnyKeyWentDown(keyList, keyList.Length) || AnyPadWentDown(padList)) pending.Add(name);
+        if (AnyKeyWentDown(backKeys, backKeys.Length) || AnyPadWentDown(CancelPad)) pending.Add(Buttons.Cancel);
+        if (AnyKeyWentDown(pauseKeys, pauseKeys.Length) || AnyPadWentDown(PausePad)) pending.Add(Buttons.Pause);
+        ScreenshotWentDown = AnyKeyWentDown(screenshotKeys, screenshotKeys.Length);
         var held = keys.GetPressedKeyCount();
         if (held > pressedKeys.Length) pressedKeys = new Keys[held];
         keys.GetPressedKeys(pressedKeys);
-        if (AnyKeyWentDown(pressedKeys, held) || AnyPadWentDown(AllPadButtons)) pending.Add(Buttons.Any);
+        var keyDown = FirstKeyWentDown(pressedKeys, held);
+        var padDown = AnyPadWentDown(AllPadButtons);
+        if (keyDown != null || padDown) pending.Add(Buttons.Any);
+        pressedKeyPending ??= keyDown;
+        if (keyDown != null || mouse.Position != previousMouse.Position || mouse.LeftButton != previousMouse.LeftButton) LastDevice = InputDevice.Keyboard;
+        if (padDown || pad.ThumbSticks.Left.Length() > StickUse || pad.ThumbSticks.Right.Length() > StickUse) LastDevice = InputDevice.Gamepad;
 
-        tiltX.Advance(KeyAxis(Keys.Right, Keys.D, Keys.Left, Keys.A), seconds);
-        tiltY.Advance(KeyAxis(Keys.Up, Keys.W, Keys.Down, Keys.S), seconds);
+        tiltX.Advance(KeyAxis(tiltRight, tiltLeft), seconds);
+        tiltY.Advance(KeyAxis(tiltUp, tiltDown), seconds);
+        var zoom = KeyAxis(zoomInKeys, zoomOutKeys);
+        if (zoom != 0) wheelPending += (int)MathF.Round(zoom * ZoomNotchesPerSecond * seconds * WheelNotch);
+        if (rumbleLeft > 0 && (rumbleLeft -= seconds) <= 0) GamePad.SetVibration(PlayerIndex.One, 0, 0);
     }
+
+    void ReadBindings(KeyBindings from)
+    {
+        boundVersion = from.Version;
+        tiltUp = Parse(from, KeyActions.TiltUp);
+        tiltDown = Parse(from, KeyActions.TiltDown);
+        tiltLeft = Parse(from, KeyActions.TiltLeft);
+        tiltRight = Parse(from, KeyActions.TiltRight);
+        turnLeft = Parse(from, KeyActions.TurnLeft);
+        turnRight = Parse(from, KeyActions.TurnRight);
+        pauseKeys = Parse(from, KeyActions.Pause);
+        backKeys = Parse(from, KeyActions.Back);
+        screenshotKeys = Parse(from, KeyActions.Screenshot);
+        zoomInKeys = Parse(from, KeyActions.ZoomIn);
+        zoomOutKeys = Parse(from, KeyActions.ZoomOut);
+    }
+
+    /// <summary>The keys named for an action; a name this keyboard does not know binds nothing.</summary>
+    static Keys[] Parse(KeyBindings from, string action) =>
+        [.. from.Of(action).Select(name => Enum.TryParse<Keys>(name, out var k) && Enum.IsDefined(k) ? k : Keys.None).Where(k => k != Keys.None)];
 
     public void BeginFrame()
     {
@@ -112,6 +176,8 @@ public sealed class DesktopInput : IInput
         EscapeWentDown = pressed.Contains(Buttons.Cancel);
         wheel = wheelPending / WheelNotch;
         TypedText = typed.ToString();
+        PressedKey = pressedKeyPending;
+        pressedKeyPending = null;
         pointerDownPending = pointerUpPending = false;
         wheelPending = 0;
         typed.Clear();
@@ -121,11 +187,11 @@ public sealed class DesktopInput : IInput
         var ay = Math.Clamp(tiltY.Value + stick.Y, -1f, 1f);
         // what gravity reads on a phone tipped that way: the rest of 1 g points down into the table
         Acceleration = new Vector3(ax, ay, -MathF.Sqrt(MathF.Max(0, 1 - ax * ax - ay * ay)));
-        horizontal = Math.Clamp(KeyAxis(Keys.Right, Keys.D, Keys.Left, Keys.A) + stick.X, -1f, 1f);
-        vertical = Math.Clamp(KeyAxis(Keys.Up, Keys.W, Keys.Down, Keys.S) + stick.Y, -1f, 1f);
+        horizontal = Math.Clamp(KeyAxis(tiltRight, tiltLeft) + stick.X, -1f, 1f);
+        vertical = Math.Clamp(KeyAxis(tiltUp, tiltDown) + stick.Y, -1f, 1f);
 
         var right = pad.ThumbSticks.Right;
-        var turn = Math.Clamp(KeyAxis(Keys.E, Keys.E, Keys.Q, Keys.Q) + right.X, -1f, 1f);
+        var turn = Math.Clamp(KeyAxis(turnRight, turnLeft) + right.X, -1f, 1f);
         GyroRotationRate = GyroEnabled ? new Vector3(right.Y * GyroRate, turn * GyroRate, 0) : Vector3.Zero;
 
         ReadTouches();
@@ -161,8 +227,30 @@ public sealed class DesktopInput : IInput
     }
 
     /// <summary>+1 when a key of the positive side is held, −1 for the negative side, 0 for both or none.</summary>
-    int KeyAxis(Keys plus, Keys plusToo, Keys minus, Keys minusToo) =>
-        (keys.IsKeyDown(plus) || keys.IsKeyDown(plusToo) ? 1 : 0) - (keys.IsKeyDown(minus) || keys.IsKeyDown(minusToo) ? 1 : 0);
+    int KeyAxis(Keys[] plus, Keys[] minus) => (AnyHeld(plus) ? 1 : 0) - (AnyHeld(minus) ? 1 : 0);
+
+    bool AnyHeld(Keys[] list)
+    {
+        foreach (var k in list)
+            if (keys.IsKeyDown(k)) return true;
+        return false;
+    }
+
+    /// <summary>The name of the first key of the list that went down, or null; names are made once per key.</summary>
+    string? FirstKeyWentDown(Keys[] list, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (KeyWentDown(list[i])) return KeyName(list[i]);
+        return null;
+    }
+
+    static readonly Dictionary<Keys, string> KeyNames = new();
+
+    static string KeyName(Keys k)
+    {
+        if (!KeyNames.TryGetValue(k, out var name)) KeyNames[k] = name = k.ToString();
+        return name;
+    }
 
     /// <summary>Pressed in this poll, held not in the one before.</summary>
     public bool KeyWentDown(Keys k) => keys.IsKeyDown(k) && !previousKeys.IsKeyDown(k);

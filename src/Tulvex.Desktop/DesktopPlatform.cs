@@ -8,11 +8,11 @@ namespace Tulvex.Desktop;
 /// <summary>The services of a desktop computer, as the game asks for them.</summary>
 public sealed class DesktopPlatform : IPlatform
 {
-    readonly Microsoft.Xna.Framework.Game game;
+    readonly TulvexGame game;
     readonly Log log;
     readonly DesktopShareActions actions;
 
-    public DesktopPlatform(Microsoft.Xna.Framework.Game game, Runtime runtime, string dataFolder)
+    public DesktopPlatform(TulvexGame game, Runtime runtime, string dataFolder)
     {
         this.game = game;
         log = runtime.Log;
@@ -62,4 +62,12 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     public void Quit() => game.Exit();
+
+    public bool FullScreen
+    {
+        get => game.IsFullScreen;
+        set => game.SetFullScreen(value);
+    }
+
+    public void ResizeWindow(float shareOfDisplayHeight) => game.ResizeWindow(shareOfDisplayHeight);
 }

@@ -32,10 +32,13 @@ public sealed class MonoGameAudio : IAudioOutput, IDisposable
                 voices[source] = voice;
             }
             voice.Stop();
-            voice.Volume = Math.Clamp(source.Volume, 0f, 1f);
+            voice.Volume = Math.Clamp(source.Volume * Volume, 0f, 1f);
             voice.Play();
         });
     }
+
+    /// <summary>The player's volume, over every source's own.</summary>
+    public float Volume { get; set; } = 1;
 
     public void Stop(AudioSource source)
     {

@@ -70,7 +70,8 @@ namespace Tulvex.Desktop
                     log.Info("stopped by a signal before the window opened");
                     return SaveFailure(saves.Prefs) is { } failure ? Refuse(1, failure) : 0;
                 }
-                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
+                runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log, saves.Settings);
+                input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");

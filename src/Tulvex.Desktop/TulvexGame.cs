@@ -7,6 +7,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Settings;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -104,6 +105,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             stats?.EndDraw();
         };
         UpdateScreen();
+        PlayerSettings.Apply(runtime);
         runtime.Log.Info($"window {runtime.Screen.Width}x{runtime.Screen.Height}, scene \"{options.Scene}\"");
         runtime.Start(options.Scene);
     }
@@ -118,7 +120,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
         input.Poll((float)TargetElapsedTime.TotalSeconds, IsActive);
         if (input.KeyWentDown(Keys.F11)) ToggleFullScreen();
-        if (input.KeyWentDown(Keys.F12)) screenshotAsked = true;
+        if (input.ScreenshotWentDown) screenshotAsked = true;
         ticks++;
         base.Update(gameTime);
         stats?.EndUpdate();
@@ -216,6 +218,28 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         runtime.Screen.Width = pp.BackBufferWidth;
         runtime.Screen.Height = pp.BackBufferHeight;
+    }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != graphics.IsFullScreen) ToggleFullScreen();
+    }
+
+    /// <summary>A window of the design's upright shape, that share of the display's height, never wider than the display.</summary>
+    public void ResizeWindow(float shareOfDisplayHeight)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var height = (int)MathF.Round(Math.Clamp(shareOfDisplayHeight, 0.1f, 1f) * mode.Height);
+        var width = Math.Min(mode.Width, height * DesignWidth / DesignHeight);
+        SetFullScreen(false);
+        resizing = true;
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        resizing = false;
+        runtime.Log.Info($"window resized to {width}x{height}");
     }
 
     void ToggleFullScreen()

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInput
     readonly Dictionary<string, float> axes = new();
     bool pointerDownNext, pointerUpNext, escapeNext;
     string typedNext = "";
+    string? keyNext;
 
     public Vector3 Acceleration { get; set; }
     public bool GyroEnabled { get; set; }
@@ -25,6 +26,10 @@ public sealed class ScriptedInput : IInput
     public IReadOnlyList<Touch> Touches => TouchList;
     public bool EscapeWentDown { get; private set; }
     public string TypedText { get; private set; } = "";
+    public string? PressedKey { get; private set; }
+    public InputDevice LastDevice { get; set; }
+    /// <summary>Every rumble asked for, in order.</summary>
+    public List<(float Strength, float Seconds)> Rumbles { get; } = new();
 
     public void BeginFrame()
     {
@@ -34,6 +39,8 @@ public sealed class ScriptedInput : IInput
         if (pointerUpNext) PointerHeld = false;
         EscapeWentDown = escapeNext;
         TypedText = typedNext;
+        PressedKey = keyNext;
+        keyNext = null;
         pressed.Clear();
         pressed.UnionWith(pressedNext);
         pointerDownNext = pointerUpNext = escapeNext = false;
@@ -52,4 +59,7 @@ public sealed class ScriptedInput : IInput
     public void PressEscape() => escapeNext = true;
     public void PressButton(string name) => pressedNext.Add(name);
     public void Type(string text) => typedNext += text;
+    /// <summary>A keyboard key, by its binding name, goes down in the next frame.</summary>
+    public void PressKey(string name) => keyNext = name;
+    public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
 }

@@ -27,6 +27,9 @@ public static class Buttons
     public const string Any = "Any";
 }
 
+/// <summary>The kind of device the player touched last: the keyboard (and mouse) or a gamepad.</summary>
+public enum InputDevice { Keyboard, Gamepad }
+
 /// <summary>
 /// What the game reads of the player's devices, sampled once at the start of each frame.
 /// Screen positions are pixels from the window's top-left corner, y downwards.
@@ -60,4 +63,13 @@ public interface IInput
 
     /// <summary>Characters typed in this frame, for text fields.</summary>
     string TypedText { get; }
+
+    /// <summary>The name of a keyboard key that went down in this frame (as key bindings name it), or null.</summary>
+    string? PressedKey { get; }
+
+    /// <summary>The device of the latest key, button, stick or pointer use.</summary>
+    InputDevice LastDevice { get; }
+
+    /// <summary>Shakes the gamepad, strength 0 to 1, for a while; nothing without one.</summary>
+    void Rumble(float strength, float seconds);
 }

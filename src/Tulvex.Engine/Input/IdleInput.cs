@@ -13,6 +13,9 @@ public sealed class IdleInput : IInput
     public IReadOnlyList<Touch> Touches => [];
     public bool EscapeWentDown => false;
     public string TypedText => "";
+    public string? PressedKey => null;
+    public InputDevice LastDevice => default;
+    public void Rumble(float strength, float seconds) { }
     public void BeginFrame() { }
     public float GetAxis(string name) => 0;
     public bool ButtonWentDown(string name) => false;

@@ -8,15 +8,18 @@ namespace Tulvex.Engine.Scenes;
 
 /// <summary>
 /// The engine: owns the current scene and everything that outlives a scene load
-/// (the preferences store, the time scale, the devices). Runs one frame at a time.
+/// (the preferences store, the player's settings, the time scale, the devices). Runs one frame at a time.
 /// </summary>
 public sealed class Runtime
 {
     string? pendingLoad;
 
     /// <param name="log">The host makes the log first when loading the preferences already has something to say.</param>
-    public Runtime(SceneRegistry scenes, Preferences? prefs = null, IInput? input = null, IRandomStream? random = null, Log? log = null)
+    /// <param name="settings">The player's settings, a store of their own beside the progress.</param>
+    public Runtime(SceneRegistry scenes, Preferences? prefs = null, IInput? input = null, IRandomStream? random = null, Log? log = null,
+        Preferences? settings = null)
     {
+        Settings = settings ?? new Preferences();
         Scenes = scenes;
         Log = log ?? new Log();
         Prefs = prefs ?? new Preferences();
@@ -27,6 +30,9 @@ public sealed class Runtime
 
     public SceneRegistry Scenes { get; }
     public Preferences Prefs { get; }
+    public Preferences Settings { get; }
+    /// <summary>Which keys stand for which action: set by the game, read by the host's keyboard.</summary>
+    public KeyBindings Keys { get; } = new();
     public IInput Input { get; set; }
     public IRandomStream Random { get; set; }
     public GameTime Time { get; } = new();
@@ -136,20 +142,26 @@ public sealed class Runtime
         scene.WakeAll();
     }
 
-    string? lastSaveFailure;
+    string? lastSaveFailure, lastSettingsFailure;
 
     void FlushPreferences()
     {
+        Flush(Prefs, "progress", ref lastSaveFailure);
+        Flush(Settings, "settings", ref lastSettingsFailure);
+    }
+
+    void Flush(Preferences store, string what, ref string? lastFailure)
+    {
         try
         {
-            Prefs.Flush();
-            lastSaveFailure = null;
+            store.Flush();
+            lastFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // retried every frame until it works; said once, not sixty times a second
-            if (e.Message != lastSaveFailure) Log.Error($"saving progress failed (will keep trying): {e.Message}");
-            lastSaveFailure = e.Message;
+            if (e.Message != lastFailure) Log.Error($"saving {what} failed (will keep trying): {e.Message}");
+            lastFailure = e.Message;
         }
     }
 

@@ -27,4 +27,9 @@ public sealed class HeadlessPlatform : IPlatform
     public bool OpenUrl(string url) { Opened.Add(url); return true; }
 
     public void Quit() => QuitAsked = true;
+
+    public bool FullScreen { get; set; }
+    /// <summary>The window sizes asked for, as shares of the display's height.</summary>
+    public List<float> Resized { get; } = new();
+    public void ResizeWindow(float shareOfDisplayHeight) => Resized.Add(shareOfDisplayHeight);
 }

@@ -43,4 +43,10 @@ public interface IPlatform
     bool OpenUrl(string url);
 
     void Quit();
+
+    /// <summary>The window fills the screen; a platform without windows keeps what it is told.</summary>
+    bool FullScreen { get; set; }
+
+    /// <summary>Asks for a window of the game's upright shape, this share of the display's height (the host keeps it on the display).</summary>
+    void ResizeWindow(float shareOfDisplayHeight);
 }

@@ -1,10 +1,14 @@
 namespace Tulvex.Engine.Storage;
 
-/// <summary>A stored value: the store keeps integers and floats apart, as a key has one kind.</summary>
-public readonly record struct PreferenceValue(bool IsFloat, int Int, float Float)
+/// <summary>A stored value: the store keeps integers, floats and texts apart, as a key has one kind.</summary>
+public readonly record struct PreferenceValue(bool IsFloat, int Int, float Float, string? Text = null)
 {
     public static PreferenceValue Of(int v) => new(false, v, 0);
     public static PreferenceValue Of(float v) => new(true, 0, v);
+    public static PreferenceValue Of(string v) => new(false, 0, 0, v);
+
+    public bool IsText => Text != null;
+    public bool IsInt => !IsFloat && !IsText;
 }
 
 /// <summary>Where the store's values are kept between runs.</summary>
@@ -17,7 +21,7 @@ public interface IPreferencesFile
 }
 
 /// <summary>
-/// The persistent store of named integers and floats. An absent key, or a key of the other kind, reads as 0.
+/// The persistent store of named integers, floats and texts. An absent key, or a key of another kind, reads as 0 (a text as null).
 /// Writes are kept in memory and written out once at the end of a frame in which something changed: at once, or, for
 /// a store made to save in the background, handed to a writer thread (see <see cref="FlushAndWait"/> for the exit).
 /// </summary>
@@ -62,11 +66,16 @@ public sealed class Preferences : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key) => values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
+    public int GetInt(string key) => values.TryGetValue(key, out var v) && v.IsInt ? v.Int : 0;
     public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : 0f;
 
     public void SetInt(string key, int value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
     public void SetFloat(string key, float value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
+
+    public string? GetText(string key) => values.TryGetValue(key, out var v) ? v.Text : null;
+    public void SetText(string key, string value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
+
+    public void Remove(string key) { if (values.Remove(key)) IsDirty = true; }
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 

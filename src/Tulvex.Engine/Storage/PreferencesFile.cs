@@ -18,14 +18,16 @@ public sealed class PreferencesFile : IPreferencesFile
     public const int LargestFile = 1 << 20;
 
     readonly Log log;
-    readonly string name;
+    readonly string name, what;
 
-    /// <param name="name">The files' name before the extension, so that another store of the host's keeps files of its own beside these.</param>
-    public PreferencesFile(string folder, Log log, string name = "prefs")
+    /// <param name="name">The files' name without extension: name.txt, name.bak, name.tmp, name.corrupt-….</param>
+    /// <param name="what">What the log calls the store.</param>
+    public PreferencesFile(string folder, Log log, string name = "prefs", string what = "preferences")
     {
         Folder = folder;
         this.log = log;
         this.name = name;
+        this.what = what;
     }
 
     public string Folder { get; }
@@ -39,18 +41,18 @@ public sealed class PreferencesFile : IPreferencesFile
 
     public Dictionary<string, PreferenceValue> Load()
     {
-        if (TryRead(FilePath, "preferences file") is { } current)
+        if (TryRead(FilePath, what + " file") is { } current)
         {
             // a backup that is no file would stop every save: the next save makes a new one
-            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, "preferences backup", why);
+            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, this.what + " backup", why);
             return current;
         }
-        if (TryRead(BackupPath, "preferences backup") is { } backup)
+        if (TryRead(BackupPath, what + " backup") is { } backup)
         {
-            log.Info($"preferences: loaded the backup {BackupPath}");
+            log.Info($"{what}: loaded the backup {BackupPath}");
             return backup;
         }
-        log.Info($"preferences: none saved in {Folder}; starting with an empty store");
+        log.Info($"{what}: none saved in {Folder}; starting with an empty store");
         return new();
     }
 

@@ -5,7 +5,7 @@ namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// The preferences file's text: a tag line, one "key TAB kind TAB value" line per entry, then an "end" line.
-/// The end line tells a complete file from one cut short; keys are escaped so that any string survives.
+/// The end line tells a complete file from one cut short; keys and texts are escaped so that any string survives.
 /// </summary>
 static class PreferencesText
 {
@@ -20,7 +20,8 @@ static class PreferencesText
         {
             text.Append(Escape(key)).Append('\t');
             // "R" gives the shortest text that reads back as the same float, NaN and infinities included
-            text.Append(value.IsFloat ? "float\t" + value.Float.ToString("R", Invariant) : "int\t" + value.Int.ToString(Invariant));
+            text.Append(value.IsText ? "text\t" + Escape(value.Text!)
+                : value.IsFloat ? "float\t" + value.Float.ToString("R", Invariant) : "int\t" + value.Int.ToString(Invariant));
             text.Append('\n');
         }
         return text.Append(End).Append('\n').ToString();
@@ -60,6 +61,7 @@ static class PreferencesText
         {
             "int" => PreferenceNumbers.ReadInt(fields[2]),
             "float" => PreferenceNumbers.ReadFloat(fields[2]),
+            "text" => ((PreferenceValue?)PreferenceValue.Of(Unescape(fields[2], number)), (string?)null),
             _ => throw new InvalidDataException($"line {number}: unknown kind \"{fields[1]}\""),
         };
         if (note != null) notes?.Add($"line {number}, \"{key}\": {note}");
@@ -105,7 +107,7 @@ static class PreferencesText
                     text.Append((char)u);
                     i += 4;
                     break;
-                default: throw new InvalidDataException($"line {number}: bad escape in key \"{field}\"");
+                default: throw new InvalidDataException($"line {number}: bad escape in \"{field}\"");
             }
         }
         return text.ToString();

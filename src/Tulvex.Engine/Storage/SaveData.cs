@@ -24,6 +24,8 @@ public sealed class SaveData : IDisposable
             log.Info(AlreadyRunning);
             Prefs = new Preferences(new PreferencesFile(Folder, log) { ReadOnly = true });
             Prefs.NeverSave(AlreadyRunning);
+            Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings") { ReadOnly = true });
+            Settings.NeverSave(AlreadyRunning);
             return;
         }
         logFile = new LogFile(Folder);
@@ -34,12 +36,16 @@ public sealed class SaveData : IDisposable
         if (folderLock.Problem != null) log.Info($"the data folder is not locked against a second copy of the game: {folderLock.Problem}");
         var file = new PreferencesFile(Folder, log);
         Prefs = new Preferences(file, saveInBackground: true);
+        Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings"));
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
 
     public string Folder { get; }
     public Preferences Prefs { get; }
+
+    /// <summary>The player's settings (sound, keys, look), in a file of their own.</summary>
+    public Preferences Settings { get; }
 
     /// <summary>The line that says another copy holds the folder, or null when this copy owns it.</summary>
     public string? AlreadyRunning { get; }

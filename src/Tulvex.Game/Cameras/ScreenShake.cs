@@ -1,5 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Cameras;
@@ -13,6 +14,7 @@ public sealed class ScreenShake : Component
 
     public void Shake()
     {
+        if (PlayerSettings.ReduceMotion(Runtime.Settings)) return;
         var controller = Animator ?? throw new InvalidOperationException($"{nameof(ScreenShake)} on \"{gameObject.Name}\" has no animator");
         controller.SetTrigger(Trigger);
     }

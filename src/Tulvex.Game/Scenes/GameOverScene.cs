@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 
@@ -46,6 +47,7 @@ public static class GameOverScene
         var share = choices.gameObject.AddComponent<ShareSocialMedia>();
         MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
+        DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
         scene.Ui.Focus(next);
     }
 
@@ -56,7 +58,7 @@ public static class GameOverScene
         tilt.Transform.Position = at;
         tilt.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var ring = scene.Create("coin ring", tilt);
-        ring.AddComponent<CoinRingSpin>();
+        if (!PlayerSettings.ReduceMotion(scene.Runtime.Settings)) ring.AddComponent<CoinRingSpin>();
         ring.Transform.LocalEulerAngles = new Vector3(0, 15, 0);
 
         var glow = scene.Create("glow");

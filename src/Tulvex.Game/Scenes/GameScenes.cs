@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Settings;
 
 namespace Tulvex.Game.Scenes;
 
@@ -11,5 +12,6 @@ public static class GameScenes
         .Add(LevelScene.Name, LevelScene.Build)
         .Add(CreditsScene.Name, CreditsScene.Build)
         .Add(PlayScene.Name, PlayScene.Build)
-        .Add(GameOverScene.Name, GameOverScene.Build);
+        .Add(GameOverScene.Name, GameOverScene.Build)
+        .Add(SettingsScene.Name, SettingsScene.Build);
 }

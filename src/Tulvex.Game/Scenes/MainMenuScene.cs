@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
@@ -45,6 +46,7 @@ public static class MainMenuScene
         var steer = MenuWidgets.Button(scene, tilt, "steering", "Steering: Tilt", new Vector2(400, 50), new Vector2(0, 52), steering.Next, fontSize: 22);
         steering.Caption = steer.gameObject.GetComponent<TextLabel>();
 
+        MenuWidgets.Button(scene, canvas, "Settings", "Settings", new Vector2(150, 52), new Vector2(175, -392), () => SettingsScene.Open(scene), fontSize: 22);
         MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 60), new Vector2(-110, 400), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 60), new Vector2(110, 400), share.RateUs, fontSize: 24);
         // above the ball, clear of everything else; empty while saving works

@@ -3,6 +3,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Play;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Scenes;
@@ -26,6 +27,7 @@ public static class PlayHud
         menu.gameObject.AddComponent<PauseKeys>();
         PauseButton(scene, canvas, menu);
         menu.Panel = PausePanel(scene, canvas, menu);
+        DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play, new Vector2(0.5f, 1));
     }
 
     static void PauseButton(Scene scene, GameObject canvas, PauseMenu menu)
@@ -47,11 +49,13 @@ public static class PlayHud
     {
         var shade = MenuWidgets.Shade(scene, canvas, WidgetNames.PausePanel).gameObject;
 
-        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 440), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -150));
-        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -50), menu.Resume, primary: true);
-        UiParts.Button(scene, card, "Main menu", "Main menu", new Vector2(0, 46), menu.ToMainMenu);
-        UiParts.Button(scene, card, "Quit", "Quit", new Vector2(0, 142), menu.QuitGame);
+        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 570), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -215));
+        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -115), menu.Resume, primary: true);
+        SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, -19), () => { }));
+        UiParts.Button(scene, card, "Main menu", "Main menu", new Vector2(0, 77), menu.ToMainMenu);
+        UiParts.Button(scene, card, "Quit", "Quit", new Vector2(0, 173), menu.QuitGame);
+        DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 245), DeviceHint.Pause);
         shade.SetActive(false);
         return shade;
     }

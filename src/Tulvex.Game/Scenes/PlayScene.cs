@@ -6,6 +6,7 @@ using Tulvex.Game.Enemies;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 
@@ -36,6 +37,7 @@ public static class PlayScene
         maze.ExitTemplate = Exit(scene);
         maze.CoinTemplate = Coin(scene);
         maze.EnemyTemplate = Enemy(scene);
+        ClearColours.Apply(scene);
 
         // after the maze: the camera control sizes the view from the maze at its scene start, so the maze must start first
         var camera = scene.Create(ObjectNames.MainCamera).AddComponent<Camera>();
@@ -53,6 +55,7 @@ public static class PlayScene
             SoundClips.Entry(SoundNames.EnemyHit, SoundClips.EnemyHit),
             SoundClips.Entry(SoundNames.Exit, SoundClips.Exit),
             SoundClips.Entry(SoundNames.KnockOut, SoundClips.Restart),
+            SoundClips.Entry(SoundNames.Button, SoundClips.Button),
         ];
     }
 

@@ -14,7 +14,7 @@ namespace Tulvex.Tests.Menus;
 /// </summary>
 sealed class MenuFixture : ScriptedScreen
 {
-    public static readonly string[] Destinations = ["main", "level", "maze2", "Credits"];
+    public static readonly string[] Destinations = ["main", "level", "maze2", "Credits", "settings"];
 
     public readonly HeadlessPlatform Platform;
     public readonly RecordingAudio Audio = new();

@@ -22,6 +22,7 @@ public class MenuSceneTests
     [InlineData("Play", "maze2")]
     [InlineData("Levels", "level")]
     [InlineData("Credits", "Credits")]
+    [InlineData("Settings", "settings")]
     public void The_main_menu_buttons_lead_where_they_say(string button, string scene)
     {
         var menu = new MenuFixture(MainMenuScene.Build);
@@ -37,7 +38,7 @@ public class MenuSceneTests
     {
         var menu = new MenuFixture(MainMenuScene.Build, width, height);
         var widgets = menu.Scene.FindObjectsOfType<Widget>().Select(s => s.gameObject).ToList();
-        Assert.Equal(9, widgets.Count(w => w.GetComponent<Selectable>() != null));
+        Assert.Equal(10, widgets.Count(w => w.GetComponent<Selectable>() != null));
         Assert.All(widgets, w => Assert.True(OnScreen(menu, w), w.Name + " lies off the screen"));
         var rects = widgets.Select(w => w.GetComponent<UiRect>()!.ScreenRect).ToList();
         for (var i = 0; i < rects.Count; i++)

@@ -1,0 +1,95 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Steering;
+
+namespace Tulvex.Game.Settings;
+
+/// <summary>
+/// The settings as one card, built alike on the settings screen and over the pause card: a General page (sound,
+/// window, motion, palette, steering, tilt sensitivity) and a Keys page, both in the menus' look.
+/// </summary>
+public static class SettingsCard
+{
+    public static readonly Vector2 Size = new(500, 900);
+    const float RowWidth = 440;
+
+    /// <summary>Builds the card on <paramref name="parent"/>; <paramref name="leave"/> is what Back does.</summary>
+    public static SettingsMenu Build(Scene scene, GameObject parent, Action leave)
+    {
+        var card = UiParts.Panel(scene, parent, "settings card", Size, Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        var menu = card.AddComponent<SettingsMenu>();
+        menu.leave = leave;
+        UiParts.Text(scene, card, "settings title", "Settings", 44, Palette.Text, new Vector2(RowWidth, 60), new Vector2(0, -395));
+
+        var general = MenuWidgets.Fill(scene, card, "general page");
+        var keys = MenuWidgets.Fill(scene, card, "keys page");
+        var tabs = card.AddComponent<ViewTabs>();
+        tabs.Views = [general, keys];
+        tabs.Tabs =
+        [
+            MenuWidgets.Button(scene, card, "General tab", "General", new Vector2(200, 56), new Vector2(-106, -330), () => tabs.Show(0), fontSize: 24),
+            MenuWidgets.Button(scene, card, "Keys tab", "Keys", new Vector2(200, 56), new Vector2(106, -330), () => tabs.Show(1), fontSize: 24),
+        ];
+        General(scene, general, menu);
+        Keys(scene, keys, menu);
+        menu.status = UiParts.Text(scene, card, "settings status", "", 18, Palette.TextMuted, new Vector2(RowWidth, 30), new Vector2(0, 344));
+        MenuWidgets.Button(scene, card, "settings back", "Back", new Vector2(240, 60), new Vector2(0, 398), menu.back, primary: true, fontSize: 26);
+        return menu;
+    }
+
+    static void General(Scene scene, GameObject page, SettingsMenu menu)
+    {
+        menu.volumeCaption = Label(scene, page, "volume label", "Volume", new Vector2(-150, -258), 140);
+        var volume = UiParts.Rect(scene, page, "volume", new Vector2(180, 44), new Vector2(20, -258)).AddComponent<Slider>();
+        (volume.Min, volume.Max, volume.KeyStep) = (0, 1, 0.1f);
+        menu.volume = volume;
+        menu.muteCaption = Caption(MenuWidgets.Button(scene, page, "mute", "Mute", new Vector2(100, 48), new Vector2(170, -258), menu.mute, fontSize: 20));
+
+        menu.fullScreenCaption = Caption(Row(scene, page, "full screen", -186, menu.fullScreen));
+        Label(scene, page, "window label", "Window", new Vector2(-170, -116), 100);
+        MenuWidgets.Button(scene, page, "small window", "Small", new Vector2(100, 48), new Vector2(-52, -116), () => menu.window(SettingsMenu.SmallWindow), fontSize: 20);
+        MenuWidgets.Button(scene, page, "medium window", "Medium", new Vector2(100, 48), new Vector2(56, -116), () => menu.window(SettingsMenu.MediumWindow), fontSize: 20);
+        MenuWidgets.Button(scene, page, "large window", "Large", new Vector2(100, 48), new Vector2(164, -116), () => menu.window(SettingsMenu.LargeWindow), fontSize: 20);
+        menu.motionCaption = Caption(Row(scene, page, "reduce motion", -46, menu.reduceMotion));
+        menu.coloursCaption = Caption(Row(scene, page, "colour-blind palette", 24, menu.colours));
+
+        // the main menu's own steering choice and sensitivity slider, with the same components and the same keys
+        var steering = page.AddComponent<SteeringChoice>();
+        steering.Caption = Caption(Row(scene, page, "steering", 94, steering.Next));
+        Label(scene, page, "sensitivity label", "Tilt sensitivity", new Vector2(0, 152), RowWidth).Align = TextAlign.Center;
+        var slider = UiParts.Rect(scene, page, "Slider", new Vector2(290, 44), new Vector2(-70, 200)).AddComponent<Slider>();
+        (slider.Min, slider.Max, slider.KeyStep) = (Progress.LeastSensitivity, Progress.MostSensitivity, 0.05f);
+        var sensitivity = page.AddComponent<SensitivitySlider>();
+        MenuWidgets.Button(scene, page, "reset", "Reset", new Vector2(110, 48), new Vector2(160, 200), sensitivity.ResetToDefault, fontSize: 20);
+        UiParts.Text(scene, page, "steering note", "Steering changes from the next level on.", 18, Palette.TextMuted, new Vector2(RowWidth, 28), new Vector2(0, 256));
+    }
+
+    static void Keys(Scene scene, GameObject page, SettingsMenu menu)
+    {
+        const float top = -268, step = 49;
+        for (var i = 0; i < KeyBindingTable.Actions.Length; i++)
+        {
+            var y = top + i * step;
+            Label(scene, page, "key label " + i, KeyBindingTable.Actions[i].Label, new Vector2(-125, y), 190);
+            for (var slot = 0; slot < KeyBindingTable.Slots; slot++)
+            {
+                var index = menu.chips.Count;
+                var button = MenuWidgets.Button(scene, page, $"key {i} {slot}", "-", new Vector2(112, 42), new Vector2(38 + slot * 122, y), () => menu.ask(index), fontSize: 20);
+                menu.chips.Add(new KeyChip(button, Caption(button)!, i, slot));
+            }
+        }
+        MenuWidgets.Button(scene, page, "reset keys", "Reset keys", new Vector2(220, 46), new Vector2(0, 296), menu.resetKeys, fontSize: 20);
+    }
+
+    static Button Row(Scene scene, GameObject page, string name, float y, Action click) =>
+        MenuWidgets.Button(scene, page, name, "", new Vector2(RowWidth, 54), new Vector2(0, y), click, fontSize: 22);
+
+    static TextLabel Label(Scene scene, GameObject page, string name, string text, Vector2 at, float width) =>
+        UiParts.Text(scene, page, name, text, 21, Palette.TextMuted, new Vector2(width, 40), at, align: TextAlign.Left);
+
+    static TextLabel? Caption(Button button) => button.gameObject.GetComponent<TextLabel>();
+}

@@ -1,0 +1,30 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
+using Tulvex.Game.Scenes;
+using Tulvex.Game.Sounds;
+
+namespace Tulvex.Game.Settings;
+
+/// <summary>The settings screen "settings", reached from the main menu; Back, Escape or B return there.</summary>
+public static class SettingsScene
+{
+    public const string Name = "settings";
+
+    public static void Build(Scene scene)
+    {
+        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        camera.Background = Palette.Background;
+        scene.Create("sounds").AddComponent<SoundRegistry>().Sounds = [SoundClips.Entry("button", SoundClips.Button)];
+        var canvas = UiParts.Canvas(scene, "Canvas");
+        SettingsCard.Build(scene, canvas, () => scene.Runtime.LoadScene(MainMenuScene.Name));
+    }
+
+    /// <summary>The main menu's way in.</summary>
+    public static void Open(Scene from)
+    {
+        SoundRegistry.PlayIn(from, "button");
+        from.Runtime.LoadScene(Name);
+    }
+}
