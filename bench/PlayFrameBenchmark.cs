@@ -1,3 +1,5 @@
+using Tulvex.Game.Saves;
+using Tulvex.Game.Rules;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
@@ -50,7 +52,7 @@ static class PlayFrameBenchmark
     public static (Runtime, ScriptedInput) Start(int seed)
     {
         var prefs = new Preferences();
-        LevelChoice.StoreForDirectStart(prefs, Level);
+        new Progress(prefs).ChooseLevelForDirectStart(Level);
         var input = new ScriptedInput();
         var runtime = new Runtime(GameScenes.Registry(), prefs, input, new SeededRandom(seed));
         runtime.Start(PlayScene.Name);
