@@ -2,6 +2,7 @@ using Tulvex.Game.Saves;
 using Tulvex.Game.Rules;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Bench;
 

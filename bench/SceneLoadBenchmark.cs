@@ -4,6 +4,7 @@ using System.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
 
