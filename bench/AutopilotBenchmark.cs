@@ -1,5 +1,3 @@
-using Tulvex.Game.Saves;
-using Tulvex.Game.Rules;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;

@@ -1,5 +1,3 @@
-using Tulvex.Game.Saves;
-using Tulvex.Game.Rules;
 using System.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
