@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>
     ["maze"] = MazeBenchmarks.Run,
     ["autopilot"] = AutopilotBenchmark.Run,
     ["background-maze"] = BackgroundMazeBenchmark.Run,
+    ["slow-disk"] = SlowDiskBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
 };
 

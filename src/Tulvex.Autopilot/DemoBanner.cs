@@ -1,6 +1,6 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
-using Tulvex.Game.Scenes;
+using Tulvex.Game.Look;
 
 namespace Tulvex.Autopilot;
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
@@ -9,31 +10,13 @@ namespace Tulvex.Desktop;
 /// </summary>
 public sealed class Clipboard(Log log)
 {
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    delegate int SetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
-
-    SetClipboardText? sdl;
-    bool sdlLooked;
-
     public bool SetText(string text)
     {
-        if (Sdl() is { } set && set(text) == 0) return true;
+        if (Sdl.SetClipboardText(text)) return true;
         foreach (var (program, arguments) in Helpers())
             if (OnPath(program) is { } path && Pipe(path, arguments, text)) return true;
         log.Error("could not copy to the clipboard: SDL refused and neither wl-copy nor xclip is installed");
         return false;
-    }
-
-    SetClipboardText? Sdl()
-    {
-        if (sdlLooked) return sdl;
-        sdlLooked = true;
-        // MonoGame has loaded SDL already; asking for it by its file name finds that copy
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        if (NativeLibrary.TryLoad(name, typeof(Microsoft.Xna.Framework.Game).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "SDL_SetClipboardText", out var export))
-            sdl = Marshal.GetDelegateForFunctionPointer<SetClipboardText>(export);
-        return sdl;
     }
 
     static IEnumerable<(string Program, string[] Arguments)> Helpers()

@@ -12,17 +12,12 @@ public sealed class DesktopPlatform : IPlatform
     readonly Log log;
     readonly DesktopShareActions actions;
 
-    public DesktopPlatform(Microsoft.Xna.Framework.Game game, Runtime runtime)
+    public DesktopPlatform(Microsoft.Xna.Framework.Game game, Runtime runtime, string dataFolder)
     {
         this.game = game;
         log = runtime.Log;
         actions = new DesktopShareActions(log);
-        TemporaryCachePath = Path.Combine(Path.GetTempPath(), "tulvex");
-        try { Directory.CreateDirectory(TemporaryCachePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"no temporary folder {TemporaryCachePath}: {e.Message}");
-        }
+        TemporaryCachePath = ShareFolder.Choose(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), dataFolder, log);
     }
 
     /// <summary>Kept for the game's sake; a desktop screen saver is the user's business.</summary>

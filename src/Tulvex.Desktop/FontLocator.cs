@@ -23,32 +23,50 @@ public static class FontLocator
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    /// <summary>The font file to use, or null with the reason. A font given on the command line is the only one tried.</summary>
-    public static (string? Path, string? Error) Find(string? requested)
+    /// <summary>
+    /// The font file to use, or null with the reason. A font given on the command line is the only one tried; of the
+    /// others, one that is damaged is passed over for the next and named to <paramref name="refused"/>.
+    /// </summary>
+    public static (string? Path, string? Error) Find(string? requested, Action<string> refused) =>
+        Find(requested, FontConfigMatch().Concat(KnownFiles), refused);
+
+    internal static (string? Path, string? Error) Find(string? requested, IEnumerable<string> candidates, Action<string> refused)
     {
         if (requested != null)
-            return HasHeart(requested)
-                ? (requested, null)
-                : (null, $"the font \"{requested}\" cannot be used: it is missing, unreadable, or has no ♥ glyph");
+            return Problem(requested) is { } problem ? (null, $"the font \"{requested}\" cannot be used: {problem}") : (requested, null);
 
-        foreach (var candidate in FontConfigMatch().Concat(KnownFiles))
-            if (HasHeart(candidate)) return (candidate, null);
+        foreach (var candidate in candidates.Distinct())
+        {
+            switch (Problem(candidate))
+            {
+                case null: return (candidate, null);
+                case Unusable: break; // not there, or not a font: nothing to say
+                case var problem: refused($"font {candidate} refused: {problem}"); break;
+            }
+        }
         return (null, NotFound);
     }
 
-    /// <summary>True when the file is a font whose character map has the heart.</summary>
-    public static bool HasHeart(string path)
+    const string Unusable = "it is missing, unreadable, or has no ♥ glyph";
+
+    /// <summary>Why the file cannot draw the game's text, or null when it can.</summary>
+    public static string? Problem(string path)
     {
         try
         {
             // a real file of a font's size: not a device that reads forever
             var file = new FileInfo(path);
-            if (!file.Exists || file.Length < 12 || file.Length > 64 << 20) return false;
-            return CharacterMap.HasGlyph(File.ReadAllBytes(path), Heart);
+            if (!file.Exists || file.Length < 12 || file.Length > 64 << 20) return Unusable;
+            return FontCheck.Problem(File.ReadAllBytes(path), Heart) switch
+            {
+                null => null,
+                FontCheck.NoGlyph or FontCheck.NotTrueType => Unusable,
+                var damage => $"it is damaged ({damage}); drawing with it could crash the game",
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return Unusable;
         }
     }
 

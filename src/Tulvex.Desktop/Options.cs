@@ -24,6 +24,8 @@ public sealed record Options
     public (int First, int Last)? Levels { get; init; }
     public string? ScreenshotScenes { get; init; }
     public bool FrameStats { get; init; }
+    /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
+    public Microsoft.Xna.Framework.Point? WindowSize { get; init; }
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -40,6 +42,8 @@ public sealed record Options
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
+          --window-size WxH  open the window W by H pixels (made smaller when the display is); default: as the
+                             last run left it, or as large as fits the display
           --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
@@ -75,6 +79,8 @@ public sealed record Options
             else if (i + 1 < args.Count) value = args[++i];
             else return (null, $"{name} needs a value");
             if (value.Length == 0) return (null, $"{name} needs a value");
+            // a blank folder or file name is a slip, never a choice: it would quietly mean the default
+            if (string.IsNullOrWhiteSpace(value)) return (null, $"{name} needs a value, not blank space");
 
             switch (name)
             {
@@ -83,6 +89,10 @@ public sealed record Options
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--window-size":
+                    if (Size(value) is not { } size) return (null, $"--window-size wants WIDTHxHEIGHT in pixels, each from 1 to {LargestWindow}, such as 540x960, not \"{value}\"");
+                    o = o with { WindowSize = size };
+                    break;
                 case "--levels":
                     if (LevelRange(value) is not { } range) return (null, $"--levels wants A-B or A, level numbers from 1 to {LevelTable.Levels} with A at most B, not \"{value}\"");
                     o = o with { Levels = range };
@@ -115,7 +125,7 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
@@ -132,9 +142,20 @@ public sealed record Options
     }
 
     static string? WindowProblem(Options o) =>
-        o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null || o.FrameStats)
-            ? "--headless opens no window: --frames, --screenshot, --screenshot-scenes, --font and --frame-stats do not go with it"
+        o.Headless && (o.Frames != null || o.ScreenshotScenes != null || o.Font != null || o.FrameStats || o.WindowSize != null)
+            ? "--headless opens no window: --frames, --screenshot, --screenshot-scenes, --font, --frame-stats and --window-size do not go with it"
             : null;
+
+    const int LargestWindow = 16384;
+
+    static Microsoft.Xna.Framework.Point? Size(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is >= 1 and <= LargestWindow
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is >= 1 and <= LargestWindow
+            ? new(w, h) : null;
+    }
 
     static (int, int)? LevelRange(string text)
     {

@@ -18,6 +18,11 @@ namespace Tulvex.Desktop
     {
         public static int Run(string[] args)
         {
+            ParentConsole.Attach();
+            QuietConsole.Install();
+            // from here on a signal asks for an orderly end, so one that comes while the game starts still saves
+            using var stop = new StopOnSignal();
+            if (TimeZoneCheck.FallBackToUtcIfBroken() is { } zone) startNotes.Add(zone);
             var (options, error) = Options.Parse(args);
             if (options == null) return Refuse(2, error + "\n" + Options.Usage);
             if (options.Help)
@@ -26,29 +31,45 @@ namespace Tulvex.Desktop
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
-            if (options.Headless) return Headless(options);
+            if (options.DataDir == null && DataFolder.Resolve(null) is var folder && !Path.IsPathRooted(folder))
+                return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
+            if (options.Headless) return Headless(options, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
                 return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
-            var (font, fontError) = FontLocator.Find(options.Font);
+            var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
 
             DisplayCheck.PinVideoDriver();
-            return Play(options, scenes, font);
+            return Play(options, scenes, font, stop);
         }
 
-        static int Play(Options options, SceneRegistry scenes, string fontPath)
+        /// <summary>What start-up found before the log was open (a broken time zone, a refused font).</summary>
+        static readonly List<string> startNotes = [];
+
+        static void WriteStartNotes(Log log)
+        {
+            foreach (var note in startNotes) log.Info(note);
+        }
+
+        static int Play(Options options, SceneRegistry scenes, string fontPath, StopOnSignal stop)
         {
             var log = new Log();
             // outside the try: the log file must still be open when an unexpected error is written to it
             using var saves = new SaveData(options.DataDir, log);
+            WriteStartNotes(log);
             Runtime? runtime = null;
             try
             {
                 var seed = options.Seed ?? Environment.TickCount;
                 var input = new DesktopInput();
                 if (options.Level is { } level) new Progress(saves.Prefs).ChooseLevelForDirectStart(level);
+                if (stop.Stopped)
+                {
+                    log.Info("stopped by a signal before the window opened");
+                    return SaveFailure(saves.Prefs) is { } failure ? Refuse(1, failure) : 0;
+                }
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log);
                 AutopilotDemo.Install(runtime);
                 log.Info($"seed {seed}");
@@ -65,7 +86,6 @@ namespace Tulvex.Desktop
                     autopilot.Finished += game.QuitWhenShown;
                 }
                 // close the window in order, saving progress, instead of dying in the signal
-                using var stop = new StopOnSignal();
                 using var quit = stop.Token.Register(game.RequestQuit);
                 game.Run();
                 FlushProgress(runtime);
@@ -97,16 +117,16 @@ namespace Tulvex.Desktop
             return AutopilotPlan.Range(first, last);
         }
 
-        static int Headless(Options options)
+        static int Headless(Options options, StopOnSignal stop)
         {
             var log = new Log();
             // the log goes to its file only: the terminal gets the lines per level
             using var saves = new SaveData(options.DataDir, log, echo: false);
+            WriteStartNotes(log);
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            using var stop = new StopOnSignal();
             var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token);
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             // stopped by the player, as a closed window: only what was played counts
@@ -143,7 +163,7 @@ namespace Tulvex.Desktop
         {
             try
             {
-                prefs.Flush();
+                prefs.FlushAndWait();
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

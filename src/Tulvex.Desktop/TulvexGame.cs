@@ -2,9 +2,11 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Tulvex.Desktop.Rendering;
+using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -18,6 +20,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
 {
     public const int DesignWidth = 540, DesignHeight = 960;
     const int MaxTicksPerFrame = 4; // after a stall the game slows down rather than jumping ahead
+    const int IconSide = 64;
 
     readonly GraphicsDeviceManager graphics;
     readonly Options options;
@@ -29,7 +32,9 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     DrawListRenderer? renderer;
     Scene? shownScene;
     MonoGameAudio? audio;
-    Point windowedSize = new(DesignWidth, DesignHeight);
+    readonly WindowPlacer placer;
+    // where the window was before full screen, to go back to, and to remember when the game ends in full screen
+    Rectangle windowed;
     // frames into a scene before its picture for --screenshot-scenes: the first frame still shows what it destroys
     const int SceneShotFrame = 6;
 
@@ -46,10 +51,12 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         this.font = font;
         this.dataFolder = dataFolder;
         if (options.FrameStats) stats = new FrameStats();
+        placer = new WindowPlacer(dataFolder, runtime.Log);
+        windowed = placer.Choose(Window.Handle, options.WindowSize, new Point(DesignWidth, DesignHeight));
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DesignWidth,
-            PreferredBackBufferHeight = DesignHeight,
+            PreferredBackBufferWidth = windowed.Width,
+            PreferredBackBufferHeight = windowed.Height,
             HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
@@ -78,9 +85,13 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        Window.Position = windowed.Location;
+        if (!Sdl.SetWindowIcon(Window.Handle, GameIcon.Rgba(IconSide), IconSide)) runtime.Log.Info("window: SDL took no icon");
+        if (placer.StartFullScreen) ToggleFullScreen();
+        LogPixels();
         audio = new MonoGameAudio(runtime.Log);
         runtime.Audio = audio;
-        runtime.Platform = new DesktopPlatform(this, runtime);
+        runtime.Platform = new DesktopPlatform(this, runtime, dataFolder);
         // one list for every frame: a big maze draws thousands of commands, too many to allocate anew 60 times a second
         var list = new DrawList();
         runtime.Draw = scene =>
@@ -139,7 +150,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             screenshotAsked = false;
             var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+            if (ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
         }
         if (options.Frames is { } last && frames >= last)
         {
@@ -156,11 +167,32 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         stats?.Presented();
     }
 
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        placer.Save(graphics.IsFullScreen ? windowed : Window.ClientBounds, graphics.IsFullScreen);
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         renderer?.Dispose();
         audio?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>The data folder's screenshots go into a real folder there, never through a link left in its place.</summary>
+    bool ScreenshotFolder(string folder)
+    {
+        try
+        {
+            if (OwnFiles.MakeFolder(folder) is { } note) runtime.Log.Error(note);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error($"could not make the screenshot folder {folder}: {e.Message}");
+            return false;
+        }
     }
 
     bool SaveScreenshot(string file)
@@ -169,7 +201,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
+            OwnFiles.WriteReplacing(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -189,22 +221,37 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     void ToggleFullScreen()
     {
         resizing = true;
-        if (graphics.IsFullScreen)
+        var leaving = graphics.IsFullScreen;
+        if (leaving)
         {
             graphics.IsFullScreen = false;
-            graphics.PreferredBackBufferWidth = windowedSize.X;
-            graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.PreferredBackBufferWidth = windowed.Width;
+            graphics.PreferredBackBufferHeight = windowed.Height;
         }
         else
         {
-            windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            // before the first frame the window has not been shown yet: the place chosen for it is the one to keep
+            if (frames > 0) windowed = Window.ClientBounds;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             graphics.IsFullScreen = true;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
         }
         graphics.ApplyChanges();
+        if (leaving) Window.Position = windowed.Location;
         resizing = false;
+    }
+
+    /// <summary>
+    /// Says how many pixels the window draws: on a high-DPI screen that scales, more than its size, and the game
+    /// lays out and draws at the pixels, so nothing is stretched.
+    /// </summary>
+    void LogPixels()
+    {
+        var size = Window.ClientBounds.Size;
+        var pixels = Sdl.DrawableSize(Window.Handle) ?? size;
+        var highDpi = (Sdl.WindowFlags(Window.Handle) & Sdl.AllowHighDpi) != 0 ? "allowed" : "not asked for";
+        runtime.Log.Info($"window: {size.X}x{size.Y} drawing {pixels.X}x{pixels.Y} pixels, high DPI {highDpi}");
     }
 
     /// <summary>A window dragged to a new size gets a back buffer of that size, so nothing is stretched.</summary>

@@ -1,4 +1,3 @@
-using Tulvex.PrefsWriter;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.PrefsWriter;

@@ -1,3 +1,5 @@
+using Tulvex.TestSupport;
+
 namespace Tulvex.WindowTests;
 
 public static class Colour

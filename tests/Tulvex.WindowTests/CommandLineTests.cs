@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number", "--frames", "many")]
     [InlineData("--seed wants a whole number", "--seed=1.5")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--data-dir needs a value, not blank space", "--data-dir", " ")]
+    [InlineData("--font needs a value, not blank space", "--font=\t")]
     [InlineData("no scene named \"nowhere\"", "--scene", "nowhere")]
     [InlineData("--screenshot needs --frames", "--screenshot", "x.png")]
     [InlineData("--level wants a level number from 1 to 50", "--level", "0")]
@@ -29,10 +31,11 @@ public class CommandLineTests
     [InlineData("--print-maze takes no value", "--print-maze=yes")]
     [InlineData("--frame-stats takes no value", "--frame-stats=1")]
     [InlineData("--headless opens no window", "--autopilot", "--headless", "--frame-stats")]
-    [InlineData("--soak runs without a window; add --headless", "--soak", "5")]
-    [InlineData("--soak wants a number of levels of at least 1", "--soak", "0", "--headless")]
-    [InlineData("--soak plays its own random levels", "--soak", "5", "--headless", "--levels", "1-3")]
-    [InlineData("--soak starts at the main menu", "--soak", "5", "--headless", "--scene", "main")]
+    [InlineData("unknown option \"--soak\"", "--soak", "5", "--headless")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size", "540")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size=0x960")]
+    [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size", "540x-960")]
+    [InlineData("--headless opens no window", "--autopilot", "--headless", "--window-size", "540x960")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);
@@ -40,10 +43,22 @@ public class CommandLineTests
         Assert.Contains(message, run.Errors);
     }
 
+    [Theory]
+    [InlineData("--levels N is needed", "--seed", "5")]
+    [InlineData("bad option or value: --levels 0", "--levels", "0")]
+    [InlineData("bad option or value: --autopilot 1-3", "--autopilot", "1-3")]
+    [InlineData("--seed needs a value", "--levels", "5", "--seed")]
+    public void A_bad_soak_command_line_is_explained_and_exits_2(string message, params string[] args)
+    {
+        var run = GameProcess.Run(args, program: GameProcess.SoakExecutable);
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(message, run.Errors);
+    }
+
     [Fact]
     public void A_short_soak_reports_its_levels_and_memory_and_exits_0_when_clean()
     {
-        var run = GameProcess.Run(["--soak", "3", "--headless", "--seed", "7"]);
+        var run = GameProcess.Run(["--levels", "3", "--seed", "7"], program: GameProcess.SoakExecutable);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("soak: 3 levels (won ", run.Output);
         Assert.Contains("0 error lines (none is expected), 0 exceptions", run.Output);
@@ -52,11 +67,11 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(15, "autopilot: stopped by a signal after ", "--autopilot", "--headless", "--levels", "1-50", "--seed", "5")]
-    [InlineData(2, "soak: stopped by a signal after ", "--soak", "5000", "--headless", "--seed", "5")]
-    public void A_signal_ends_a_run_without_a_window_in_order_with_its_progress_saved(int signal, string said, params string[] args)
+    [InlineData(15, "autopilot: stopped by a signal after ", false, "--autopilot", "--headless", "--levels", "1-50", "--seed", "5")]
+    [InlineData(2, "soak: stopped by a signal after ", true, "--levels", "5000", "--seed", "5")]
+    public void A_signal_ends_a_run_without_a_window_in_order_with_its_progress_saved(int signal, string said, bool soak, params string[] args)
     {
-        using var game = GameProcess.Start(args);
+        using var game = GameProcess.Start(args, program: soak ? GameProcess.SoakExecutable : null);
         var prefs = Path.Combine(game.DataDir, "prefs.txt");
         var until = DateTime.UtcNow + GameProcess.Timeout;
         // a level won or a level chosen is saved: the run is well under way

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;
 
@@ -39,6 +40,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     /// <summary>The data folder of this run (removed when the test ends).</summary>
     public required string DataDir { get; init; }
 
@@ -54,7 +57,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    static string RepositoryRoot
+    /// <summary>The built soak tool, which drives the game's scenes from outside.</summary>
+    public static string SoakExecutable
+    {
+        get
+        {
+            var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            var path = Path.Combine(RepositoryRoot, "tools", "Tulvex.Soak", "bin", configuration, "net10.0", "Tulvex.Soak.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException($"the soak tool is not built: {path} is missing");
+            return path;
+        }
+    }
+
+    internal static string RepositoryRoot
     {
         get
         {
@@ -66,9 +81,12 @@ public sealed class GameProcess : IDisposable
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="saved">Values of a save to begin from, written into the fresh data folder as the game saves.</param>
+    /// <param name="designSize">Opens the window at the design's 540 × 960 instead of the size the game chooses itself.</param>
     /// <param name="dataFolder">Makes the data folder's contents itself, from its path; given the folder's path, it can say where the game is to look instead.</param>
+    /// <param name="program">Another built program to start in the game's place (the soak tool).</param>
+    /// <param name="shell">Shell commands run just before the game replaces the shell, to start it as a shell would (`exec >&-`, `trap '' HUP`).</param>
     public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<Preferences>? saved = null,
-        Func<string, string>? dataFolder = null)
+        Func<string, string>? dataFolder = null, string? program = null, bool designSize = true, string? shell = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "tulvex-window-test-" + Guid.NewGuid().ToString("N"));
         var gameDir = dataDir;
@@ -83,30 +101,43 @@ public sealed class GameProcess : IDisposable
             saved(prefs);
             prefs.Flush();
         }
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(shell == null ? "dotnet" : "bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        info.ArgumentList.Add(Executable);
+        if (shell != null)
+            foreach (var a in new[] { "-c", shell + "\nexec \"$@\"", "bash", "dotnet" }) info.ArgumentList.Add(a);
+        info.ArgumentList.Add(program ?? Executable);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(gameDir);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        var given = args.ToList();
+        // the tests know where things are in a window of the design's size; the window's own size is tested apart
+        if (program == null && designSize && !given.Any(a => a.StartsWith("--window-size", StringComparison.Ordinal) || NoWindow.Contains(a)))
+        {
+            info.ArgumentList.Add("--window-size");
+            info.ArgumentList.Add("540x960");
+        }
+        foreach (var a in given) info.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
+        Signals.LetChildrenTakeInterrupts();
         var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
         return new GameProcess(process) { DataDir = dataDir };
     }
 
+    static readonly HashSet<string> NoWindow = ["--headless", "--help", "-h", "--print-maze"];
+
     /// <summary>Runs the game to its end; a run that outlives the time-out is killed and fails the test.</summary>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null)
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Func<string, string>? dataFolder = null,
+        string? program = null, string? shell = null)
     {
-        using var game = Start(args, environment, dataFolder: dataFolder);
+        using var game = Start(args, environment, dataFolder: dataFolder, program: program, shell: shell);
         return game.WaitForExit();
     }
 

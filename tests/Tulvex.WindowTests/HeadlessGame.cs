@@ -31,6 +31,7 @@ public sealed class HeadlessGame : IDisposable
         };
         foreach (var a in new[] { GameProcess.Executable, "--data-dir", dataDir, "--autopilot", "--headless", "--levels", $"{firstLevel}-{lastLevel}", "--seed", seed.ToString() })
             info.ArgumentList.Add(a);
+        Signals.LetChildrenTakeInterrupts();
         return new HeadlessGame(Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start"));
     }
 

@@ -3,6 +3,7 @@ using Tulvex.Engine.Audio;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;
 

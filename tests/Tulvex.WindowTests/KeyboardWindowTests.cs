@@ -1,3 +1,5 @@
+using Tulvex.TestSupport;
+
 namespace Tulvex.WindowTests;
 
 /// <summary>Keys and the mouse reach the game through the window: the virtual tilt, a button, the screenshot key.</summary>

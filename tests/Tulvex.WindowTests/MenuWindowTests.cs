@@ -1,5 +1,6 @@
 using Tulvex.Engine.Audio;
 using Tulvex.Engine.Ui;
+using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;
 

@@ -19,6 +19,17 @@ static class Xdotool
     /// <summary>Waits for the game's window to show; returns its id.</summary>
     public static string Window(int pid) => Run("search", "--sync", "--onlyvisible", "--pid", pid.ToString()).Split('\n')[0].Trim();
 
+    /// <summary>Where the window is on the screen and how big, as the X server has it.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string window) => ParseGeometry(Run("getwindowgeometry", "--shell", window));
+
+    /// <summary>Reads the lines of <c>getwindowgeometry --shell</c> (X=…, Y=…, WIDTH=…, HEIGHT=…).</summary>
+    public static (int X, int Y, int Width, int Height) ParseGeometry(string shell)
+    {
+        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim()));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     /// <summary>A left click at a point of the window, the button held for a moment like a finger.</summary>
     public static void Click(string window, int x, int y)
     {

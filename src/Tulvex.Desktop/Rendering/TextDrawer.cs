@@ -8,7 +8,8 @@ namespace Tulvex.Desktop.Rendering;
 /// <summary>Lines of text from one TrueType font, at any pixel height, placed in their box by alignment.</summary>
 public sealed class TextDrawer : IDisposable
 {
-    const float Largest = 256;
+    // a 4K or 5K screen in full screen draws the title at over 256 px: rasterised at its size, it stays sharp
+    const float Largest = 512;
     readonly FontSystem fonts;
 
     /// <param name="shared">A page whose free part takes the first glyphs: text then draws from the texture of the shapes around it.</param>

@@ -1,6 +1,12 @@
+using System.Text;
+
 namespace Tulvex.Engine.Scenes;
 
-/// <summary>The debug log. Lines go to every sink (stderr, the log file) and stay readable for tests.</summary>
+/// <summary>
+/// The debug log. Lines go to every sink (stderr, the log file) and stay readable for tests. Lines carry values from
+/// outside (the environment, typed text, files), so control characters are written escaped: no value can start a
+/// line of its own or send escape sequences to a terminal. Lines may come from the save writer's thread too.
+/// </summary>
 public sealed class Log
 {
     const int Kept = 20_000;
@@ -16,6 +22,12 @@ public sealed class Log
 
     void Write(string line)
     {
+        line = Escaped(line);
+        lock (sinks) Add(line);
+    }
+
+    void Add(string line)
+    {
         if (lines.Count == Kept) lines.Dequeue();
         lines.Enqueue(line);
         foreach (var sink in sinks)
@@ -24,4 +36,28 @@ public sealed class Log
             catch (IOException) { /* a full disk must not stop the game */ }
         }
     }
+
+    /// <summary>The text with every control character (C0, DEL, C1, line and paragraph separators) written as an escape.</summary>
+    public static string Escaped(string text)
+    {
+        var i = 0;
+        while (i < text.Length && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var escaped = new StringBuilder(text, 0, i, text.Length + 16);
+        for (; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (!NeedsEscape(c)) { escaped.Append(c); continue; }
+            escaped.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return escaped.ToString();
+    }
+
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }

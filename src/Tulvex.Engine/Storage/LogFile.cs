@@ -5,7 +5,8 @@ namespace Tulvex.Engine.Storage;
 /// <summary>
 /// A log sink that appends time-stamped lines to tulvex.log in the data folder; a file over 1 MB, found at start
 /// or grown so while the game runs, is moved to tulvex.log.1. A log file that cannot be opened or written is given
-/// up, never the game: <see cref="Failure"/> then says why.
+/// up, never the game: <see cref="Failure"/> then says why. A link, a folder or a FIFO at either name is set aside,
+/// never followed or opened.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -33,6 +34,9 @@ public sealed class LogFile : IDisposable
 
     /// <summary>Why the file is not being written, or null while it is.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>What stood in the log's place and was set aside, for the log to say; null when nothing did.</summary>
+    public string? SetAsideNote { get; private set; }
 
     /// <summary>The sink: pass it to <see cref="Log.AddSink"/>.</summary>
     public void Write(string line)
@@ -67,9 +71,14 @@ public sealed class LogFile : IDisposable
 
     void Open()
     {
+        var rotated = FilePath + ".1";
+        foreach (var path in new[] { FilePath, rotated })
+            if (OwnFiles.Unsafe(path) is { } why)
+                SetAsideNote = $"log file {path} could not be used ({why}); kept it as {OwnFiles.SetAside(path, path + ".corrupt")}";
         var old = new FileInfo(FilePath);
-        if (old.Exists && old.Length > RotateAt) old.MoveTo(FilePath + ".1", overwrite: true);
-        writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), Utf8)
+        // a rename: whatever stood at the rotated name is replaced, not written through
+        if (old.Exists && old.Length > RotateAt) old.MoveTo(rotated, overwrite: true);
+        writer = new StreamWriter(OwnFiles.OpenAppend(FilePath), Utf8)
         {
             AutoFlush = true, // a crash keeps every line written before it
         };

@@ -18,17 +18,21 @@ public interface IPreferencesFile
 
 /// <summary>
 /// The persistent store of named integers and floats. An absent key, or a key of the other kind, reads as 0.
-/// Writes are kept in memory and written out once at the end of a frame in which something changed.
+/// Writes are kept in memory and written out once at the end of a frame in which something changed: at once, or, for
+/// a store made to save in the background, handed to a writer thread (see <see cref="FlushAndWait"/> for the exit).
 /// </summary>
-public sealed class Preferences
+public sealed class Preferences : IDisposable
 {
     readonly Dictionary<string, PreferenceValue> values;
     readonly IPreferencesFile? file;
+    readonly SaveWriter? writer;
+    bool neverSave;
 
-    public Preferences(IPreferencesFile? file = null)
+    public Preferences(IPreferencesFile? file = null, bool saveInBackground = false)
     {
         this.file = file;
         values = file?.Load() ?? new();
+        if (file != null && saveInBackground) writer = new SaveWriter(file);
     }
 
     public bool IsDirty { get; private set; }
@@ -49,6 +53,13 @@ public sealed class Preferences
         IsDirty = true;
     }
 
+    /// <summary>This store is never written (another copy of the game owns its folder); <see cref="SaveProblem"/> says why.</summary>
+    public void NeverSave(string problem)
+    {
+        neverSave = true;
+        SaveProblem = problem;
+    }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : 0;
@@ -59,8 +70,15 @@ public sealed class Preferences
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
+    /// <summary>Throws <see cref="IOException"/> when the last save failed; it is tried again at the next flush.</summary>
     public void Flush()
     {
+        if (neverSave) return;
+        if (writer != null)
+        {
+            HandOver();
+            return;
+        }
         if (!IsDirty) return;
         try { file?.Save(values); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,4 +90,35 @@ public sealed class Preferences
         SaveProblem = null;
         IsDirty = false;
     }
+
+    /// <summary>Flushes and waits until the writer has written it (or failed, which throws): for the game's exit.</summary>
+    public void FlushAndWait()
+    {
+        if (writer == null || neverSave)
+        {
+            Flush();
+            return;
+        }
+        if (IsDirty || writer.Failure != null) writer.Hand(new(values));
+        IsDirty = false;
+        writer.WaitUntilWritten();
+        Settle();
+    }
+
+    void HandOver()
+    {
+        // a failed write is handed over again, with the values of now, until one goes through
+        if (IsDirty || writer!.Failure != null) writer!.Hand(new(values));
+        IsDirty = false;
+        Settle();
+    }
+
+    void Settle()
+    {
+        if (!writer!.Tried) return;
+        SaveProblem = writer.Failure;
+        if (SaveProblem != null) throw new IOException(SaveProblem);
+    }
+
+    public void Dispose() => writer?.Dispose();
 }

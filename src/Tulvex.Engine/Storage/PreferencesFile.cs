@@ -7,7 +7,9 @@ namespace Tulvex.Engine.Storage;
 /// The preferences as a text file in the data folder, with the previous version kept as a backup.
 /// A save never leaves a moment without a complete file: the new text goes to a temporary file,
 /// is forced to disk, and then replaces the current file, whose old version becomes the backup.
-/// A damaged file is never deleted: it is renamed aside and the backup, or an empty store, is used.
+/// A damaged file is never deleted: it is renamed aside and the backup, or an empty store, is used. Nothing that
+/// stands at one of its names (a link, a folder, a FIFO) is followed or opened: it is set aside as a damaged file is.
+/// The folder is synced after the rename, so that a power cut cannot bring back the store before.
 /// </summary>
 public sealed class PreferencesFile : IPreferencesFile
 {
@@ -16,22 +18,33 @@ public sealed class PreferencesFile : IPreferencesFile
     public const int LargestFile = 1 << 20;
 
     readonly Log log;
+    readonly string name;
 
-    public PreferencesFile(string folder, Log log)
+    /// <param name="name">The files' name before the extension, so that another store of the host's keeps files of its own beside these.</param>
+    public PreferencesFile(string folder, Log log, string name = "prefs")
     {
         Folder = folder;
         this.log = log;
+        this.name = name;
     }
 
     public string Folder { get; }
+
+    /// <summary>Only reads: a damaged file is reported and left where it is (another copy of the game owns the folder).</summary>
+    public bool ReadOnly { get; init; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, "prefs.txt");
-    public string BackupPath => Path.Combine(Folder, "prefs.bak");
-    string TempPath => Path.Combine(Folder, "prefs.tmp");
+    public string FilePath => Path.Combine(Folder, name + ".txt");
+    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()
     {
-        if (TryRead(FilePath, "preferences file") is { } current) return current;
+        if (TryRead(FilePath, "preferences file") is { } current)
+        {
+            // a backup that is no file would stop every save: the next save makes a new one
+            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, "preferences backup", why);
+            return current;
+        }
         if (TryRead(BackupPath, "preferences backup") is { } backup)
         {
             log.Info($"preferences: loaded the backup {BackupPath}");
@@ -46,16 +59,19 @@ public sealed class PreferencesFile : IPreferencesFile
     {
         Directory.CreateDirectory(Folder);
         var bytes = Utf8.GetBytes(PreferencesText.Format(values));
+        ClearTemp();
         try
         {
-            using (var tmp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var tmp = OwnFiles.CreateNew(TempPath))
             {
                 tmp.Write(bytes);
                 tmp.Flush(flushToDisk: true);
             }
+            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, "preferences backup", why);
             // Replace keeps the current file in place until the rename, and links it as the backup first
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            if (OwnFiles.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
+            OwnFiles.SyncFolder(Folder);
         }
         catch
         {
@@ -70,7 +86,9 @@ public sealed class PreferencesFile : IPreferencesFile
         try
         {
             Directory.CreateDirectory(Folder);
-            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            ClearTemp();
+            OwnFiles.CreateNew(TempPath).Dispose();
+            File.Delete(TempPath);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,13 +102,13 @@ public sealed class PreferencesFile : IPreferencesFile
         string text;
         try
         {
-            if (Directory.Exists(path))
+            byte[]? bytes;
+            using (var stream = OwnFiles.OpenRead(path))
             {
-                SetAside(path, what, "it is a folder, not a file");
-                return null;
+                if (stream == null) return null;
+                bytes = ReadAtMost(stream, LargestFile);
             }
-            if (!File.Exists(path)) return null;
-            if (ReadAtMost(path, LargestFile) is not { } bytes)
+            if (bytes == null)
             {
                 SetAside(path, what, $"it is more than {LargestFile} bytes, far more than a save");
                 return null;
@@ -104,7 +122,13 @@ public sealed class PreferencesFile : IPreferencesFile
             SetAside(path, what, e is DecoderFallbackException ? "it is not UTF-8 text" : e.Message);
             return null;
         }
-        try { return PreferencesText.Parse(text); }
+        try
+        {
+            var notes = new List<string>();
+            var values = PreferencesText.Parse(text, notes);
+            foreach (var note in notes) log.Info($"{what} {path}: {note}");
+            return values;
+        }
         catch (InvalidDataException e)
         {
             SetAside(path, what, e.Message);
@@ -113,9 +137,8 @@ public sealed class PreferencesFile : IPreferencesFile
     }
 
     /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
-    static byte[]? ReadAtMost(string path, int limit)
+    static byte[]? ReadAtMost(Stream stream, int limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[Math.Min(limit + 1, 4096)];
         var read = 0;
         while (true)
@@ -131,15 +154,23 @@ public sealed class PreferencesFile : IPreferencesFile
         }
     }
 
+    /// <summary>A temporary file a kill left behind is removed; anything else at its name is set aside, never written through.</summary>
+    void ClearTemp()
+    {
+        if (OwnFiles.Unsafe(TempPath) is { } why) SetAside(TempPath, "temporary preferences file", why);
+        else if (OwnFiles.Exists(TempPath)) File.Delete(TempPath);
+    }
+
     void SetAside(string path, string what, string problem)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}");
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = Path.Combine(Folder, $"prefs.corrupt-{stamp}-{n}");
+        if (ReadOnly)
+        {
+            log.Error($"{what} {path} cannot be used ({problem}); left it in place for the copy of the game that owns the folder");
+            return;
+        }
         try
         {
-            if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
+            var aside = OwnFiles.SetAside(path, Path.Combine(Folder, name + ".corrupt"));
             log.Error($"{what} {path} cannot be used ({problem}); kept it as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -26,8 +26,12 @@ static class PreferencesText
         return text.Append(End).Append('\n').ToString();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> naming the first bad line.</summary>
-    public static Dictionary<string, PreferenceValue> Parse(string text)
+    /// <summary>
+    /// Reads a whole file; throws <see cref="InvalidDataException"/> naming the first bad line of the file's shape.
+    /// A value is read on its own: one that is not quite its kind's text is read as the nearest such value, one that
+    /// is no number at all leaves its key out, and either adds a line to <paramref name="notes"/>.
+    /// </summary>
+    public static Dictionary<string, PreferenceValue> Parse(string text, List<string>? notes = null)
     {
         var lines = text.Split('\n');
         if (lines[0].TrimEnd('\r') != Tag) throw new InvalidDataException($"line 1 is not \"{Tag}\"");
@@ -41,24 +45,25 @@ static class PreferencesText
                 return values;
             }
             if (line.Trim().Length == 0) continue;
-            var (key, value) = ParseEntry(line, i + 1);
-            values[key] = value;
+            var (key, value) = ParseEntry(line, i + 1, notes);
+            if (value is { } read) values[key] = read;
         }
         throw new InvalidDataException("no end line: the file is cut short");
     }
 
-    static (string, PreferenceValue) ParseEntry(string line, int number)
+    static (string, PreferenceValue?) ParseEntry(string line, int number, List<string>? notes)
     {
         var fields = line.Split('\t');
         if (fields.Length != 3) throw new InvalidDataException($"line {number} has {fields.Length} fields, not key, kind and value");
         var key = Unescape(fields[0], number);
-        return fields[1] switch
+        var (value, note) = fields[1] switch
         {
-            "int" when int.TryParse(fields[2], NumberStyles.Integer, Invariant, out var i) => (key, PreferenceValue.Of(i)),
-            "float" when float.TryParse(fields[2], NumberStyles.Float, Invariant, out var f) => (key, PreferenceValue.Of(f)),
-            "int" or "float" => throw new InvalidDataException($"line {number}: \"{fields[2]}\" is not a valid {fields[1]}"),
+            "int" => PreferenceNumbers.ReadInt(fields[2]),
+            "float" => PreferenceNumbers.ReadFloat(fields[2]),
             _ => throw new InvalidDataException($"line {number}: unknown kind \"{fields[1]}\""),
         };
+        if (note != null) notes?.Add($"line {number}, \"{key}\": {note}");
+        return (key, value);
     }
 
     static string Escape(string key)

@@ -2,21 +2,38 @@ using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Engine.Storage;
 
-/// <summary>Where the player's progress and the log live: the --data-dir folder, or the user's data folder.</summary>
+/// <summary>
+/// Where the player's progress and the log live: the --data-dir folder, or the user's data folder. The folder is
+/// locked while the game runs; a second copy on the same folder plays without saving and without touching its files,
+/// so that it can never write old values over the progress of the copy that runs.
+/// </summary>
 public sealed class SaveData : IDisposable
 {
-    readonly LogFile logFile;
+    readonly FolderLock folderLock;
+    readonly LogFile? logFile;
 
     /// <param name="echo">Also write the log to stderr.</param>
     public SaveData(string? dataDir, Log log, bool echo = true)
     {
         Folder = DataFolder.Resolve(dataDir);
-        if (echo) log.AddSink(StderrSink.Write);
+        folderLock = FolderLock.Take(Folder);
+        if (echo || folderLock.HeldByAnother) log.AddSink(StderrSink.Write);
+        if (folderLock.HeldByAnother)
+        {
+            AlreadyRunning = $"the game is already running with the data folder {Folder}; this copy plays without saving";
+            log.Info(AlreadyRunning);
+            Prefs = new Preferences(new PreferencesFile(Folder, log) { ReadOnly = true });
+            Prefs.NeverSave(AlreadyRunning);
+            return;
+        }
         logFile = new LogFile(Folder);
         log.AddSink(logFile.Write);
         if (logFile.Failure != null) log.Error($"no log file: {logFile.Failure}");
+        if (logFile.SetAsideNote != null) log.Error(logFile.SetAsideNote);
+        if (folderLock.SetAsideNote != null) log.Error(folderLock.SetAsideNote);
+        if (folderLock.Problem != null) log.Info($"the data folder is not locked against a second copy of the game: {folderLock.Problem}");
         var file = new PreferencesFile(Folder, log);
-        Prefs = new Preferences(file);
+        Prefs = new Preferences(file, saveInBackground: true);
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
@@ -24,5 +41,14 @@ public sealed class SaveData : IDisposable
     public string Folder { get; }
     public Preferences Prefs { get; }
 
-    public void Dispose() => logFile.Dispose();
+    /// <summary>The line that says another copy holds the folder, or null when this copy owns it.</summary>
+    public string? AlreadyRunning { get; }
+
+    /// <summary>Writes what the writer still holds, then lets the folder go.</summary>
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        logFile?.Dispose();
+        folderLock.Dispose();
+    }
 }

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Play;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Game.Maze;
 

@@ -1,7 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
-using Tulvex.Game.Scenes;
+using Tulvex.Game.Look;
 
 namespace Tulvex.Game.Menus;
 

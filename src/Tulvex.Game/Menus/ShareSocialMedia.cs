@@ -1,5 +1,6 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
+using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
@@ -52,7 +53,8 @@ public sealed class ShareSocialMedia : Component
         try
         {
             Directory.CreateDirectory(platform.TemporaryCachePath);
-            File.WriteAllBytes(path, PngEncoder.Encode(image));
+            // a new file renamed into place: a link left at the name is replaced, never written through
+            OwnFiles.WriteReplacing(path, PngEncoder.Encode(image));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

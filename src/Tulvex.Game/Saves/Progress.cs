@@ -157,8 +157,9 @@ public readonly struct Progress(Preferences prefs, Log? log = null)
         if (stored.IsFloat)
         {
             var f = stored.Float;
-            var whole = float.IsFinite(f) && f == MathF.Round(f) && f >= int.MinValue && f < -(float)int.MinValue;
-            var read = whole ? (int)f : 0;
+            // the nearest whole number, held to the range of one; a NaN says nothing and reads as 0
+            var rounded = float.IsNaN(f) ? 0 : Math.Round((double)f, MidpointRounding.AwayFromZero);
+            var read = rounded >= int.MaxValue ? int.MaxValue : rounded <= int.MinValue ? int.MinValue : (int)rounded;
             Report($"saved \"{key}\" = {Text(f)} is a float where a whole number is kept; reading {read}");
             return Ranged(read, min, max, outside, key, what, problem);
         }

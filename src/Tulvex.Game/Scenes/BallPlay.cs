@@ -1,6 +1,7 @@
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Steering;
 
 namespace Tulvex.Game.Scenes;

@@ -2,6 +2,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
+using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Sounds;

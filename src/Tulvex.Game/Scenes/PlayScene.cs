@@ -3,8 +3,9 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Enemies;
+using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
-using Tulvex.Game.Play;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 

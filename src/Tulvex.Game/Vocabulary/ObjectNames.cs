@@ -1,6 +1,3 @@
-using Tulvex.Game.Maze;
-using Tulvex.Game.Steering;
-
 namespace Tulvex.Game.Vocabulary;
 
 /// <summary>Names of the scene objects that others find by name.</summary>

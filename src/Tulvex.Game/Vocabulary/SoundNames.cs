@@ -1,5 +1,3 @@
-using Tulvex.Engine.Ui;
-
 namespace Tulvex.Game.Vocabulary;
 
 /// <summary>The names sounds are played by, through a scene's sound registry.</summary>

@@ -1,5 +1,3 @@
-using Tulvex.Game.Cameras;
-
 namespace Tulvex.Game.Vocabulary;
 
 /// <summary>The tags contacts are told apart by.</summary>

@@ -1,5 +1,3 @@
-using Tulvex.Tests.Movers;
-using Tulvex.Tests.Support;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;

@@ -1,6 +1,6 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Physics;
-using Tulvex.Game.Play;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Tests.Engine;
 

@@ -59,23 +59,17 @@ public class StorageLogFileTests
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_or_written_is_given_up_while_the_log_goes_on()
+    public void A_log_file_that_cannot_be_opened_is_given_up_while_the_log_goes_on()
     {
         using var folder = new StorageTempFolder();
         File.WriteAllText(folder["blocker"], "a file where the folder should be");
         using var unopenable = new LogFile(folder["blocker"]);
-        Assert.Contains("tulvex.log", unopenable.Failure);
-
-        // a full disk: the file opens, but no line can be written
-        File.CreateSymbolicLink(folder["tulvex.log"], "/dev/full");
-        using var full = new LogFile(folder.Path);
         var log = new Log();
         log.AddSink(unopenable.Write);
-        log.AddSink(full.Write);
         log.Info("one");
         log.Info("two");
 
-        Assert.Contains("tulvex.log", full.Failure);
+        Assert.Contains("tulvex.log", unopenable.Failure);
         Assert.Equal(["one", "two"], log.Lines);
     }
 }

@@ -1,4 +1,3 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Randomness;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;

@@ -1,4 +1,3 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;

@@ -1,6 +1,6 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;

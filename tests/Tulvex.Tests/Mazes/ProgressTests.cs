@@ -1,8 +1,8 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;

@@ -1,4 +1,3 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
@@ -41,11 +40,13 @@ public class StoredValueTests
     [InlineData("row int -2147483648\ncol int -2147483648", "\"col\" = -2147483648 lies outside the level table; playing index 0", 0, 0)]
     [InlineData("row int 3\ncol int 7", "saved level indices \"row\" = 3 and \"col\" = 7 differ", 3, 7)]
     [InlineData("row int 51\ncol int 2", "saved level indices \"row\" = 49 and \"col\" = 2 differ", 49, 2)]
-    // the other kind: a float that says a whole number is that number, any other is 0
+    // the other kind: a float reads as the nearest whole number, then as the nearest level; only NaN is 0
     [InlineData("row float 4\ncol float 4", "saved \"row\" = 4 is a float where a whole number is kept; reading 4", 4, 4)]
-    [InlineData("row float 2.5\ncol int 0", "saved \"row\" = 2.5 is a float where a whole number is kept; reading 0", 0, 0)]
-    [InlineData("row float NaN\ncol float -Infinity", "saved \"col\" = -Infinity is a float where a whole number is kept; reading 0", 0, 0)]
-    [InlineData("row float 3E+09\ncol int 0", "saved \"row\" = 3E+09 is a float where a whole number is kept; reading 0", 0, 0)]
+    [InlineData("row float 2.5\ncol int 3", "saved \"row\" = 2.5 is a float where a whole number is kept; reading 3", 3, 3)]
+    [InlineData("row float 7.5\ncol float 7.5", "saved \"row\" = 7.5 is a float where a whole number is kept; reading 8", 8, 8)]
+    [InlineData("row float NaN\ncol float -Infinity", "saved \"col\" = -Infinity is a float where a whole number is kept; reading -2147483648", 0, 0)]
+    [InlineData("row float 3E+09\ncol int 49", "saved \"row\" = 3E+09 is a float where a whole number is kept; reading 2147483647", 49, 49)]
+    [InlineData("row float 1E+10\ncol float 1E+10", "saved level index \"row\" = 2147483647 lies outside the level table; playing index 49", 49, 49)]
     // the sensitivity: the slider's range, its default for what is no number
     [InlineData("GYRO float NaN", "saved \"GYRO\" = NaN is no tilt sensitivity; using 0.77", 0, 0)]
     [InlineData("GYRO float Infinity", "saved \"GYRO\" = Infinity is no tilt sensitivity; using 0.77", 0, 0)]
@@ -61,7 +62,7 @@ public class StoredValueTests
     [InlineData("allcoins int 12", "saved \"allcoins\" = 12 is a whole number where a float is kept; reading 12", 0, 0)]
     // the steering choice
     [InlineData("steer int 2147483647", "saved steering choice \"steer\" = 2147483647 is none of 0 (tilt), 1 (keys), 2 (joystick); using 0", 0, 0)]
-    [InlineData("steer float 0.5", "saved \"steer\" = 0.5 is a float where a whole number is kept; reading 0", 0, 0)]
+    [InlineData("steer float 0.4", "saved \"steer\" = 0.4 is a float where a whole number is kept; reading 0", 0, 0)]
     public void A_bad_value_is_said_once_the_save_keeps_it_and_the_level_plays(string lines, string said, int row, int col)
     {
         var prefs = Saved(lines);

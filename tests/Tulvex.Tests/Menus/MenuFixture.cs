@@ -1,4 +1,3 @@
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;

@@ -1,5 +1,3 @@
-using Tulvex.Tests.Engine;
-using Tulvex.Tests.Support;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
@@ -69,5 +67,19 @@ public class SaveNoticeTests
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
         var sim = new Sim(prefs: new Preferences(file)).Start(MainMenuScene.Name);
         Assert.Equal("", sim.Get<TextLabel>("save notice").Text);
+    }
+
+    [Fact]
+    public void A_copy_that_plays_without_saving_shows_the_notice_the_whole_time()
+    {
+        using var temp = new StorageTempFolder();
+        var prefs = new Preferences(new PreferencesFile(temp.Path, new Log()) { ReadOnly = true });
+        prefs.NeverSave($"the game is already running with the data folder {temp.Path}");
+        var sim = new Sim(prefs: prefs).Start(MainMenuScene.Name);
+        new Progress(prefs).ChooseLevelForDirectStart(3);
+        sim.Frames(3);
+
+        Assert.Equal(SaveNotice.Text(temp.Path), sim.Get<TextLabel>("save notice").Text);
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
     }
 }

@@ -2,6 +2,8 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
+using Tulvex.TestSupport;
+using Tulvex.Tests.Engine;
 
 namespace Tulvex.Tests.Menus;
 
@@ -63,13 +65,35 @@ public class ShareTests : IDisposable
         var menu = Screen(["button"], width, height, readWidth, readHeight);
         var frame = PressShare(menu);
 
-        var png = PngFile.Read(SharedFile);
+        var png = PngImage.Read(SharedFile);
         Assert.Equal((width, height, 8, 2), (png.Width, png.Height, png.BitDepth, png.ColourType));
         Assert.Equal(((byte)frame, (byte)40, (byte)200), png.Pixel(0, 0));
         Assert.Equal(readWidth is > 0 and < 540 ? ((byte)0, (byte)0, (byte)0) : ((byte)frame, (byte)40, (byte)200), png.Pixel(width - 1, 0));
         var request = Assert.Single(menu.Platform.Shared);
         Assert.Equal(new ShareRequest(SharedFile, "Can you me at #Tulvex?", "Share #Tulvex with your friends"), request);
         Assert.Equal(new[] { "button" }, menu.Audio.Played);
+    }
+
+    [Theory]
+    [InlineData("symbolic link")]
+    [InlineData("hard link")]
+    public void A_link_left_at_the_pictures_name_is_replaced_and_what_it_leads_to_left_alone(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var victim = Path.Combine(Path.GetTempPath(), "tulvex-share-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "the player's own file");
+        try
+        {
+            Directory.CreateDirectory(cache);
+            Tulvex.Tests.Engine.FileSystemNodes.Make(kind, SharedFile, victim);
+            var menu = Screen(["button"]);
+            PressShare(menu);
+
+            Assert.Equal("the player's own file", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(SharedFile).LinkTarget);
+            Assert.Equal(540, PngImage.Read(SharedFile).Width);
+        }
+        finally { File.Delete(victim); }
     }
 
     [Fact]
@@ -81,7 +105,7 @@ public class ShareTests : IDisposable
         var second = PressShare(menu);
 
         Assert.Equal(new[] { SharedFile }, Directory.GetFiles(cache));
-        Assert.Equal((byte)second, PngFile.Read(SharedFile).Pixel(10, 10).R);
+        Assert.Equal((byte)second, PngImage.Read(SharedFile).Pixel(10, 10).R);
         Assert.Equal(2, menu.Platform.Shared.Count);
     }
 

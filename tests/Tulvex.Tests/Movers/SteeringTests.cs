@@ -1,5 +1,3 @@
-using Tulvex.Tests.Autopilot;
-using Tulvex.Tests.Support;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;

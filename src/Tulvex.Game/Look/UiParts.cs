@@ -2,7 +2,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 
-namespace Tulvex.Game.Scenes;
+namespace Tulvex.Game.Look;
 
 /// <summary>The few widget shapes the gameplay screens are laid out with, in design units of a 540 × 960 canvas.</summary>
 public static class UiParts

@@ -2,7 +2,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 
-namespace Tulvex.Game.Scenes;
+namespace Tulvex.Game.Look;
 
 /// <summary>What the menus need beyond <see cref="UiParts"/>: buttons of any size, a rectangle over its whole parent, a shade, a dialog canvas.</summary>
 public static class MenuWidgets

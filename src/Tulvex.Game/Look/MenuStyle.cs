@@ -1,4 +1,4 @@
-namespace Tulvex.Game.Scenes;
+namespace Tulvex.Game.Look;
 
 /// <summary>The sizes of the menus' type and buttons, in design units; their colours are the game's <see cref="Palette"/>.</summary>
 public static class MenuStyle

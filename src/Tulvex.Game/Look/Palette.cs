@@ -1,6 +1,6 @@
 using Tulvex.Engine.Rendering;
 
-namespace Tulvex.Game.Scenes;
+namespace Tulvex.Game.Look;
 
 /// <summary>The game's colours: a calm dark field with bright things to roll to. Every scene takes its colours from here.</summary>
 public static class Palette

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Physics;
 
-namespace Tulvex.Game.Play;
+namespace Tulvex.Game.Rules;
 
 /// <summary>The collision layers of play: who meets whom is set on each collider from these.</summary>
 public static class PlayLayers
