@@ -23,10 +23,13 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     }
 
     const int NoProxy = -1;
+    // a tree query walks about this many nodes for each proxy the scan of every live one would step over
+    const int QueryCostInScannedProxies = 32;
 
     readonly DynamicTree<FixtureProxy> tree = new();
     readonly BroadPhaseQueryCallback pairWithAny;
     readonly BroadPhaseQueryCallback pairWithMovedStatic;
+    readonly BroadPhaseQueryCallback pairWithStandingDynamic;
     // by proxy id
     bool[] live = new bool[16];
     bool[] isMoved = new bool[16];
@@ -40,6 +43,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     {
         pairWithAny = PairWithAny;
         pairWithMovedStatic = PairWithMovedStatic;
+        pairWithStandingDynamic = PairWithStandingDynamic;
     }
 
     public int ProxyCount { get; private set; }
@@ -76,15 +80,22 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         pairCount = 0;
-        var movedStatic = false;
+        var movedStatic = 0;
         for (var i = 0; i < movedCount; i++)
         {
             if (moved[i] == NoProxy) continue;
             if (OnDynamicBody(moved[i])) Query(moved[i], pairWithAny);
-            else movedStatic = true;
+            else movedStatic++;
         }
-        // a dynamic shape that moved has found all its pairs already
-        if (movedStatic)
+        // a dynamic shape that moved has found all its pairs already. The others are found from whichever side is
+        // fewer: a few moved static shapes among many (each new ground body of a big maze asks for pairs) look for
+        // their dynamic neighbours themselves; otherwise every standing dynamic shape looks for moved static ones
+        if (movedStatic * QueryCostInScannedProxies < ProxyCount)
+        {
+            for (var i = 0; i < movedCount; i++)
+                if (moved[i] != NoProxy && !OnDynamicBody(moved[i])) Query(moved[i], pairWithStandingDynamic);
+        }
+        else if (movedStatic > 0)
             for (var id = 0; id < live.Length; id++)
                 if (live[id] && !isMoved[id] && OnDynamicBody(id)) Query(id, pairWithMovedStatic);
         for (var i = 0; i < movedCount; i++)
@@ -120,6 +131,12 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     bool PairWithMovedStatic(int proxyId)
     {
         if (isMoved[proxyId] && !OnDynamicBody(proxyId)) AddPair(proxyId);
+        return true;
+    }
+
+    bool PairWithStandingDynamic(int proxyId)
+    {
+        if (!isMoved[proxyId] && OnDynamicBody(proxyId)) AddPair(proxyId);
         return true;
     }
 

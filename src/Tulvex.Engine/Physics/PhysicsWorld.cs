@@ -18,6 +18,8 @@ public sealed class PhysicsWorld
     readonly TriggerContacts contacts;
     readonly StaticGround ground;
     bool disposed;
+    // colliders added since the last step: the most shapes the ground may have to carry more
+    int joined;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -32,7 +34,11 @@ public sealed class PhysicsWorld
     public long LibraryAllocatedBytes { get; private set; }
 
     internal void Add(Body body) => bodies.Add(body);
-    internal void Add(Collider collider) => colliders.Add(collider);
+    internal void Add(Collider collider)
+    {
+        colliders.Add(collider);
+        joined++;
+    }
 
     internal void Step(float seconds)
     {
@@ -40,6 +46,8 @@ public sealed class PhysicsWorld
         RemoveLeavers();
         // bodies first: colliders hang their fixtures on them
         foreach (var body in bodies) body.PrepareStep(world, seconds);
+        ground.MakeRoomFor(joined);
+        joined = 0;
         foreach (var collider in colliders) collider.PrepareStep(ground);
         ground.Refresh();
         foreach (var body in bodies) body.SettleMass();

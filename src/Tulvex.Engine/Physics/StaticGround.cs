@@ -26,16 +26,33 @@ sealed class StaticGround
 
     public bool Carries(AetherBody? body) => body?.Tag == this;
 
+    /// <summary>
+    /// Makes bodies for that many more shapes before any of them is added: the library looks for new contacts whenever
+    /// a body joins, and joining between the shapes of a big maze made that search once for every few shapes.
+    /// </summary>
+    public void MakeRoomFor(int shapes)
+    {
+        if (shapes == 0) return;
+        var room = 0;
+        foreach (var body in bodies) room += ShapesPerBody - body.FixtureList.Count;
+        for (; room < shapes; room += ShapesPerBody) AddBody();
+    }
+
     /// <summary>A body with room for one more shape.</summary>
     public AetherBody BodyWithRoom()
     {
         if (open is { FixtureList.Count: < ShapesPerBody }) return open;
         open = bodies.Find(b => b.FixtureList.Count < ShapesPerBody);
         if (open != null) return open;
-        open = world.CreateBody(AetherVector.Zero, 0, BodyType.Static);
-        open.Tag = this;
-        bodies.Add(open);
-        return open;
+        return open = AddBody();
+    }
+
+    AetherBody AddBody()
+    {
+        var body = world.CreateBody(AetherVector.Zero, 0, BodyType.Static);
+        body.Tag = this;
+        bodies.Add(body);
+        return body;
     }
 
     public void Reshaped(AetherBody body)

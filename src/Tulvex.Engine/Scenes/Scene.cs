@@ -69,7 +69,9 @@ public sealed class Scene
     static void MarkDestroying(GameObject obj)
     {
         obj.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.GameObject);
+        // by index: a carving destroys thousands of childless walls, and an enumerator through the interface is garbage
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
 
     // ---- lookups: live objects only (active, not a template, not destroyed) ----
