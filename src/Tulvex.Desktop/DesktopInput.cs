@@ -34,6 +34,7 @@ public sealed class DesktopInput : IInput
         (Buttons.Left, [Keys.Left], [PadButtons.DPadLeft]),
         (Buttons.Right, [Keys.Right], [PadButtons.DPadRight]),
         (Buttons.Backspace, [Keys.Back], []),
+        (Buttons.Help, [Keys.H], [PadButtons.Y]),
     ];
     static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start];
 

@@ -26,6 +26,8 @@ public sealed record Options
     public bool FrameStats { get; init; }
     /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
     public Microsoft.Xna.Framework.Point? WindowSize { get; init; }
+    /// <summary>A replay to play in the window, or with --headless to re-simulate and check.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -49,6 +51,8 @@ public sealed record Options
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
                              allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
                              screen (the figures leave out the first second: start-up)
+          --replay FILE      play a replay in the window; with --headless: re-simulate it and say whether it
+                             ends as recorded (exit code 0 when it does, 3 when not, 2 for a file that is none)
           --help             show this help
         """;
 
@@ -89,6 +93,7 @@ public sealed record Options
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--replay": o = o with { Replay = value }; break;
                 case "--window-size":
                     if (Size(value) is not { } size) return (null, $"--window-size wants WIDTHxHEIGHT in pixels, each from 1 to {LargestWindow}, such as 540x960, not \"{value}\"");
                     o = o with { WindowSize = size };
@@ -117,6 +122,7 @@ public sealed record Options
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
         if (AutopilotProblem(o, args) is { } problem) return (null, problem);
+        if (o.Replay != null) o = o with { Scene = PlayScene.Name };
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
@@ -125,10 +131,15 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size", "--replay"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
+        if (o.Replay != null)
+        {
+            if (o.Autopilot || o.Level != null || o.PrintMaze || o.Levels != null) return "--replay plays a recorded attempt; it cannot go with --autopilot, --level, --levels or --print-maze";
+            return WindowProblem(o);
+        }
         if (!o.Autopilot)
         {
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";

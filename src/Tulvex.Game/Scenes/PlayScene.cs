@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Enemies;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
@@ -47,7 +48,9 @@ public static class PlayScene
         ShakeRig.Build(scene, camera);
         SteeringSetup.Build(scene, maze.BallTemplate, camera);
 
-        PlayHud.Build(scene, Hud(scene, maze, out var healthPanel), healthPanel);
+        var canvas = Hud(scene, maze, out var healthPanel);
+        PlayHud.Build(scene, canvas, healthPanel);
+        AttemptSetup.Build(scene, maze, canvas);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =
         [
