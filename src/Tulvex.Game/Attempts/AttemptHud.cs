@@ -19,7 +19,7 @@ public sealed class AttemptHud : Component
         hud.Clock = clock;
         var top = new Vector2(0.5f, 0);
         hud.TimeLine = UiParts.Text(scene, canvas, "attempt time", "", 22, Palette.TextMuted, new Vector2(220, 30), new Vector2(0, 106), top);
-        hud.RaceLine = UiParts.Text(scene, canvas, "race", "", 22, Palette.Text, new Vector2(520, 30), new Vector2(0, 134), top);
+        hud.RaceLine = UiParts.Text(scene, canvas, "race", "", 22, Palette.Text, new Vector2(520, 30), new Vector2(0, 156), top);
     }
 
     protected override void OnFrame()
@@ -29,7 +29,7 @@ public sealed class AttemptHud : Component
         if (attempt.Watching)
         {
             var playback = Replays.ReplayPlayback.Of(Runtime);
-            RaceLine!.Text = (playback.Paused ? "Paused" : $"{playback.Speed}\u00d7") + "   Space pause \u00b7 1 2 4 speed \u00b7 R again \u00b7 Esc leave";
+            RaceLine!.Text = (playback.Paused ? "Paused" : $"{playback.Speed}\u00d7") + "  \u00b7  Space pause  1 2 4 speed  R again  Esc leave";
             RaceLine.FontSize = 18;
             return;
         }

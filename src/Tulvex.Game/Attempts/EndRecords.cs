@@ -20,12 +20,12 @@ public static class EndRecords
         UiParts.Text(scene, canvas, "time", line, 26, attempt.NewBest ? Palette.Exit : Palette.Text, new Vector2(520, 34), new Vector2(0, 184), top);
         var code = attempt.Code is { } c ? $"Maze code {c.Text} \u00b7 level {attempt.Level}" : $"Level {attempt.Level}";
         if (attempt.Daily != null) code += $" \u00b7 daily maze {attempt.Daily}";
-        UiParts.Text(scene, canvas, "code", code, 20, Palette.TextMuted, new Vector2(520, 28), new Vector2(0, 216), top);
+        UiParts.Text(scene, canvas, "code", code, 18, Palette.TextMuted, new Vector2(520, 26), new Vector2(0, 364), top);
         if (attempt.Replay is { } replay)
-            MenuWidgets.Button(scene, canvas, "Watch replay", "Watch replay", new Vector2(200, 48), new Vector2(-108, 392),
+            MenuWidgets.Button(scene, canvas, "Watch replay", "Watch replay", new Vector2(200, 44), new Vector2(-108, 402),
                 () => ReplayPlayback.Watch(runtime, replay, SceneNames.GameOver), anchor: top, fontSize: 22);
         if (ReplayLibrary.Of(runtime).Best(runtime, attempt.Level, attempt.Daily) != null)
-            MenuWidgets.Button(scene, canvas, "Race your best", "Race your best", new Vector2(200, 48), new Vector2(108, 392),
+            MenuWidgets.Button(scene, canvas, "Race your best", "Race your best", new Vector2(200, 44), new Vector2(108, 402),
                 () => MazeStarts.Race(runtime, attempt.Level, attempt.Daily), anchor: top, fontSize: 22);
     }
 }
