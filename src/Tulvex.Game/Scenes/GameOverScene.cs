@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;

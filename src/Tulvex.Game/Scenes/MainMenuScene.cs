@@ -4,7 +4,6 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Saves;
-using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
