@@ -40,7 +40,7 @@ namespace Tulvex.Desktop
 
         static int Play(Options options, SceneRegistry scenes, string fontPath)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
             using var saves = new SaveData(options.DataDir, log);
             Runtime? runtime = null;
@@ -99,7 +99,7 @@ namespace Tulvex.Desktop
 
         static int Headless(Options options)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // the log goes to its file only: the terminal gets the lines per level
             using var saves = new SaveData(options.DataDir, log, echo: false);
             var seed = options.Seed ?? Environment.TickCount;

@@ -1,6 +1,9 @@
 namespace Tulvex.Engine.Scenes;
 
-/// <summary>The debug log. Lines go to every sink (stderr, the log file) and stay readable for tests.</summary>
+/// <summary>
+/// The game's log. Lines go to every sink (stderr, the log file) and stay readable for tests; debug lines, the chatty
+/// ones, only while <see cref="DebugEnabled"/> is set.
+/// </summary>
 public sealed class Log
 {
     const int Kept = 20_000;
@@ -10,6 +13,14 @@ public sealed class Log
     public IReadOnlyCollection<string> Lines => lines;
 
     public void AddSink(Action<string> sink) => sinks.Add(sink);
+
+    /// <summary>Whether <see cref="Debug"/> lines are written at all: off unless asked for.</summary>
+    public bool DebugEnabled { get; set; }
+
+    public void Debug(string line)
+    {
+        if (DebugEnabled) Write("debug: " + line);
+    }
 
     public void Info(string line) => Write(line);
     public void Error(string line) => Write("error: " + line);

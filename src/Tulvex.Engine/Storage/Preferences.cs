@@ -22,8 +22,11 @@ public interface IPreferencesFile
 /// </summary>
 public sealed class Preferences
 {
-    readonly Dictionary<string, PreferenceValue> values;
+    Dictionary<string, PreferenceValue> values;
     readonly IPreferencesFile? file;
+    /// <summary>The real values while a scratch copy takes the writes; null otherwise.</summary>
+    Dictionary<string, PreferenceValue>? kept;
+    bool keptDirty;
 
     public Preferences(IPreferencesFile? file = null)
     {
@@ -59,8 +62,46 @@ public sealed class Preferences
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
+    /// <summary>Writes go to a scratch copy from here on, and none of them reaches the file.</summary>
+    public bool InScratch => kept != null;
+
+    /// <summary>
+    /// From here on reads and writes go to a scratch copy of the values, for play that must leave the progress as
+    /// it is (a demo); <see cref="EndScratch"/> drops the copy. A flush meanwhile writes only the real values.
+    /// </summary>
+    public void BeginScratch()
+    {
+        if (kept != null) return;
+        kept = values;
+        keptDirty = IsDirty;
+        values = new Dictionary<string, PreferenceValue>(kept);
+        IsDirty = false;
+    }
+
+    public void EndScratch()
+    {
+        if (kept == null) return;
+        values = kept;
+        IsDirty = keptDirty;
+        kept = null;
+    }
+
     public void Flush()
     {
+        if (kept != null)
+        {
+            if (!keptDirty) return;
+            keptDirty = false;
+            try { file?.Save(kept); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                keptDirty = true;
+                SaveProblem = e.Message;
+                throw;
+            }
+            SaveProblem = null;
+            return;
+        }
         if (!IsDirty) return;
         try { file?.Save(values); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

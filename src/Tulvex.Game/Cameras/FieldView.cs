@@ -6,7 +6,7 @@ namespace Tulvex.Game.Cameras;
 
 /// <summary>
 /// Keeps the whole play field in view, centred on the world origin, for play with the on-screen joystick: there a drag
-/// steers the ball instead of panning, and the joystick draws its rings at the pressed point mirrored through the origin.
+/// steers the ball instead of panning.
 /// Space is kept free above and below the field for the bars of the screen.
 /// </summary>
 public sealed class FieldView : Component
