@@ -19,6 +19,7 @@ public sealed class DesktopInput : IInput
 {
     const float GyroRate = 2f; // rad/s for Q/E or a full right stick
     const float WheelNotch = 120f;
+    static readonly Vector2 Outside = new(-100_000, -100_000);
 
     static readonly (string Name, Keys[] Keys, PadButtons[] Pad)[] ButtonMap =
     [
@@ -30,6 +31,9 @@ public sealed class DesktopInput : IInput
         (Buttons.Left, [Keys.Left], [PadButtons.DPadLeft]),
         (Buttons.Right, [Keys.Right], [PadButtons.DPadRight]),
         (Buttons.Backspace, [Keys.Back], []),
+        // "=" is the key "+" shares on most layouts
+        (Buttons.ZoomIn, [Keys.OemPlus, Keys.Add], [PadButtons.RightShoulder]),
+        (Buttons.ZoomOut, [Keys.OemMinus, Keys.Subtract], [PadButtons.LeftShoulder]),
     ];
 
     static readonly PadButtons[] AllPadButtons = Enum.GetValues<PadButtons>();
@@ -107,7 +111,8 @@ public sealed class DesktopInput : IInput
         PointerWentDown = pointerDownPending;
         PointerWentUp = pointerUpPending;
         PointerHeld = pointerDown;
-        PointerPosition = new Vector2(mouse.X, mouse.Y);
+        // a mouse gone from the window points at nothing, unless it left while dragging
+        PointerPosition = pointerDown || MouseFocus.OverWindow() ? new Vector2(mouse.X, mouse.Y) : Outside;
         // Escape is the back button by another name
         EscapeWentDown = pressed.Contains(Buttons.Cancel);
         wheel = wheelPending / WheelNotch;

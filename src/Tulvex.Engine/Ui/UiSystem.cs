@@ -72,10 +72,10 @@ public sealed class UiSystem
         keys.Process(order);
     }
 
-    /// <summary>What the player can reach: from the last modal canvas on, when one is shown.</summary>
+    /// <summary>What the player can reach: from the last modal canvas or card on, when one is shown.</summary>
     List<GameObject> Reachable(List<GameObject> order)
     {
-        var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true });
+        var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true } || o.GetComponent<ModalArea>() is { Enabled: true });
         if (from <= 0) return order;
         reachable.Clear();
         for (var i = from; i < order.Count; i++) reachable.Add(order[i]);

@@ -13,15 +13,13 @@ public sealed class BallInView : Component
 {
     /// <summary>World units kept between the ball and the side edges of the view.</summary>
     public float Margin = 1.2f;
-    /// <summary>Screen pixels of bars at the top and the bottom, kept clear of the ball as well.</summary>
-    public float BarPixels = 100;
 
     bool framed;
     Vector3 lastBall;
 
     protected override void OnAfterFrame()
     {
-        if (Input.PointerHeld) return;
+        if (Input.PointerHeld || StartOverview.IsShowing(Scene)) return;
         var ball = Find(ObjectNames.Ball);
         var camera = Scene.MainCamera;
         if (ball == null || camera == null) return;
@@ -33,9 +31,10 @@ public sealed class BallInView : Component
 
         var screen = Runtime.Screen;
         var half = new Vector2(camera.OrthographicSize * screen.Width / MathF.Max(1, screen.Height), camera.OrthographicSize);
+        var (top, bottom) = FieldFit.Bars(Scene);
         var room = new Vector2(
             MathF.Min(Margin, half.X * 0.45f),
-            MathF.Min(Margin + BarPixels * camera.UnitsPerPixel, half.Y * 0.45f));
+            MathF.Min(Margin + MathF.Max(top, bottom) * camera.UnitsPerPixel, half.Y * 0.45f));
         var eye = camera.transform.Position;
         var shift = new Vector2(Excess(at.X - eye.X, half.X - room.X), Excess(at.Y - eye.Y, half.Y - room.Y));
         if (shift != Vector2.Zero) camera.transform.Position = eye + new Vector3(shift, 0);
