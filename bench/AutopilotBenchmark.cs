@@ -1,5 +1,6 @@
 using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Bench;
 
@@ -19,7 +20,7 @@ static class AutopilotBenchmark
         foreach (var seed in Seeds)
         {
             Console.WriteLine($"autopilot, levels 1-50, seed {seed}:");
-            var summary = AutopilotRun.Play(AutopilotPlan.Range(1, LevelChoice.Levels), new Preferences(), seed, line => Console.WriteLine("  " + line));
+            var summary = AutopilotRun.Play(AutopilotPlan.Range(1, LevelTable.Levels), new Preferences(), seed, line => Console.WriteLine("  " + line));
             won += summary.Won;
             played += summary.Levels.Count;
             simulated += summary.SimulatedSeconds;

@@ -3,6 +3,7 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Bench;
@@ -29,7 +30,7 @@ static class MazeBenchmarks
 
         // level 50's load and its frames of play are the "scene-load" and "play" benchmarks
         var prefs = new Preferences();
-        LevelChoice.Store(prefs, 50);
+        new Progress(prefs).ChooseLevel(50);
 
         // the largest maze a player can ask for: a single hitch when the button is pressed
         Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () => TypedHundredSquare(prefs).RunFrame(GameTime.PhysicsStep));

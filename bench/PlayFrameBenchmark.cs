@@ -1,6 +1,7 @@
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
 
@@ -50,7 +51,7 @@ static class PlayFrameBenchmark
     public static (Runtime, ScriptedInput) Start(int seed)
     {
         var prefs = new Preferences();
-        LevelChoice.StoreForDirectStart(prefs, Level);
+        new Progress(prefs).ChooseLevelForDirectStart(Level);
         var input = new ScriptedInput();
         var runtime = new Runtime(GameScenes.Registry(), prefs, input, new SeededRandom(seed));
         runtime.Start(PlayScene.Name);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
 
@@ -20,7 +21,7 @@ static class SceneLoadBenchmark
     public static void Run()
     {
         var prefs = new Preferences();
-        LevelChoice.StoreForDirectStart(prefs, 50);
+        new Progress(prefs).ChooseLevelForDirectStart(50);
         // the optimising compiler takes over after a while of running: time the code a player's game runs
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 2) Load(prefs, seed: 7);

@@ -1,6 +1,8 @@
+using Tulvex.Autopilot;
 using Tulvex.Engine.Audio;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Scenes;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.WindowTests;
 
@@ -13,7 +15,7 @@ public class JoystickWindowTests
     const uint Ball = 0x5CE1FF;
     const float PixelsPerUnit = 540 / 6.8f;
 
-    static void JoystickChosen(Preferences prefs) => prefs.SetInt(SteeringSetup.Key, SteeringSetup.Joystick);
+    static void JoystickChosen(Preferences prefs) => prefs.SetInt(StoredKeys.Steering, Progress.SteerByJoystick);
 
     [WindowFact(UsesXdotool = true)]
     public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()

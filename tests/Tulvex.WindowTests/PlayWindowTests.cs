@@ -1,7 +1,7 @@
 using Tulvex.Engine.Audio;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
-using Tulvex.Game.Steering;
 
 namespace Tulvex.WindowTests;
 
@@ -14,7 +14,7 @@ public class PlayWindowTests
     const uint Ball = 0x5CE1FF, Heart = 0xFF6B7A, Text = 0xEEF2F7, Coin = 0xFFC94A, Primary = 0x5BE38F;
 
     /// <summary>A save as the main menu leaves it: the sensitivity slider has written its default.</summary>
-    static void Saved(Preferences prefs) => prefs.SetFloat("GYRO", SensitivitySlider.DefaultSensitivity);
+    static void Saved(Preferences prefs) => prefs.SetFloat("GYRO", Progress.DefaultSensitivity);
 
     [WindowFact(UsesXdotool = true)]
     public void Holding_right_rolls_the_ball_right_in_the_first_level_under_the_hud_and_P_pauses()

@@ -1,3 +1,4 @@
+using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
 
 namespace Tulvex.WindowTests;

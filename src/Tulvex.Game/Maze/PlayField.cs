@@ -10,7 +10,8 @@ namespace Tulvex.Game.Maze;
 /// <summary>
 /// The play field on "qwe": at scene start it settles the saved progress, looks the level's size up in the level
 /// table, builds and carves the field and centres it. What the level holds (coins, enemies, varied walls) comes from
-/// <see cref="LevelTable"/>; what they do when the ball meets them is the play rules' business.
+/// <see cref="LevelTable"/>; what they do when the ball meets them is the play rules' business. Escape leaves for
+/// the main menu.
 /// </summary>
 public sealed class PlayField : MazeCarver
 {
@@ -46,6 +47,14 @@ public sealed class PlayField : MazeCarver
         Log.Debug(Columns.ToString(CultureInfo.InvariantCulture));
         GenerateGrid();
         ChangeCameraPosition();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!Input.EscapeWentDown) return;
+        // a menu reached from the pause would otherwise stay frozen
+        Time.TimeScale = 1;
+        LoadScene(SceneNames.MainMenu);
     }
 
     public void GenerateGrid()

@@ -4,8 +4,7 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Play;
 
 /// <summary>
-/// The pause menu: its panel is shown while the game stands still (time scale 0). Escape leaves the level for the
-/// main menu, paused or not.
+/// The pause menu: its panel is shown while the game stands still (time scale 0).
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -16,14 +15,6 @@ public sealed class PauseMenu : Component
     protected override void OnSceneStart()
     {
         if (Input.EscapeWentDown) LoadScene(SceneNames.MainMenu);
-    }
-
-    protected override void OnFrame()
-    {
-        if (!Input.EscapeWentDown) return;
-        // a menu reached from the pause would otherwise stay frozen
-        Time.TimeScale = 1;
-        LoadScene(SceneNames.MainMenu);
     }
 
     public void Pause()

@@ -3,7 +3,9 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Autopilot;
@@ -26,16 +28,16 @@ public class AutopilotTests
     }
 
     [Theory]
-    [InlineData(SteeringSetup.Keys)]
-    [InlineData(SteeringSetup.Joystick)]
+    [InlineData(Progress.SteerByKeys)]
+    [InlineData(Progress.SteerByJoystick)]
     public void The_autopilot_steers_by_tilt_whatever_steering_the_player_chose(int steering)
     {
         var prefs = new Preferences();
-        prefs.SetInt(SteeringSetup.Key, steering);
+        prefs.SetInt(StoredKeys.Steering, steering);
         var summary = AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, prefs, seed: 5);
 
         Assert.True(summary.AllWon, summary.Levels[0].Line);
-        Assert.Equal(steering, prefs.GetInt(SteeringSetup.Key));
+        Assert.Equal(steering, prefs.GetInt(StoredKeys.Steering));
     }
 
     [Fact]
@@ -82,11 +84,12 @@ public class AutopilotTests
     public void Left_alone_on_the_main_menu_the_game_plays_a_demo_that_changes_no_progress_until_a_key_is_pressed()
     {
         var prefs = new Preferences();
-        LevelChoice.Store(prefs, 3);
+        new Progress(prefs).ChooseLevel(3);
         prefs.SetInt("n", 7);
         prefs.SetFloat("allcoins", 4);
         var input = new ScriptedInput();
         var runtime = new Runtime(GameScenes.Registry(), prefs, input);
+        AutopilotDemo.Install(runtime);
         runtime.Start(MainMenuScene.Name);
 
         // a key now and then keeps the menu waiting

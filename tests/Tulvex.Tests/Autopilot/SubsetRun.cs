@@ -1,8 +1,7 @@
 using Tulvex.Autopilot;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.EndScreen;
-using Tulvex.Game.Maze;
+using Tulvex.Game.Rules;
 
 namespace Tulvex.Tests.Autopilot;
 
@@ -25,8 +24,7 @@ public abstract class SubsetRun(int seed)
         var lines = string.Join("\n", summary.Levels.Select(l => l.Line));
         Assert.True(summary.AllWon, lines);
         Assert.Equal(Levels, summary.Levels.Select(l => l.Level));
-        var table = new PlayField();
-        Assert.All(summary.Levels, l => Assert.Equal((table.a[l.Level - 1], table.b[l.Level - 1]), (l.Rows, l.Columns)));
+                Assert.All(summary.Levels, l => Assert.Equal((LevelTable.Rows(l.Level - 1), LevelTable.Columns(l.Level - 1)), (l.Rows, l.Columns)));
         Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:"));
 
         // the first start of the play scene counts 1, each next-level choice one more
@@ -35,8 +33,8 @@ public abstract class SubsetRun(int seed)
         Assert.Equal(coins, prefs.GetFloat("allcoins"));
         Assert.Equal(coins, prefs.GetFloat("coins"));
         // after the last level the next-level choice plays it again
-        Assert.Equal(EndScreenChoices.LastLevel, prefs.GetInt("row"));
-        Assert.Equal(EndScreenChoices.LastLevel, prefs.GetInt("col"));
+        Assert.Equal(LevelTable.LastIndex, prefs.GetInt("row"));
+        Assert.Equal(LevelTable.LastIndex, prefs.GetInt("col"));
     }
 }
 

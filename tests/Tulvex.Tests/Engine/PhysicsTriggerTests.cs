@@ -1,5 +1,6 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Physics;
+using Tulvex.Game.Play;
 
 namespace Tulvex.Tests.Engine;
 
@@ -112,11 +113,11 @@ public class PhysicsTriggerTests
 
     [Theory]
     [InlineData(CollisionLayer.Default, CollisionLayer.All, CollisionLayer.Default, CollisionLayer.All, true)]
-    [InlineData(CollisionLayer.Ball, CollisionLayer.Pickup, CollisionLayer.Pickup, CollisionLayer.Ball, true)]
-    [InlineData(CollisionLayer.Ball, CollisionLayer.Wall, CollisionLayer.Pickup, CollisionLayer.Ball, false)]     // the ball does not look for pickups
-    [InlineData(CollisionLayer.Ball, CollisionLayer.All, CollisionLayer.Pickup, CollisionLayer.Enemy, false)]     // the pickup does not look for balls
-    [InlineData(CollisionLayer.Enemy, CollisionLayer.Ball | CollisionLayer.Line, CollisionLayer.Line, CollisionLayer.Enemy, true)]
-    [InlineData(CollisionLayer.Ball, CollisionLayer.All, CollisionLayer.Pickup, CollisionLayer.None, false)]
+    [InlineData(PlayLayers.Ball, PlayLayers.Pickup, PlayLayers.Pickup, PlayLayers.Ball, true)]
+    [InlineData(PlayLayers.Ball, PlayLayers.Wall, PlayLayers.Pickup, PlayLayers.Ball, false)]     // the ball does not look for pickups
+    [InlineData(PlayLayers.Ball, CollisionLayer.All, PlayLayers.Pickup, PlayLayers.Enemy, false)]     // the pickup does not look for balls
+    [InlineData(PlayLayers.Enemy, PlayLayers.Ball | PlayLayers.PatrolLine, PlayLayers.PatrolLine, PlayLayers.Enemy, true)]
+    [InlineData(PlayLayers.Ball, CollisionLayer.All, PlayLayers.Pickup, CollisionLayer.None, false)]
     public void Two_colliders_meet_only_when_each_layer_is_in_the_others_mask(
         CollisionLayer moverLayer, CollisionLayer moverMask, CollisionLayer sensorLayer, CollisionLayer sensorMask, bool meet)
     {
@@ -147,14 +148,14 @@ public class PhysicsTriggerTests
             enemy = Ball(scene, "enemy", new Vector2(-2, 0), new Vector2(5, 0));
             var shape = enemy.gameObject.GetComponent<CircleCollider>()!;
             shape.IsTrigger = true;
-            shape.Layer = CollisionLayer.Enemy;
-            shape.CollidesWith = CollisionLayer.Ball | CollisionLayer.Line;
+            shape.Layer = PlayLayers.Enemy;
+            shape.CollidesWith = PlayLayers.Ball | PlayLayers.PatrolLine;
             var coin = Box(scene, "coin", new Vector2(0, 0), new Vector2(0.5f, 1), trigger: true);
-            coin.Layer = CollisionLayer.Pickup;
-            coin.CollidesWith = CollisionLayer.Ball;
+            coin.Layer = PlayLayers.Pickup;
+            coin.CollidesWith = PlayLayers.Ball;
             var line = Box(scene, "line", new Vector2(2, 0), new Vector2(0.1f, 1), trigger: true);
-            line.Layer = CollisionLayer.Line;
-            line.CollidesWith = CollisionLayer.Enemy;
+            line.Layer = PlayLayers.PatrolLine;
+            line.CollidesWith = PlayLayers.Enemy;
         });
         var journal = enemy.Journal();
 

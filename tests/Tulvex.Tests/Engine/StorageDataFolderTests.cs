@@ -1,4 +1,4 @@
-using static Tulvex.Engine.DataFolder;
+using static Tulvex.Engine.Storage.DataFolder;
 
 namespace Tulvex.Tests.Engine;
 

@@ -28,7 +28,7 @@ public class ContactTests
         {
             var enemy = court.Spawn(tag);
             court.Step();
-            seen.Add(court.Score.health);
+            seen.Add(court.Score.Health);
             Assert.True(enemy.IsDestroyed, $"{tag} is used up by the touch");
         }
 
@@ -49,13 +49,13 @@ public class ContactTests
         court.Touch("lenimy1");
         // coins taken during the wait still count and are saved
         court.Touch(court.Find("coins1"));
-        Assert.Equal(9, court.Score.score);
+        Assert.Equal(9, court.Score.Score);
         Assert.Equal(9, prefs.GetFloat("coins"));
 
         court.Step(31);
         Assert.Equal(2, court.Builds);
-        Assert.Equal(3, court.Score.health);
-        Assert.Equal(7, court.Score.score);
+        Assert.Equal(3, court.Score.Health);
+        Assert.Equal(7, court.Score.Score);
         Assert.Equal(9, prefs.GetFloat("coins"));
     }
 
@@ -103,7 +103,7 @@ public class ContactTests
         Assert.Empty(court.LiveCoins);
         Assert.True(court.Exit.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(court.Exit.GetComponent<CircleCollider>()!.Enabled);
-        Assert.Equal(3, court.Score.score);
+        Assert.Equal(3, court.Score.Score);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class ContactTests
         Assert.Equal(0, court.Shakes);
         Assert.False(court.Exit.GetComponent<SpriteRenderer>()!.Enabled);
         // the score keeper's own steps are not affected
-        Assert.Equal(1, court.Score.score);
+        Assert.Equal(1, court.Score.Score);
     }
 
     /// <summary>Runs a check while the ball's contact is being handled (after the other components, as it was added last).</summary>

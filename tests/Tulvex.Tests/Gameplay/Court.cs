@@ -7,14 +7,14 @@ using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Cameras;
 using Tulvex.Game.Play;
+using Tulvex.Game.Scenes;
 using Tulvex.Game.Sounds;
-using Tulvex.Game.Steering;
 using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Gameplay;
 
 /// <summary>
-/// A small play scene "maze2" without a maze: the ball at the origin with all its components, an exit, some coins,
+/// A small play scene "maze2" without a maze: the ball at the origin, equipped as the game equips it, an exit, some coins,
 /// the shake rig, "enlarge", the sound registry and the HUD. Things are brought into contact by moving them onto the
 /// ball; each <see cref="Step"/> is one frame of exactly one physics step.
 /// </summary>
@@ -94,20 +94,15 @@ sealed class Court
         scene.Create("Main Camera", rig).AddComponent<Camera>();
         scene.Create("enlarge");
 
-        scene.Create("sounds").AddComponent<SoundRegistry>().sounds =
+        scene.Create("sounds").AddComponent<SoundRegistry>().Sounds =
             Sounds.Select(name => SoundClips.Entry(name, new AudioClip(name, [0.5f], 44100))).ToArray();
 
         var ball = scene.Create("path26");
         ball.Tag = "Player";
         ball.AddComponent<SpriteRenderer>();
         scene.Create("shine", ball).AddComponent<SpriteRenderer>();
-        ball.AddComponent<Body>();
-        ball.AddComponent<CircleCollider>().Radius = 0.28f;
-        ball.AddComponent<TiltSteering>();
-        ball.AddComponent<PlayRules>().health = Health;
-        ball.AddComponent<coincollission>();
-        ball.AddComponent<enimycollission>();
-        ball.AddComponent<exit>();
+        BallPlay.Equip(ball, PlayScene.BallRadius);
+        ball.GetComponent<PlayRules>()!.Health = Health;
 
         var door = Sensor(scene, "exit", "exit", new Vector2(8, 0));
         door.AddComponent<SpriteRenderer>();
@@ -117,6 +112,8 @@ sealed class Court
         hud.ScoreLabel = scene.Create("score").AddComponent<TextLabel>();
         hud.HeartsLabel = scene.Create("health").AddComponent<TextLabel>();
         hud.HeartsLabel.Text = "from the scene";
+        hud.HealthPanel = scene.Create("pui");
+        scene.Create("health1").AddComponent<Image>();
 
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();

@@ -11,12 +11,12 @@ namespace Tulvex.Tests.Gameplay;
 /// <summary>The end-of-level screen's choices and what they leave in the store.</summary>
 public class EndScreenTests
 {
-    static (Runtime runtime, end choices, RecordingAudio audio, HeadlessPlatform platform) Screen(Preferences prefs, params string[] sounds)
+    static (Runtime runtime, EndScreenChoices choices, RecordingAudio audio, HeadlessPlatform platform) Screen(Preferences prefs, params string[] sounds)
     {
         var registry = new SceneRegistry()
             .Add("gameover", scene =>
             {
-                scene.Create("sounds").AddComponent<SoundRegistry>().sounds =
+                scene.Create("sounds").AddComponent<SoundRegistry>().Sounds =
                     sounds.Select(n => SoundClips.Entry(n, SoundClips.Button)).ToArray();
                 scene.Create("end").AddComponent<EndScreenChoices>();
             })

@@ -46,6 +46,6 @@ public class HudTests
         for (var i = 0; i < coins; i++) court.Touch(court.Find("coins" + i));
         var hud = court.Find("hud").GetComponent<ScoreAndHealthDisplay>()!;
         Assert.Equal(shown, court.Find("score").GetComponent<TextLabel>()!.Text);
-        Assert.Equal(banked + coins, hud.final);
+        Assert.Equal(banked + coins, court.Ball.GetComponent<PlayRules>()!.Score);
     }
 }

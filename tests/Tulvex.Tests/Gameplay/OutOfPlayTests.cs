@@ -22,6 +22,8 @@ public class OutOfPlayTests
         court.Step(5);
         var ball = court.Ball;
         var body = ball.GetComponent<Body>()!;
+        // without the game's damping, so that any push of the tilt would show in the coasting
+        body.LinearDamping = 0;
 
         court.Touch(Trigger(court, touched));
         Assert.False(ball.GetComponent<TiltSteering>()!.Enabled);

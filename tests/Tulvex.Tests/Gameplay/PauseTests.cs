@@ -22,12 +22,12 @@ public class PauseTests
     {
         var court = Rolling();
         var ball = court.Ball.Transform;
-        court.Pause.pause();
+        court.Pause.Pause();
         var at = ball.Position;
         var panel = court.Find("pause panel");
         Assert.Equal(0, court.Runtime.Time.TimeScale);
 
-        court.Score.score = 42;
+        court.Score.Score = 42;
         court.Step(30);
         Assert.Equal(at, ball.Position);
         Assert.Equal("42", court.Find("score").GetComponent<TextLabel>()!.Text);
@@ -67,8 +67,8 @@ public class PauseTests
     public void Main_menu_from_the_pause_runs_at_normal_speed()
     {
         var court = Rolling();
-        court.Pause.pause();
-        court.Pause.main();
+        court.Pause.Pause();
+        court.Pause.ToMainMenu();
         court.Step();
         Assert.Equal("main", court.Scene.Name);
         Assert.Equal(1, court.Runtime.Time.TimeScale);

@@ -7,6 +7,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
 
@@ -19,7 +20,7 @@ public class PlaySceneTests
     {
         var sim = new Sim(new SeededRandom(seed));
         sim.Prefs.SetFloat("allcoins", banked);
-        LevelChoice.StoreForDirectStart(sim.Prefs, level);
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(level);
         return sim.Start(PlayScene.Name);
     }
 
@@ -73,7 +74,7 @@ public class PlaySceneTests
         }
         Assert.Empty(sim.Scene.FindAllWithTag("coins"));
         Assert.True(exit.GetComponent<SpriteRenderer>()!.Enabled && exit.GetComponent<CircleCollider>()!.Enabled);
-        Assert.Equal(4 + coins.Count, ball.GetComponent<PlayRules>()!.score);
+        Assert.Equal(4 + coins.Count, ball.GetComponent<PlayRules>()!.Score);
 
         ball.Transform.Position = exit.Transform.Position;
         sim.Seconds(0.8f);
@@ -86,7 +87,7 @@ public class PlaySceneTests
         sim.Frames(2);
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
         Assert.Equal(level, sim.Prefs.GetInt("row"));
-        Assert.Equal(4 + coins.Count, sim.Find("path26").GetComponent<PlayRules>()!.score);
+        Assert.Equal(4 + coins.Count, sim.Find("path26").GetComponent<PlayRules>()!.Score);
         Assert.Empty(sim.Errors);
     }
 
@@ -108,7 +109,7 @@ public class PlaySceneTests
         sim.Get<Button>("next").OnClick!();
         sim.Frames(2);
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
-        Assert.Equal((nextRow, nextRow), (sim.PlayField.Rows1, sim.PlayField.Columns1));
+        Assert.Equal((nextRow, nextRow), (sim.PlayField.RowIndex, sim.PlayField.ColumnIndex));
         Assert.Equal(50, sim.Prefs.GetInt("n"));
         Assert.Empty(sim.Errors);
     }

@@ -53,10 +53,9 @@ public class SensitivityTests
         var (runtime, widget, sensitivity) = Screen(1.5f);
         widget!.Value = 0.3f;
         Assert.Equal(0.3f, runtime.Prefs.GetFloat("GYRO"));
-        Assert.Equal(0.3f, sensitivity.speedd);
         Assert.Equal("0.3", runtime.Log.Lines.Last());
 
-        sensitivity.reset();
+        sensitivity.ResetToDefault();
         Assert.Equal(0.77f, runtime.Prefs.GetFloat("GYRO"));
         Assert.Equal(0.77f, widget.Value);
     }
@@ -69,7 +68,7 @@ public class SensitivityTests
         var (runtime, _, sensitivity) = Screen(null, withObject, withWidget);
         Assert.Equal(written, runtime.Prefs.HasKey("GYRO"));
         runtime.Prefs.SetFloat("GYRO", 1.2f);
-        Assert.ThrowsAny<InvalidOperationException>(sensitivity.reset);
+        Assert.ThrowsAny<InvalidOperationException>(sensitivity.ResetToDefault);
         Assert.Equal(written ? 0.77f : 1.2f, runtime.Prefs.GetFloat("GYRO"));
         Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error: SensitivitySlider") && l.Contains("Slider"));
     }

@@ -1,6 +1,7 @@
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
 
@@ -19,7 +20,7 @@ public class SteadyPlayGarbageTests
     public void A_rolling_frame_of_level_50_allocates_nothing_outside_the_physics_library()
     {
         var prefs = new Preferences();
-        LevelChoice.StoreForDirectStart(prefs, 50);
+        new Progress(prefs).ChooseLevelForDirectStart(50);
         var input = new ScriptedInput();
         var log = new Log();
         // the log keeps its last 20,000 lines; filled up, a new line takes the place of the oldest instead of growing it

@@ -14,14 +14,19 @@ public sealed class TiltFlags
 [Collection(TiltFlags.Name)]
 public class TiltTests
 {
-    /// <summary>A court where the ball can roll freely; scene starts run, so the first step uses this frame's tilt.</summary>
+    /// <summary>
+    /// A court where the ball rolls freely, without the damping that gives the game its top speed, so that the
+    /// tilt's own arithmetic shows; scene starts run, so the first step uses this frame's tilt.
+    /// </summary>
     static (Court court, Body body) Rolling(float? sensitivity, Vector3 tilt)
     {
         var court = new Court();
         if (sensitivity is { } s) court.Prefs.SetFloat("GYRO", s);
         court.Input.Acceleration = tilt;
         court.Start();
-        return (court, court.Ball.GetComponent<Body>()!);
+        var body = court.Ball.GetComponent<Body>()!;
+        body.LinearDamping = 0;
+        return (court, body);
     }
 
     [Theory]
@@ -58,7 +63,7 @@ public class TiltTests
     {
         var (court, body) = Rolling(1f, new Vector3(1, 0, 0));
         court.Step(3);
-        TiltSteering.EndSteering();
+        court.Ball.GetComponent<TiltSteering>()!.EndSteering();
         court.Step();
         var rolling = body.Velocity;
         court.Step(10);
@@ -71,6 +76,7 @@ public class TiltTests
         court.Runtime.LoadScene("maze2");
         court.Step();
         var fresh = court.Ball.GetComponent<Body>()!;
+        fresh.LinearDamping = 0;
         // the first step of the new scene comes before its controller has read the tilt
         court.Step(3);
         Assert.Equal(2f, fresh.Velocity.X, 4);
@@ -81,7 +87,7 @@ public class TiltTests
     {
         var (court, body) = Rolling(1f, new Vector3(1, 1, 0));
         court.Step(3);
-        TiltSteering.StopBall();
+        court.Ball.GetComponent<TiltSteering>()!.StopBall();
         for (var i = 0; i < 5; i++)
         {
             court.Step();
@@ -100,7 +106,7 @@ public class TiltTests
     [Fact]
     public void A_ball_without_a_body_is_not_steered_and_says_so_once()
     {
-        var registry = new SceneRegistry().Add("t", scene => scene.Create("path26").AddComponent<gyro>());
+        var registry = new SceneRegistry().Add("t", scene => scene.Create("path26").AddComponent<TiltSteering>());
         var runtime = new Runtime(registry);
         runtime.Prefs.SetFloat("GYRO", 1);
         runtime.Start("t");

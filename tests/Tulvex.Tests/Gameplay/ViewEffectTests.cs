@@ -21,7 +21,7 @@ public class ViewEffectTests
     [Fact]
     public void A_shake_jolts_the_rig_and_settles_back_where_it_was()
     {
-        Shake shake = null!;
+        ScreenShake shake = null!;
         var (runtime, _) = Run(scene =>
         {
             var rig = scene.Create("rig");
@@ -47,7 +47,7 @@ public class ViewEffectTests
     [Fact]
     public void A_shake_without_a_controller_says_which_object_lacks_it()
     {
-        Shake shake = null!;
+        ScreenShake shake = null!;
         Run(scene => shake = scene.Create("rig").AddComponent<ScreenShake>());
         var e = Assert.Throws<InvalidOperationException>(shake.Shake);
         Assert.Contains("\"rig\"", e.Message);

@@ -1,6 +1,7 @@
 using Tulvex.Tests.Support;
 using Tulvex.Engine.Randomness;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Rules;
 using Tulvex.TestSupport;
 using Tulvex.Tests.Support;
 
@@ -42,8 +43,7 @@ public class CarvingTests
     public static TheoryData<int, int> Sizes()
     {
         var sizes = new HashSet<(int, int)> { (1, 1), (1, 2), (2, 1), (1, 60), (60, 1), (2, 2), (3, 7), (7, 3), (13, 29), (60, 60) };
-        var table = new global::PlayField();
-        for (var i = 0; i < table.a.Count; i++) sizes.Add((table.a[i], table.b[i]));
+        for (var i = 0; i < LevelTable.Levels; i++) sizes.Add((LevelTable.Rows(i), LevelTable.Columns(i)));
         var data = new TheoryData<int, int>();
         foreach (var (r, c) in sizes.Order()) data.Add(r, c);
         return data;

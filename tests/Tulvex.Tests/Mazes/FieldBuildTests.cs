@@ -3,6 +3,7 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
 
@@ -175,11 +176,11 @@ public class FieldBuildTests
     public void A_missing_template_ends_the_build_with_a_log_line_that_names_it()
     {
         var sim = new Sim();
-        LevelChoice.Store(sim.Prefs, 11);
+        new Progress(sim.Prefs).ChooseLevel(11);
         sim.Runtime.Start(PlayScene.Name);
-        sim.PlayField.coins = null;
+        sim.PlayField.CoinTemplate = null;
         sim.Runtime.RunFrame(0);
-        Assert.Contains(sim.Errors, l => l.Contains("maze's coins is not set"));
+        Assert.Contains(sim.Errors, l => l.Contains("maze's CoinTemplate is not set"));
     }
 
     static (int, int) CellOf(GameObject o) => ((int)o.Transform.LocalPosition.X, (int)o.Transform.LocalPosition.Y);

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Saves;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -11,7 +12,7 @@ public class LevelChoiceTests
     {
         var prefs = new Preferences();
         if (stored is { } s) prefs.SetFloat("GYRO", s);
-        LevelChoice.StoreForDirectStart(prefs, 7);
+        new Progress(prefs).ChooseLevelForDirectStart(7);
         Assert.Equal((6, 6), (prefs.GetInt("row"), prefs.GetInt("col")));
         Assert.Equal(expected, prefs.GetFloat("GYRO"));
         Assert.False(prefs.HasKey("n"));

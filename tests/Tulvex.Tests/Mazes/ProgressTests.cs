@@ -4,6 +4,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
 
@@ -34,8 +35,8 @@ public class ProgressTests
         prefs.SetInt(key, value);
         var sim = new Sim(prefs: prefs).Start(PlayScene.Name);
         Assert.Equal(new[] { key }, sim.Prefs.All.Keys);
-        Assert.Equal((rowIndex, columnIndex), (sim.PlayField.Rows1, sim.PlayField.Columns1));
-        Assert.Equal((sim.PlayField.a[rowIndex], sim.PlayField.b[columnIndex]), (sim.PlayField.Rows, sim.PlayField.Columns));
+        Assert.Equal((rowIndex, columnIndex), (sim.PlayField.RowIndex, sim.PlayField.ColumnIndex));
+        Assert.Equal((LevelTable.Rows(rowIndex), LevelTable.Columns(columnIndex)), (sim.PlayField.Rows, sim.PlayField.Columns));
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public class ProgressTests
         prefs.SetInt("col", saved);
         var sim = new Sim(prefs: prefs).Start(PlayScene.Name);
         Assert.Empty(sim.Errors);
-        Assert.Equal((played, played), (sim.PlayField.Rows1, sim.PlayField.Columns1));
+        Assert.Equal((played, played), (sim.PlayField.RowIndex, sim.PlayField.ColumnIndex));
         Assert.Equal((size, size), (sim.PlayField.Rows, sim.PlayField.Columns));
         Assert.NotNull(sim.Find("exit"));
         Assert.Contains(sim.Log, l => l.Contains($"saved level index \"row\" = {saved}") && l.Contains($"playing index {played}"));
@@ -94,8 +95,7 @@ public class ProgressTests
     public void From_level_index_40_the_health_text_turns_white_its_image_black_and_pui_shows(int level, bool alternate)
     {
         var sim = Sim.Play(level);
-        var maze = sim.PlayField;
-        Assert.Equal(alternate, maze.Panel!.ActiveSelf);
+        Assert.Equal(alternate, sim.Scene.Objects.Single(o => o.Name == "pui").ActiveSelf);
         Assert.Equal(alternate ? Color4.White : Palette.Heart, sim.Get<TextLabel>("health").Color);
         Assert.Equal(alternate ? Color4.Black : Color4.White, sim.Get<Image>("health1").Color);
     }

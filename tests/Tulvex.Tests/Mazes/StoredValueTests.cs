@@ -7,6 +7,7 @@ using Tulvex.Game.EndScreen;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Play;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
@@ -70,8 +71,8 @@ public class StoredValueTests
         PlaysOn.BallRolls(sim);
         sim.Seconds(1);
 
-        Assert.Equal((row, col), (sim.PlayField.Rows1, sim.PlayField.Columns1));
-        Assert.Equal((sim.PlayField.a[row], sim.PlayField.b[col]), (sim.PlayField.Rows, sim.PlayField.Columns));
+        Assert.Equal((row, col), (sim.PlayField.RowIndex, sim.PlayField.ColumnIndex));
+        Assert.Equal((LevelTable.Rows(row), LevelTable.Columns(col)), (sim.PlayField.Rows, sim.PlayField.Columns));
         Assert.Single(sim.Log, l => l.Contains(said));
         Assert.Empty(sim.Errors);
         Assert.All(before, e => Assert.Equal(e.Value, prefs.All[e.Key]));
@@ -86,7 +87,7 @@ public class StoredValueTests
     {
         var sim = new Sim(prefs: Saved(lines)).Start(PlayScene.Name);
         sim.Frames(2);
-        Assert.Equal(score, sim.Get<PlayRules>("path26").score);
+        Assert.Equal(score, sim.Get<PlayRules>("path26").Score);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), sim.Get<TextLabel>("score").Text);
     }
 
@@ -101,10 +102,10 @@ public class StoredValueTests
         var sim = new Sim(prefs: Saved(lines)).Start(LevelScene.Name);
         sim.Click(sim.Find("Numbers"));
 
-        var usable = Enumerable.Range(1, LevelChoice.Levels).Where(k => sim.Get<Button>(k.ToString()).Interactable);
+        var usable = Enumerable.Range(1, LevelTable.Levels).Where(k => sim.Get<Button>(k.ToString()).Interactable);
         Assert.Equal(Enumerable.Range(1, usableUpTo), usable);
         Assert.Single(sim.Log, l => l.Contains(said));
-        sim.Get<LevelButton>("1").click();
+        sim.Get<LevelButton>("1").Click();
         sim.Frames(2);
         PlaysOn.BallRolls(sim);
         Assert.Empty(sim.Errors);
@@ -121,7 +122,7 @@ public class StoredValueTests
         sim.Frames(2);
 
         // the counter did not overflow to a negative count: 51, which the play scene caps again
-        Assert.Equal(LevelChoice.Levels, sim.Prefs.GetInt("n"));
+        Assert.Equal(LevelTable.Levels, sim.Prefs.GetInt("n"));
         Assert.Equal((49, 1), (sim.Prefs.GetInt("row"), sim.Prefs.GetInt("col")));
         Assert.Equal(PreferenceValue.Of(0f), sim.Prefs.All["allcoins"]);
         PlaysOn.BallRolls(sim);

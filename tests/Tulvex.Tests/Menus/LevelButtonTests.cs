@@ -19,7 +19,7 @@ public class LevelButtonTests
             {
                 var obj = MenuFixture.Widget(scene, grid, name, new Vector2(50, 50));
                 var level = obj.AddComponent<LevelButton>();
-                obj.AddComponent<Button>().OnClick = level.click;
+                obj.AddComponent<Button>().OnClick = level.Click;
             }
         }, prefs: p => { if (n >= 0) p.SetInt("n", n); });
     }
@@ -91,7 +91,7 @@ public class LevelButtonTests
         var menu = Buttons(50, name);
         Assert.False(ButtonOf(menu, name).Interactable);
         Assert.Contains(menu.Errors, l => l.Contains($"level button \"{name}\" names no level from 1 to 50; it stays locked"));
-        menu.Object(name).GetComponent<LevelButton>()!.click();
+        menu.Object(name).GetComponent<LevelButton>()!.Click();
         menu.Frame();
         Assert.Equal("menu", menu.Scene.Name);
         Assert.False(menu.Prefs.HasKey("row"));
@@ -118,7 +118,7 @@ public class LevelButtonTests
     public void Back_loads_the_main_menu_without_a_sound()
     {
         var menu = Buttons(0, "1");
-        menu.Object("1").GetComponent<LevelButton>()!.back();
+        menu.Object("1").GetComponent<LevelButton>()!.Back();
         menu.Frame();
         Assert.Equal("main", menu.Scene.Name);
         Assert.Empty(menu.Audio.Played);

@@ -6,7 +6,7 @@ namespace Tulvex.Tests.Menus;
 
 public class MainMenuTests
 {
-    static (MenuFixture menu, main main) Menu(params string[] sounds)
+    static (MenuFixture menu, MainMenuChoices main) Menu(params string[] sounds)
     {
         var menu = new MenuFixture(scene =>
         {
@@ -14,7 +14,7 @@ public class MainMenuTests
             var canvas = MenuFixture.Canvas(scene);
             var menuObject = scene.Create("menu", canvas);
             var main = menuObject.AddComponent<MainMenuChoices>();
-            var choices = new (string Name, Action<MainMenuChoices> Call)[] { ("play", m => m.play()), ("level", m => m.level()), ("LoadCredits", m => m.LoadCredits()), ("QuitGame", m => m.QuitGame()) };
+            var choices = new (string Name, Action<MainMenuChoices> Call)[] { ("play", m => m.Play()), ("level", m => m.OpenLevels()), ("LoadCredits", m => m.LoadCredits()), ("QuitGame", m => m.QuitGame()) };
             for (var i = 0; i < choices.Length; i++)
             {
                 var call = choices[i].Call;
@@ -64,7 +64,7 @@ public class MainMenuTests
         menu.Prefs.SetInt("row", 4);
         menu.Prefs.SetInt("col", 4);
         var before = menu.Prefs.All.ToDictionary();
-        main.play();
+        main.Play();
         Assert.Equal(before, menu.Prefs.All);
     }
 }

@@ -4,6 +4,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Engine;
 using Tulvex.Tests.Support;
@@ -43,7 +44,7 @@ public class SaveNoticeTests
         var sim = new Sim(prefs: prefs).Start(MainMenuScene.Name);
 
         Assert.Equal(SaveNotice.Text(folder), sim.Get<TextLabel>("save notice").Text);
-        LevelChoice.StoreForDirectStart(prefs, 3);
+        new Progress(prefs).ChooseLevelForDirectStart(3);
         sim.Runtime.LoadScene(PlayScene.Name);
         sim.Frames(2);
         PlaysOn.BallRolls(sim);

@@ -22,7 +22,7 @@ static class SelectorFixture
             var iconTemplate = scene.CreateTemplate("icon");
             iconTemplate.AddComponent<UiRect>().Size = icon;
             var tap = iconTemplate.AddComponent<SelectorIcon>();
-            iconTemplate.AddComponent<Button>().OnClick = tap.click;
+            iconTemplate.AddComponent<Button>().OnClick = tap.Click;
             scene.Create("plain", iconTemplate).AddComponent<TextLabel>().Text = "not this one";
             if (label) scene.Create("label", iconTemplate).AddComponent<TextLabel>().RichText = true;
 

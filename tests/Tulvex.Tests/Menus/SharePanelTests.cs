@@ -110,6 +110,6 @@ public class SharePanelTests
         SharePanel.Open(menu.Scene, Request with { FilePath = "/tmp/other.png" }, new Actions(true));
         menu.Frame();
         var sheet = Assert.Single(menu.Scene.FindObjectsOfType<SharePanel>());
-        Assert.Equal("/tmp/other.png", sheet.request!.FilePath);
+        Assert.Equal("/tmp/other.png", sheet.Request!.FilePath);
     }
 }

@@ -33,7 +33,7 @@ public class SoundRegistryTests
         return (runtime, runtime.Scene.Find("asker")!.GetComponent<Asker>()!, audio);
     }
 
-    static sound Entry(string name, AudioClip clip) => SoundClips.Entry(name, clip);
+    static SoundEntry Entry(string name, AudioClip clip) => SoundClips.Entry(name, clip);
 
     [Fact]
     public void The_first_entry_of_a_name_plays_and_names_are_case_sensitive()

@@ -1,9 +1,11 @@
 using Tulvex.Tests.Support;
+using Tulvex.Autopilot;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Steering;
+using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
@@ -22,12 +24,12 @@ public class SteeringChoiceTests
         var seen = new List<(string, int)>();
         for (var i = 0; i < 3; i++)
         {
-            choice.next();
-            seen.Add((caption.Text, sim.Prefs.GetInt(SteeringSetup.Key)));
+            choice.Next();
+            seen.Add((caption.Text, sim.Prefs.GetInt(StoredKeys.Steering)));
         }
         Assert.Equal(new[] { ("Steering: Keys", 1), ("Steering: Joystick", 2), ("Steering: Tilt", 0) }, seen);
 
-        choice.next();
+        choice.Next();
         sim.Runtime.LoadScene(PlayScene.Name);
         sim.Frames(2);
         Assert.NotNull(sim.Find("path26").GetComponent<KeyboardMover>());

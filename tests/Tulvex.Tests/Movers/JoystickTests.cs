@@ -1,7 +1,8 @@
-using Tulvex.Engine.Physics;
+using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Steering;
+using Tulvex.Tests.Gameplay;
 
 namespace Tulvex.Tests.Movers;
 
@@ -27,8 +28,8 @@ public sealed class JoystickTests
             player.Transform.EulerAngles = new Vector3(0, 0, playerDegrees);
             player.Transform.LocalScale = new Vector3(playerScale);
             var stick = player.AddComponent<TouchJoystick>();
-            stick.player = player;
-            stick.circle = Ring(scene, "circle");
+            stick.Target = player;
+            stick.Knob = Ring(scene, "circle");
             stick.BaseRing = Ring(scene, "outerCircle");
         });
 
@@ -120,29 +121,16 @@ public sealed class JoystickTests
     }
 
     [Fact]
-    public void Coins_that_touch_its_object_are_destroyed_and_nothing_else()
+    public void Steered_by_the_joystick_a_coin_the_ball_touches_is_taken_once()
     {
-        var stage = new Stage(scene =>
-        {
-            var player = scene.Create("player");
-            player.AddComponent<Body>();
-            player.AddComponent<CircleCollider>().Radius = 0.3f;
-            player.AddComponent<TouchJoystick>();
-            foreach (var (name, tag) in new[] { ("coin", "coins"), ("enemy", "enimey"), ("exit", "exit") })
-            {
-                var thing = scene.Create(name);
-                thing.Tag = tag;
-                var trigger = thing.AddComponent<CircleCollider>();
-                trigger.Radius = 0.2f;
-                trigger.IsTrigger = true;
-            }
-        });
+        var court = new Court { Coins = 1 }.Start();
+        court.Ball.AddComponent<TouchJoystick>().Target = court.Ball;
+        court.Touch(court.Find("coins0"));
+        court.Step();
 
-        stage.Steps(2);
-
-        Assert.Null(stage.Scene.Find("coin"));
-        Assert.NotNull(stage.Scene.Find("enemy"));
-        Assert.NotNull(stage.Scene.Find("exit"));
+        Assert.Empty(court.LiveCoins);
+        Assert.Equal(1, court.Score.Score);
+        Assert.Single(court.Audio.Played, "coins");
     }
 
     [Fact]
@@ -163,6 +151,6 @@ public sealed class JoystickTests
         }
 
         Assert.Equal(3, stage.Errors.Count());
-        Assert.Contains(stage.Errors, e => e.Contains("player"));
+        Assert.Contains(stage.Errors, e => e.Contains("target"));
     }
 }

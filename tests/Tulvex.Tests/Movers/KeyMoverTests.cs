@@ -12,7 +12,7 @@ public sealed class KeyMoverTests
         ball.AddComponent<Body>();
         ball.AddComponent<CircleCollider>().Radius = 0.25f;
         var mover = ball.AddComponent<KeyboardMover>();
-        if (speed is { } s) mover.speed = s;
+        if (speed is { } s) mover.Speed = s;
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public sealed class KeyMoverTests
 
         var moved = stage.Find("ball").Transform.Position - start;
         Approx.Equal(new Vector2(dx, dy), moved);
-        Assert.Equal(new Vector2(horizontal, vertical), stage.Find("ball").GetComponent<KeyboardMover>()!.movement);
+        Assert.Equal(new Vector2(horizontal, vertical), stage.Find("ball").GetComponent<KeyboardMover>()!.Movement);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Tests.Movers;
@@ -17,7 +18,7 @@ public sealed class PlayCameraTests
             PlayScene.Build(scene);
             scene.Create("probe").AddComponent<StartProbe>().Seen = s => seen = s.MainCamera!.OrthographicSize;
         }));
-        LevelChoice.Store(runtime.Prefs, level);
+        new Progress(runtime.Prefs).ChooseLevel(level);
         runtime.Start(PlayScene.Name);
 
         runtime.RunFrame(0);

@@ -5,8 +5,10 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Cameras;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Steering;
+using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Autopilot;
 using Tulvex.Tests.Support;
 
@@ -18,8 +20,8 @@ public sealed class SteeringTests
     static Sim Play(int? steer, int level = 1)
     {
         var sim = new Sim();
-        LevelChoice.StoreForDirectStart(sim.Prefs, level);
-        if (steer is { } s) sim.Prefs.SetInt(SteeringSetup.Key, s);
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(level);
+        if (steer is { } s) sim.Prefs.SetInt(StoredKeys.Steering, s);
         return sim.Start(PlayScene.Name);
     }
 
@@ -41,7 +43,7 @@ public sealed class SteeringTests
         var sim = Play(steer);
         var ball = sim.Find("path26");
 
-        Assert.Equal(steering == "tilt", ball.GetComponent<gyro>()!.Enabled);
+        Assert.Equal(steering == "tilt", ball.GetComponent<TiltSteering>()!.Enabled);
         Assert.Equal(steering == "keys", ball.GetComponent<KeyboardMover>() != null);
         Assert.Equal(steering == "joystick", ball.GetComponent<TouchJoystick>() != null);
         var cameraObject = sim.Scene.MainCamera!.gameObject;
@@ -78,7 +80,7 @@ public sealed class SteeringTests
     [Fact]
     public void The_joystick_drives_the_ball_and_the_outer_wall_holds_it()
     {
-        var sim = Play(SteeringSetup.Joystick);
+        var sim = Play(Progress.SteerByJoystick);
         var camera = sim.Scene.MainCamera!;
         sim.Frames(1);
         var ball = sim.Find("path26");
@@ -110,7 +112,7 @@ public sealed class SteeringTests
     [InlineData(50)]
     public void With_the_joystick_the_whole_field_stays_in_view_between_the_bars(int level)
     {
-        var sim = Play(SteeringSetup.Joystick, level);
+        var sim = Play(Progress.SteerByJoystick, level);
         sim.Runtime.Screen.Width = 720;
         sim.Runtime.Screen.Height = 900;
         sim.Frames(1);
@@ -130,8 +132,8 @@ public sealed class SteeringTests
     }
 
     [Theory]
-    [InlineData(SteeringSetup.Keys)]
-    [InlineData(SteeringSetup.Joystick)]
+    [InlineData(Progress.SteerByKeys)]
+    [InlineData(Progress.SteerByJoystick)]
     public void A_ball_out_of_play_is_steered_by_no_mover(int steer)
     {
         var sim = Play(steer);

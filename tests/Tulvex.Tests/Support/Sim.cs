@@ -4,6 +4,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
 
@@ -31,7 +32,7 @@ public sealed class Sim
     public static Sim Play(int level, IRandomStream? random = null)
     {
         var sim = new Sim(random);
-        LevelChoice.StoreForDirectStart(sim.Prefs, level);
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(level);
         sim.Start(PlayScene.Name);
         return sim;
     }
