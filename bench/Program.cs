@@ -1,5 +1,4 @@
 using Tulvex.Bench;
-using Tulvex.Bench;
 
 // Figures for the maintainers: run with `dotnet run -c Release --project bench [name]`.
 var benchmarks = new Dictionary<string, Action>

@@ -1,7 +1,6 @@
 using Tulvex.PrefsWriter;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.PrefsWriter;
 
 // Saves the preferences in a tight loop, one generation after another, until it is killed.
 // The storage tests start it, kill it at random moments and check what is left on disk.

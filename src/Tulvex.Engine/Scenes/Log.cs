@@ -19,7 +19,7 @@ public sealed class Log
 
     public void Debug(string line)
     {
-        if (DebugEnabled) Write("debug: " + line);
+        if (DebugEnabled) Write(line);
     }
 
     public void Info(string line) => Write(line);

@@ -17,12 +17,22 @@ public static class FieldFit
     /// <summary>World units of room left around the field.</summary>
     public const float Margin = 0.5f;
 
-    /// <summary>The field's corners in the world: the outer faces of its border walls.</summary>
+    /// <summary>The field's corners in the world: the middle lines of its border walls.</summary>
     public static (Vector2 Low, Vector2 High) Bounds(PlayField field)
     {
-        var first = field.transform.Position;
+        var first = FirstCell(field);
         var low = new Vector2(first.X - 0.5f, first.Y - 0.5f);
         return (low, low + new Vector2(field.Rows, field.Columns));
+    }
+
+    /// <summary>
+    /// The middle of cell (0, 0) in the world. Read off its up wall, which no carving opens: a field rebuilt from typed
+    /// sizes stands where its pieces were made, not where the field object is.
+    /// </summary>
+    public static Vector2 FirstCell(PlayField field)
+    {
+        var at = field.Grid.Length > 0 && field.Grid[0, 0]?.UpWall is { } wall ? wall.Transform.Position + new Vector3(0.5f, 0, 0) : field.transform.Position;
+        return new Vector2(at.X, at.Y);
     }
 
     /// <summary>The bars in screen pixels, scaled as the HUD's canvas scales them.</summary>

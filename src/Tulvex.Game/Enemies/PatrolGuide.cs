@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Vocabulary;
 
@@ -35,7 +36,7 @@ public sealed class PatrolGuide : Component
         field ??= Find(ObjectNames.PlayField)?.GetComponent<PlayField>();
         if (field == null || field.Grid.Length == 0) return;
 
-        var local = transform.Position - field.transform.Position;
+        var local = new Vector2(transform.Position.X, transform.Position.Y) - FieldFit.FirstCell(field);
         int row = (int)MathF.Round(local.X), column = (int)MathF.Round(local.Y);
         if (row < 0 || column < 0 || row >= field.Grid.GetLength(0) || column >= field.Grid.GetLength(1)) return;
         if ((row, column) == decided) return;

@@ -2,7 +2,6 @@ using Tulvex.Tests.Support;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;
 

@@ -2,7 +2,6 @@ using Tulvex.Tests.Support;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Engine;
 

@@ -9,7 +9,6 @@ using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Gameplay;
 

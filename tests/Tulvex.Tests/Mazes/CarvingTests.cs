@@ -3,7 +3,6 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;
 using Tulvex.TestSupport;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

@@ -5,7 +5,6 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

@@ -4,7 +4,6 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 using Tulvex.TestSupport;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

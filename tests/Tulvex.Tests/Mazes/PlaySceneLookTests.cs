@@ -3,7 +3,6 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

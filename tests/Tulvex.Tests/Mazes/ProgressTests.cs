@@ -6,7 +6,6 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

@@ -2,7 +2,6 @@ using Tulvex.Tests.Support;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

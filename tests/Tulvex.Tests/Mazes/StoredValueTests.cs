@@ -10,7 +10,6 @@ using Tulvex.Game.Play;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 

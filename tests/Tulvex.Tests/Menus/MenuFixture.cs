@@ -5,7 +5,6 @@ using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Sounds;
 using Tulvex.TestSupport;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 
@@ -28,6 +27,8 @@ sealed class MenuFixture : ScriptedScreen
         var preferences = new Preferences();
         prefs?.Invoke(preferences);
         Runtime = new Runtime(registry, preferences, Input) { Audio = Audio };
+        // these fixtures read the debug lines too
+        Runtime.Log.DebugEnabled = true;
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         Runtime.Platform = Platform = new HeadlessPlatform(Runtime.Screen);

@@ -6,8 +6,6 @@ using Tulvex.Engine.Storage;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Engine;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 

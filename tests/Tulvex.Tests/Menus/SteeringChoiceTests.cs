@@ -6,7 +6,6 @@ using Tulvex.Game.Menus;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Menus;
 
