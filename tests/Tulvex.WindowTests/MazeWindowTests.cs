@@ -67,7 +67,7 @@ public class MazeWindowTests
         var file = Path.Combine(Path.GetTempPath(), $"tulvex-maze-{Guid.NewGuid():N}.png");
         try
         {
-            var run = GameProcess.Run([.. args, "--frames", "20", "--screenshot", file], Demo.SilentAudio);
+            var run = GameProcess.Run([.. args, "--debug-log", "--frames", "20", "--screenshot", file], Demo.SilentAudio);
             Assert.True(run.ExitCode == 0, run.ToString());
             return (PngImage.Read(file), run);
         }

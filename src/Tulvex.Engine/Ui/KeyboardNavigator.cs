@@ -23,7 +23,7 @@ internal sealed class KeyboardNavigator
     {
         var input = ui.Scene.Runtime.Input;
         // a widget behind a card that has just opened keeps no focus: neither Submit nor the arrows reach it
-        if (ui.Focused is { CanInteract: false } || ui.Focused != null && !order.Contains(ui.Focused.gameObject)) ui.Focus(null);
+        if (ui.Focused is { CanInteract: false } || ui.Blocked && ui.Focused != null && !order.Contains(ui.Focused.gameObject)) ui.Focus(null);
 
         if (ui.Focused is { } focused)
         {

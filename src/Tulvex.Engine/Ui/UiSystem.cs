@@ -65,6 +65,9 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 
+    /// <summary>A modal canvas or card is shown this frame: what lies before it is out of reach.</summary>
+    internal bool Blocked { get; private set; }
+
     internal void Process()
     {
         var order = Reachable(Arrange());
@@ -76,6 +79,7 @@ public sealed class UiSystem
     List<GameObject> Reachable(List<GameObject> order)
     {
         var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true } || o.GetComponent<ModalArea>() is { Enabled: true });
+        Blocked = from > 0;
         if (from <= 0) return order;
         reachable.Clear();
         for (var i = from; i < order.Count; i++) reachable.Add(order[i]);

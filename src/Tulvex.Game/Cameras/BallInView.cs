@@ -19,11 +19,17 @@ public sealed class BallInView : Component
 
     protected override void OnAfterFrame()
     {
-        if (Input.PointerHeld || StartOverview.IsShowing(Scene)) return;
+        if (Input.PointerHeld) return;
         var ball = Find(ObjectNames.Ball);
         var camera = Scene.MainCamera;
         if (ball == null || camera == null) return;
         var at = ball.Transform.Position;
+        if (StartOverview.IsShowing(Scene))
+        {
+            // the overview shows the ball already, and its glide ends on it
+            (framed, lastBall) = (true, at);
+            return;
+        }
         var rolled = Vector3.DistanceSquared(at, lastBall) > 1e-6f;
         lastBall = at;
         if (framed && !rolled) return;

@@ -68,8 +68,11 @@ public sealed class StartOverview : Component
         var screen = Runtime.Screen;
         var half = new Vector2(size * screen.Width / MathF.Max(1, screen.Height), size);
         var (low, high) = FieldFit.Bounds(field);
-        low -= new Vector2(FieldFit.Margin);
-        high += new Vector2(FieldFit.Margin);
+        // the field's edges may go under the bars by as much as the bars cover, no further
+        var unitsPerPixel = 2 * size / MathF.Max(1, screen.Height);
+        var (top, bottom) = FieldFit.Bars(Scene);
+        low -= new Vector2(FieldFit.Margin, FieldFit.Margin + bottom * unitsPerPixel);
+        high += new Vector2(FieldFit.Margin, FieldFit.Margin + top * unitsPerPixel);
         var at = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y);
         return (new Vector2(Keep(at.X, low.X, high.X, half.X), Keep(at.Y, low.Y, high.Y, half.Y)), size);
     }

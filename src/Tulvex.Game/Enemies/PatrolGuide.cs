@@ -1,3 +1,4 @@
+using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Cameras;
 using Tulvex.Game.Maze;
@@ -8,8 +9,8 @@ namespace Tulvex.Game.Enemies;
 /// <summary>
 /// Keeps an enemy in the corridors. As the enemy reaches the middle of a cell, this looks at the walls of the cell:
 /// with a wall ahead it picks an open side (back only in a dead end), at a junction it sometimes takes a side way.
-/// The turn itself is the patrol's own: a "line" object with one shape per 45° is put where the enemy stands,
-/// and taken away once the enemy has met it. Headings stay on the axes, so an enemy always turns in the middle of a
+/// The turn itself is the patrol's own: the enemy's own "line" objects (two shapes, 90°, each) are put where it
+/// stands, as many as the turn needs, and taken out of the way once the enemy has met them. Headings stay on the axes, so an enemy always turns in the middle of a
 /// cell and never reaches a wall.
 /// </summary>
 public sealed class PatrolGuide : Component
@@ -20,33 +21,71 @@ public sealed class PatrolGuide : Component
     const float LineLife = 0.15f;
     /// <summary>At a junction, one in this many passes takes a side way.</summary>
     const int SideWayOdds = 3;
+    /// <summary>Where lines wait while not needed, far outside any field.</summary>
+    static readonly Vector3 Away = new(-10_000, -10_000, 0);
+    /// <summary>How far past the middle a heading at a wall is still put right, well before the wall.</summary>
+    const float Correctable = 0.2f;
 
     [NotCopied] PlayField? field;
     [NotCopied] (int Row, int Column) decided = (-1, -1);
-    [NotCopied] GameObject? line;
+    /// <summary>One line object per quarter turn, each of two shapes: 45° each.</summary>
+    [NotCopied] GameObject?[] lines = new GameObject?[3];
+    [NotCopied] bool lineShown;
     [NotCopied] double lineUntil;
 
     protected override void OnPhysicsStep()
     {
-        if (line != null && Time.ScaledTime >= lineUntil)
-        {
-            Destroy(line);
-            line = null;
-        }
+        if (lineShown && Time.ScaledTime >= lineUntil) ShowLine(0);
         field ??= Find(ObjectNames.PlayField)?.GetComponent<PlayField>();
         if (field == null || field.Grid.Length == 0) return;
 
         var local = new Vector2(transform.Position.X, transform.Position.Y) - FieldFit.FirstCell(field);
         int row = (int)MathF.Round(local.X), column = (int)MathF.Round(local.Y);
         if (row < 0 || column < 0 || row >= field.Grid.GetLength(0) || column >= field.Grid.GetLength(1)) return;
-        if ((row, column) == decided) return;
         var heading = Heading();
+        var cell = field.Grid[row, column]!;
         var ahead = Vector2.Dot(new Vector2(local.X - row, local.Y - column), Step(heading));
-        if (ahead < -Lead) return;
-        decided = (row, column);
+        if ((row, column) != decided)
+        {
+            if (ahead < -Lead) return;
+            decided = (row, column);
+            if (QuartersToTurn(cell, heading) is var quarters and > 0) PutLine(quarters);
+            return;
+        }
+        // two enemies on one spot each meet the other's line as well; one sent at a wall by that is turned again
+        if (!lineShown && ahead < Correctable && !Open(cell, heading)) PutLine(QuartersToTurn(cell, heading));
+    }
 
-        var quarters = QuartersToTurn(field.Grid[row, column]!, heading);
-        if (quarters > 0) PutLine(quarters);
+    void PutLine(int quarters)
+    {
+        if (lines[0] == null)
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var line = Scene.Create(ObjectNames.PatrolLine);
+                line.Tag = Tags.PatrolLine;
+                // kinematic: moved without building its shapes anew, and met by the enemy all the same
+                line.AddComponent<Body>().Kind = BodyKind.Kinematic;
+                PatrolParts.Shape(line, new Vector2(0.1f));
+                PatrolParts.Shape(line, new Vector2(0.1f));
+                line.Transform.Position = Away;
+                lines[i] = line;
+            }
+        // a line still shown is met already: it must go for a step before it can be met anew
+        if (lineShown)
+        {
+            ShowLine(0);
+            return;
+        }
+        ShowLine(quarters);
+        lineUntil = Time.ScaledTime + LineLife;
+    }
+
+    /// <summary>Puts that many quarter-turn lines where the enemy stands, and the others out of every enemy's way.</summary>
+    void ShowLine(int quarters)
+    {
+        for (var i = 0; i < lines.Length; i++)
+            if (lines[i] is { } line) line.Transform.Position = i < quarters ? transform.Position : Away;
+        lineShown = quarters > 0;
     }
 
     /// <summary>Quarter turns to the left: 0 straight on, 1 left, 2 back, 3 right.</summary>
@@ -60,16 +99,6 @@ public sealed class PatrolGuide : Component
         }
         if (left && right) return Random.Range(0, 2) == 0 ? 1 : 3;
         return left ? 1 : right ? 3 : 2;
-    }
-
-    void PutLine(int quarters)
-    {
-        if (line != null) Destroy(line);
-        line = Scene.Create(ObjectNames.PatrolLine);
-        line.Tag = Tags.PatrolLine;
-        line.Transform.Position = transform.Position;
-        for (var i = 0; i < 2 * quarters; i++) PatrolParts.Shape(line, new Vector2(0.1f));
-        lineUntil = Time.ScaledTime + LineLife;
     }
 
     /// <summary>The axis the enemy faces, in quarter turns from +x.</summary>
@@ -98,6 +127,7 @@ public sealed class PatrolGuide : Component
 
     protected override void OnDestroyed()
     {
-        if (line != null) Destroy(line);
+        foreach (var line in lines)
+            if (line != null) Destroy(line);
     }
 }

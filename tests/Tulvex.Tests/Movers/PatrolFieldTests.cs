@@ -85,6 +85,11 @@ public sealed class PatrolFieldTests
                 if (from == to) continue;
                 at[enemy] = to;
                 moves++;
+                if (to.R < 0 || to.C < 0 || to.R >= maze.Rows || to.C >= maze.Columns)
+                {
+                    crossings.Add($"{enemy.GameObject.Name} left the field from {from} to {to} at {frame / 60f:0.00} s");
+                    continue;
+                }
                 var cell = maze.Grid[from.R, from.C];
                 var wall = (to.R - from.R, to.C - from.C) switch
                 {

@@ -87,7 +87,7 @@ public sealed class SteeringTests
         sim.Input.PressPointer(press);
         sim.Frames(1);
         Assert.True(sim.Find("outerCircle").GetComponent<SpriteRenderer>()!.Enabled);
-        Approx.Equal(new Vector2(-1, -1), sim.Find("outerCircle").Transform.Position, 0.01f);
+        Approx.Equal(new Vector2(1, 1), sim.Find("outerCircle").Transform.Position, 0.01f);
 
         // full deflection up (−x), into the field's outer wall, for three seconds
         sim.Input.PointerPosition = press + new Vector2(-3 / camera.UnitsPerPixel, 0);

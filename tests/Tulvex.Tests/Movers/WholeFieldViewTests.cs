@@ -72,7 +72,8 @@ public sealed class WholeFieldViewTests
             sim.Frames(1);
         }
         var camera = sim.Scene.MainCamera!;
-        Assert.Equal(FieldFit.Whole(sim.PlayField, sim.Scene).Size, camera.OrthographicSize, 3);
+        // out to the whole field, or to the usual limit where that is wider
+        Assert.Equal(MathF.Max(8, FieldFit.Whole(sim.PlayField, sim.Scene).Size), camera.OrthographicSize, 3);
         camera.transform.Position = new Vector3(FieldFit.Whole(sim.PlayField, sim.Scene).Centre, camera.transform.Position.Z);
         AssertWholeFieldShown(sim);
 
