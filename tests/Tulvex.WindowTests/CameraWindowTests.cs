@@ -19,7 +19,7 @@ public class CameraWindowTests
         var window = Xdotool.Focus(game.Id);
         Thread.Sleep(300);
         game.Screenshot();
-        Xdotool.Drag(window, Centre, (Centre.X + 100, Centre.Y + 60));
+        Xdotool.Drag(window, Centre, (Centre.X + 100, Centre.Y - 60));
         Thread.Sleep(200);
         game.Screenshot();
         // two notches up: the view size goes from 6.22 to 4.22
@@ -33,9 +33,9 @@ public class CameraWindowTests
         Assert.InRange(start.X, 70, 84);
         Assert.InRange(start.Y, 697, 711);
 
-        // the maze went along with the pointer: 100 px right and 60 px down
+        // the maze went along with the pointer: 100 px right and 60 px up
         Assert.InRange(panned.X - start.X, 94, 106);
-        Assert.InRange(panned.Y - start.Y, 54, 66);
+        Assert.InRange(panned.Y - start.Y, -66, -54);
         Assert.InRange(panned.Pixels, start.Pixels * 0.9, start.Pixels * 1.1);
 
         // closer: everything stands 6.22 / 4.22 times as far from the centre and the ball covers that squared as many pixels
