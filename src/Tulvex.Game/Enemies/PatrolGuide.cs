@@ -23,8 +23,8 @@ public sealed class PatrolGuide : Component
     const int SideWayOdds = 3;
     /// <summary>Where lines wait while not needed, far outside any field.</summary>
     static readonly Vector3 Away = new(-10_000, -10_000, 0);
-    /// <summary>How far past the middle a heading at a wall is still put right, well before the wall.</summary>
-    const float Correctable = 0.2f;
+    /// <summary>How far past the middle a heading at a wall is still put right: another enemy's line reaches this far.</summary>
+    const float Correctable = 0.4f;
 
     [NotCopied] PlayField? field;
     [NotCopied] (int Row, int Column) decided = (-1, -1);
@@ -53,7 +53,7 @@ public sealed class PatrolGuide : Component
             return;
         }
         // two enemies on one spot each meet the other's line as well; one sent at a wall by that is turned again
-        if (!lineShown && ahead < Correctable && !Open(cell, heading)) PutLine(QuartersToTurn(cell, heading));
+        if (ahead < Correctable && !Open(cell, heading)) PutLine(QuartersToTurn(cell, heading));
     }
 
     void PutLine(int quarters)
