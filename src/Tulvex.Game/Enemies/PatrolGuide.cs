@@ -88,7 +88,7 @@ public sealed class PatrolGuide : Component
         lineShown = quarters > 0;
     }
 
-    /// <summary>Quarter turns to the left: 0 straight on, 1 left, 2 back, 3 right.</summary>
+    /// <summary>Quarter turns to the left: 0 straight on, 1 left, 3 right (and twice 3 to go back).</summary>
     int QuartersToTurn(MazeCell cell, int heading)
     {
         bool left = Open(cell, heading + 1), right = Open(cell, heading + 3);
@@ -98,7 +98,9 @@ public sealed class PatrolGuide : Component
             return left && (!right || Random.Range(0, 2) == 0) ? 1 : 3;
         }
         if (left && right) return Random.Range(0, 2) == 0 ? 1 : 3;
-        return left ? 1 : right ? 3 : 2;
+        // in a dead end, three quarters now and three more at the next step rather than two at once: two enemies on
+        // one spot meet each other's lines too, and a turn met twice must not come out as straight on
+        return left ? 1 : 3;
     }
 
     /// <summary>The axis the enemy faces, in quarter turns from +x.</summary>
