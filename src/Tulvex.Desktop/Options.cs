@@ -26,6 +26,10 @@ public sealed record Options
     public bool FrameStats { get; init; }
     /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
     public Microsoft.Xna.Framework.Point? WindowSize { get; init; }
+    /// <summary>Debug lines in the log, asked for by --debug-log or the environment variable <see cref="DebugLogVariable"/>.</summary>
+    public bool DebugLog { get; init; }
+
+    public const string DebugLogVariable = "TULVEX_DEBUG_LOG";
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -49,6 +53,8 @@ public sealed record Options
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
                              allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
                              screen (the figures leave out the first second: start-up)
+          --debug-log        write the debug lines too (level sizes, slider values, enemy turns); so does the
+                             environment variable TULVEX_DEBUG_LOG=1
           --help             show this help
         """;
 
@@ -59,7 +65,7 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats")
+            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log")
             {
                 if (inline != null) return (null, $"{name} takes no value");
                 o = name switch
@@ -68,6 +74,7 @@ public sealed record Options
                     "--autopilot" => o with { Autopilot = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--debug-log" => o with { DebugLog = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -122,6 +129,7 @@ public sealed record Options
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
             o = o with { Scene = PlayScene.Name };
         }
+        if (Environment.GetEnvironmentVariable(DebugLogVariable) is "1" or "true" or "yes") o = o with { DebugLog = true };
         return (o, null);
     }
 

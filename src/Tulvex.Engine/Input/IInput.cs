@@ -23,6 +23,9 @@ public static class Buttons
     public const string Left = "Left";
     public const string Right = "Right";
     public const string Backspace = "Backspace";
+    /// <summary>A closer view, and a wider one.</summary>
+    public const string ZoomIn = "Zoom in";
+    public const string ZoomOut = "Zoom out";
     /// <summary>Any key or gamepad button at all (ends a demo).</summary>
     public const string Any = "Any";
 }
