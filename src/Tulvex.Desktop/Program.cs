@@ -56,7 +56,7 @@ namespace Tulvex.Desktop
 
         static int Play(Options options, SceneRegistry scenes, string fontPath, StopOnSignal stop)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
             using var saves = new SaveData(options.DataDir, log);
             WriteStartNotes(log);
@@ -123,7 +123,7 @@ namespace Tulvex.Desktop
 
         static int Headless(Options options, StopOnSignal stop)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // the log goes to its file only: the terminal gets the lines per level
             using var saves = new SaveData(options.DataDir, log, echo: false);
             WriteStartNotes(log);

@@ -7,7 +7,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Settings;
+using Tulvex.Game.Saves;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 

@@ -14,7 +14,7 @@ namespace Tulvex.Game.Menus;
 public sealed class ShareSocialMedia : Component
 {
     public const string FileName = "sharedImage.png";
-    public const string Subject = "Can you me at #Tulvex?";
+    public const string Subject = "Can you beat me at #Tulvex?";
     public const string Text = "Share #Tulvex with your friends";
 
     public void ShareScore()

@@ -27,7 +27,7 @@ public sealed record ReplayFrame
     [
         Engine.Input.Buttons.Submit, Engine.Input.Buttons.Cancel, Engine.Input.Buttons.Pause, Engine.Input.Buttons.Up,
         Engine.Input.Buttons.Down, Engine.Input.Buttons.Left, Engine.Input.Buttons.Right, Engine.Input.Buttons.Backspace,
-        Engine.Input.Buttons.Any, Engine.Input.Buttons.Help,
+        Engine.Input.Buttons.Any, Engine.Input.Buttons.Help, Engine.Input.Buttons.ZoomIn, Engine.Input.Buttons.ZoomOut,
     ];
 
     /// <summary>The reading of the devices as the frame now under way has them.</summary>

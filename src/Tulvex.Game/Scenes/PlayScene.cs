@@ -30,7 +30,6 @@ public static class PlayScene
         var field = scene.Create(ObjectNames.PlayField);
         var maze = field.AddComponent<PlayField>();
         field.AddComponent<WallColliders>();
-        field.AddComponent<PatrolLines>();
         maze.Wall = WallPiece(scene, "Wall", Palette.Wall, Palette.WallAccent, null);
         for (var i = 0; i < 25; i++)
             maze.VariedWalls.Add(WallPiece(scene, "wall" + i, Palette.WallTints[i % Palette.WallTints.Length], Palette.WallAccent, WallPatterns[i % WallPatterns.Length]));

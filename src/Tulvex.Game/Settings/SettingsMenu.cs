@@ -2,7 +2,9 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -200,5 +202,5 @@ public sealed class SettingsMenu : Component
         if (label != null) label.Text = $"{what}: {(on ? "On" : "Off")}";
     }
 
-    void Click() => SoundRegistry.PlayIn(Scene, "button");
+    void Click() => SoundRegistry.PlayIn(Scene, SoundNames.Button);
 }

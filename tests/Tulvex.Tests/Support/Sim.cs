@@ -19,6 +19,8 @@ public sealed class Sim
     public Sim(IRandomStream? random = null, Preferences? prefs = null)
     {
         Runtime = new Runtime(GameScenes.Registry(), prefs ?? new Preferences(), Input, random ?? new SeededRandom(1));
+        // these fixtures read the debug lines too
+        Runtime.Log.DebugEnabled = true;
     }
 
     public Runtime Runtime { get; }
@@ -26,7 +28,7 @@ public sealed class Sim
     public Preferences Prefs => Runtime.Prefs;
     public Scene Scene => Runtime.Scene;
     public IEnumerable<string> Log => Runtime.Log.Lines;
-    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => Runtime.Log.Errors();
 
     /// <summary>Stores a level number (1 to 50) as a direct start does (with the default sensitivity), then starts the scene.</summary>
     public static Sim Play(int level, IRandomStream? random = null)
