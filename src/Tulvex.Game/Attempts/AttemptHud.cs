@@ -12,6 +12,7 @@ public sealed class AttemptHud : Component
     public TextLabel? TimeLine;
     public TextLabel? RaceLine;
     public GhostBall? Ghost;
+    int shownSeconds = -1;
 
     public static void Build(Scene scene, GameObject canvas, AttemptClock clock)
     {
@@ -25,7 +26,13 @@ public sealed class AttemptHud : Component
     protected override void OnFrame()
     {
         var attempt = Clock!.Attempt!;
-        TimeLine!.Text = attempt.Watching ? "Replay " + Record.Time(attempt.Seconds) : Record.Time(attempt.Seconds);
+        // whole seconds while rolling: a new text every frame would be garbage every frame; the end screen has the exact time
+        var shown = (int)attempt.Seconds;
+        if (shown != shownSeconds || TimeLine!.Text.Length == 0)
+        {
+            shownSeconds = shown;
+            TimeLine!.Text = (attempt.Watching ? "Replay " : "") + shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        }
         if (attempt.Watching)
         {
             var playback = Replays.ReplayPlayback.Of(Runtime);

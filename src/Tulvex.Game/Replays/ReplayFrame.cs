@@ -2,9 +2,11 @@ using Tulvex.Engine.Input;
 
 namespace Tulvex.Game.Replays;
 
-/// <summary>What one frame of play consumed: its length and every reading the engine handed to the scene.</summary>
-public sealed record ReplayFrame
+/// <summary>What one frame of play consumed: its length and every reading the engine handed to the scene. A value, so that keeping one costs no garbage.</summary>
+public readonly record struct ReplayFrame
 {
+    public ReplayFrame() { }
+
     public float Seconds { get; init; }
     public Vector3 Acceleration { get; init; }
     public Vector3 Gyro { get; init; }

@@ -14,8 +14,9 @@ public sealed class ReplayRecorder
     readonly Scene scene;
     readonly Attempt attempt;
     readonly Replay start;
-    readonly List<ReplayFrame> frames = new();
-    readonly List<TrackPoint> track = new();
+    // room for a few minutes from the start: a frame of play then keeps its reading without growing a list
+    readonly List<ReplayFrame> frames = new(60 * 60 * 3);
+    readonly List<TrackPoint> track = new(10 * 60 * 3);
 
     ReplayRecorder(Scene scene, Attempt attempt)
     {

@@ -48,8 +48,9 @@ public static class PlayScene
         SteeringSetup.Build(scene, maze.BallTemplate, camera);
 
         var canvas = Hud(scene, maze, out var healthPanel);
-        PlayHud.Build(scene, canvas, healthPanel);
+        // before the pause card, so that the card stays over the attempt's own widgets and keeps the keys' focus
         AttemptSetup.Build(scene, maze, canvas);
+        PlayHud.Build(scene, canvas, healthPanel);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =
         [
