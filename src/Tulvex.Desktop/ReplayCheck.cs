@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Vocabulary;
 

@@ -1,3 +1,4 @@
+using Tulvex.Engine.Audio;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;

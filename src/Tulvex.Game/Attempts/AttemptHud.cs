@@ -1,7 +1,7 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
-using Tulvex.Game.Records;
+using Tulvex.Game.Replays;
 
 namespace Tulvex.Game.Attempts;
 

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 using Tulvex.Game.Replays;
 
 namespace Tulvex.Game.Attempts;

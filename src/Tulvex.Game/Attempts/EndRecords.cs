@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;

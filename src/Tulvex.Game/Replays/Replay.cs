@@ -1,5 +1,6 @@
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
+using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Replays;
 

@@ -5,6 +5,7 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Replays;
 

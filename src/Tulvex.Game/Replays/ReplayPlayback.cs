@@ -3,6 +3,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;
@@ -19,7 +20,6 @@ public sealed class ReplayPlayback
     Replay? replay;
     ReplayInput? input;
     IInput? devices;
-    Dictionary<string, PreferenceValue>? players;
     /// <summary>The scene leaving goes to.</summary>
     public string LeaveTo { get; set; } = SceneNames.Levels;
     double owed;
@@ -46,7 +46,9 @@ public sealed class ReplayPlayback
         runtime = game;
         if (replay == null)
         {
-            players = new Dictionary<string, PreferenceValue>(game.Prefs.All);
+            // the player's progress stays out of reach: whatever the watched run writes goes to a scratch copy,
+            // so a window closed or a crash while watching leaves the saved progress as it was
+            game.Prefs.BeginScratch();
             devices = game.Input;
         }
         replay = watched;
@@ -99,7 +101,7 @@ public sealed class ReplayPlayback
         var game = runtime!;
         game.FramePacer = null;
         game.Input = devices!;
-        Put(game.Prefs, players!);
+        game.Prefs.EndScratch();
         game.Time.TimeScale = 1;
         PlayOptions.Of(game).TiltSteeringOnly = false;
         replay = null;

@@ -1,10 +1,14 @@
 using System.Text;
 using Tulvex.Autopilot;
+using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Tests.Replays;
 
@@ -49,6 +53,37 @@ public sealed class ReplayTests : IDisposable
             Assert.Equal(1, record.Wins);
             Assert.True(record.Attempts >= 1);
             Assert.NotNull(record.Best);
+        }
+    }
+
+    [Fact]
+    public void Watching_a_replay_never_writes_the_players_progress_even_when_the_game_ends_mid_watch()
+    {
+        Play([11], seed: 3);
+        var replay = ReplayFile.ReadFile(Directory.GetFiles(Path.Combine(folder, ReplayLibrary.FolderName), "best-*").Single()).Replay!;
+        var saves = Directory.CreateTempSubdirectory("tulvex-watch-").FullName;
+        try
+        {
+            var prefs = new Preferences(new PreferencesFile(saves, new Log()));
+            new Progress(prefs).ChooseLevelForDirectStart(3);
+            prefs.SetInt("n", 7);
+            prefs.Flush();
+            var before = File.ReadAllText(Path.Combine(saves, "prefs.txt"));
+
+            var game = new Runtime(GameScenes.Registry(), prefs);
+            AttemptState.Of(game).DataFolder = folder;
+            game.Start(MainMenuScene.Name);
+            ReplayPlayback.Watch(game, replay, MainMenuScene.Name);
+            game.RunSeconds(5);
+            // the window closes here: what is flushed now is what the next start reads
+            prefs.Flush();
+
+            Assert.Equal(SceneNames.Play, game.Scene.Name);
+            Assert.Equal(before, File.ReadAllText(Path.Combine(saves, "prefs.txt")));
+        }
+        finally
+        {
+            Directory.Delete(saves, recursive: true);
         }
     }
 
