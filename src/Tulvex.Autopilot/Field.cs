@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Autopilot;
 
@@ -11,8 +12,7 @@ namespace Tulvex.Autopilot;
 /// </summary>
 public sealed class Field
 {
-    static readonly string[] EnemyTags = ["enimey", "lenimey", "lenimy1"];
-
+    
     // per cell, a bit for each direction whose passage is open
     readonly byte[] open;
 
@@ -65,7 +65,7 @@ public sealed class Field
     /// <param name="before">The last frame's field: the passages of the same grid are taken from it.</param>
     public static Field? Read(Scene scene, Field? before = null)
     {
-        var maze = scene.Find("qwe")?.GetComponent<MazeCarver>();
+        var maze = scene.Find(ObjectNames.PlayField)?.GetComponent<MazeCarver>();
         if (maze == null || maze.Grid.Length == 0) return null;
         // the outer up wall of the first cell is never carved, so it pins the field wherever the maze object moved
         if (maze.Grid[0, 0]?.UpWall is not { } anchor) return null;
@@ -82,10 +82,10 @@ public sealed class Field
         foreach (var o in scene.Objects)
         {
             if (o.IsDestroying || !o.ActiveInHierarchy) continue;
-            if (o.Tag == "coins") Coins.Add(o);
-            else if (Array.IndexOf(EnemyTags, o.Tag) >= 0) Enemies.Add(o);
-            else if (o.Name == "path26") Ball ??= o;
-            else if (o.Name == "exit") door ??= o;
+            if (o.Tag == Tags.Coin) Coins.Add(o);
+            else if (Tags.IsEnemy(o.Tag)) Enemies.Add(o);
+            else if (o.Name == ObjectNames.Ball) Ball ??= o;
+            else if (o.Name == ObjectNames.Exit) door ??= o;
         }
         CoinCells = Coins.Select(c => CellAt(Flat(c.Transform.Position))).Distinct().ToList();
         if (Ball != null)

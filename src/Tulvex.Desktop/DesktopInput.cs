@@ -199,9 +199,9 @@ public sealed class DesktopInput : IInput
 
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => horizontal,
-        "Vertical" => vertical,
-        "Mouse ScrollWheel" => wheel,
+        Axes.Horizontal => horizontal,
+        Axes.Vertical => vertical,
+        Axes.ScrollWheel => wheel,
         _ => 0f,
     };
 

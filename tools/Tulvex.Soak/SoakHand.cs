@@ -8,6 +8,8 @@ using Tulvex.Game.Menus;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Steering;
+using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;
 
 namespace Tulvex.Soak;
@@ -172,7 +174,7 @@ public sealed class SoakHand
         else Press(now, "Make maze");
         yield return 0;
         // a player looks at a huge maze and leaves it: played out, it would take the soak's time
-        if (now.Find("qwe")?.GetComponent<PlayField>() is { } maze && maze.Rows * maze.Columns > LargeMaze)
+        if (now.Find(ObjectNames.PlayField)?.GetComponent<PlayField>() is { } maze && maze.Rows * maze.Columns > LargeMaze)
             leaveAfter = Math.Min(leaveAfter, inLevel + 1 + 3 * random.NextDouble());
     }
 
@@ -213,7 +215,7 @@ public sealed class SoakHand
     /// <summary>Presses the slider's track somewhere, drags a few frames and lets go.</summary>
     IEnumerable<int> Slide(Scene now)
     {
-        if (now.Find("Slider")?.GetComponent<UiRect>() is not { } area) yield break;
+        if (now.Find(ObjectNames.SensitivitySlider)?.GetComponent<UiRect>() is not { } area) yield break;
         var r = area.ScreenRect;
         Vector2 Somewhere() => new(r.X + (float)random.NextDouble() * r.Width, r.Y + r.Height / 2);
         Devices.PressPointer(Somewhere());

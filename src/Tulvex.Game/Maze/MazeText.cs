@@ -63,6 +63,6 @@ public static class MazeText
         Tags.Player => 'B',
         Tags.Exit => 'X',
         Tags.Coin => 'c',
-        _ => Tags.Enemies.Contains(tag) ? 'e' : null,
+        _ => Tags.IsEnemy(tag) ? 'e' : null,
     };
 }

@@ -2,6 +2,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -21,22 +22,21 @@ public static class ClearColours
     public static readonly Color4 Exit = Hex(0x56B4E9);
     public static readonly Color4 Enemy = Hex(0xD55E00);
 
-    static readonly string[] EnemyTags = ["enimey", "lenimey", "lenimy1"];
-
+    
     /// <summary>Dresses the play scene's things in the palette the settings ask for; nothing in other scenes.</summary>
     public static void Apply(Scene scene)
     {
         if (scene.FindObjectOfType<PlayField>() is not { } maze) return;
         var clear = PlayerSettings.ClearColours(scene.Runtime.Settings);
-        foreach (var ball in Things(scene, maze.BallTemplate, "Player")) Paint(ball, clear ? Ball : Palette.Ball);
-        foreach (var exit in Things(scene, maze.ExitTemplate, "exit")) Paint(exit, clear ? Exit : Palette.Exit);
-        foreach (var coin in Things(scene, maze.CoinTemplate, "coins"))
+        foreach (var ball in Things(scene, maze.BallTemplate, Tags.Player)) Paint(ball, clear ? Ball : Palette.Ball);
+        foreach (var exit in Things(scene, maze.ExitTemplate, Tags.Exit)) Paint(exit, clear ? Exit : Palette.Exit);
+        foreach (var coin in Things(scene, maze.CoinTemplate, Tags.Coin))
         {
             Paint(coin, clear ? Coin : Palette.Coin);
             if (coin.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "rim")?.GameObject is { } rim)
                 Paint(rim, clear ? CoinRim : Palette.CoinRim);
         }
-        foreach (var enemy in EnemyTags.SelectMany(tag => Things(scene, maze.EnemyTemplate, tag)).Distinct()) Paint(enemy, clear ? Enemy : Palette.Enemy);
+        foreach (var enemy in Tags.Enemies.SelectMany(tag => Things(scene, maze.EnemyTemplate, tag)).Distinct()) Paint(enemy, clear ? Enemy : Palette.Enemy);
     }
 
     static IEnumerable<GameObject> Things(Scene scene, GameObject? template, string tag) =>

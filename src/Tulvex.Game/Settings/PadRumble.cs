@@ -1,6 +1,7 @@
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -17,7 +18,7 @@ public sealed class PadRumble : Component
 
     protected override void OnTriggerBegan(Collider other)
     {
-        if (other.gameObject.Tag is "enimey" or "lenimey") Rumble(HitStrength, HitSeconds);
+        if (other.gameObject.Tag is Tags.Enemy or Tags.OtherEnemy) Rumble(HitStrength, HitSeconds);
     }
 
     // after the frame: by then the score keeper has counted the hit, whatever order the contact reached the two in

@@ -5,6 +5,7 @@ using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Steering;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -61,7 +62,7 @@ public static class SettingsCard
         var steering = page.AddComponent<SteeringChoice>();
         steering.Caption = Caption(Row(scene, page, "steering", 94, steering.Next));
         Label(scene, page, "sensitivity label", "Tilt sensitivity", new Vector2(0, 152), RowWidth).Align = TextAlign.Center;
-        var slider = UiParts.Rect(scene, page, "Slider", new Vector2(290, 44), new Vector2(-70, 200)).AddComponent<Slider>();
+        var slider = UiParts.Rect(scene, page, ObjectNames.SensitivitySlider, new Vector2(290, 44), new Vector2(-70, 200)).AddComponent<Slider>();
         (slider.Min, slider.Max, slider.KeyStep) = (Progress.LeastSensitivity, Progress.MostSensitivity, 0.05f);
         var sensitivity = page.AddComponent<SensitivitySlider>();
         MenuWidgets.Button(scene, page, "reset", "Reset", new Vector2(110, 48), new Vector2(160, 200), sensitivity.ResetToDefault, fontSize: 20);

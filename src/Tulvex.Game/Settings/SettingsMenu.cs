@@ -3,6 +3,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Sounds;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -200,5 +201,5 @@ public sealed class SettingsMenu : Component
         if (label != null) label.Text = $"{what}: {(on ? "On" : "Off")}";
     }
 
-    void Click() => SoundRegistry.PlayIn(Scene, "button");
+    void Click() => SoundRegistry.PlayIn(Scene, SoundNames.Button);
 }

@@ -5,6 +5,7 @@ using Tulvex.Game.Maze;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Play;
 using Tulvex.Game.Sounds;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -41,7 +42,7 @@ public sealed class SettingsOverlay : Component
 
     public void open()
     {
-        SoundRegistry.PlayIn(Scene, "button");
+        SoundRegistry.PlayIn(Scene, SoundNames.Button);
         standAside.Clear();
         if (Scene.FindObjectOfType<PlayField>() is { } maze) standAside.Add(maze);
         if (Scene.FindObjectOfType<PauseKeys>() is { } keys) standAside.Add(keys);

@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Sounds;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Settings;
 
@@ -14,9 +15,9 @@ public static class SettingsScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.Create("Main Camera").AddComponent<Camera>();
+        var camera = scene.Create(ObjectNames.MainCamera).AddComponent<Camera>();
         camera.Background = Palette.Background;
-        scene.Create("sounds").AddComponent<SoundRegistry>().Sounds = [SoundClips.Entry("button", SoundClips.Button)];
+        scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds = [SoundClips.Entry(SoundNames.Button, SoundClips.Button)];
         var canvas = UiParts.Canvas(scene, "Canvas");
         SettingsCard.Build(scene, canvas, () => scene.Runtime.LoadScene(MainMenuScene.Name));
     }
@@ -24,7 +25,7 @@ public static class SettingsScene
     /// <summary>The main menu's way in.</summary>
     public static void Open(Scene from)
     {
-        SoundRegistry.PlayIn(from, "button");
+        SoundRegistry.PlayIn(from, SoundNames.Button);
         from.Runtime.LoadScene(Name);
     }
 }

@@ -18,5 +18,5 @@ public static class Tags
 
     public static readonly IReadOnlyList<string> Enemies = [Enemy, OtherEnemy, KnockOutEnemy];
 
-    public static bool IsOrdinaryEnemy(string tag) => tag is Enemy or OtherEnemy;
+    public static bool IsEnemy(string tag) => tag is Enemy or OtherEnemy or KnockOutEnemy;
 }

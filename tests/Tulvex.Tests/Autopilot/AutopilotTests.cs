@@ -43,7 +43,7 @@ public class AutopilotTests
     [Fact]
     public void A_screen_with_nothing_to_press_ends_the_run_with_the_levels_left_unplayed()
     {
-        var runtime = new Runtime(new SceneRegistry().Add(MainMenuScene.Name, _ => { }));
+        var runtime = TestRuntime.OneScene(MainMenuScene.Name, _ => { });
         var autopilot = AutopilotSession.Attach(runtime, new AutopilotPlan { Levels = [3, 4], StuckSeconds = 5 });
         var finished = 0;
         autopilot.Finished += () => finished++;
@@ -61,12 +61,12 @@ public class AutopilotTests
     {
         var devices = new ScriptedInput();
         // a play field whose cells past the first were never built: reading it fails
-        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, scene =>
+        var runtime = TestRuntime.OneScene(PlayScene.Name, scene =>
         {
             var maze = scene.Create("qwe").AddComponent<HalfBuiltMaze>();
             maze.Grid = new MazeCell[2, 2];
             maze.Grid[0, 0] = new MazeCell { UpWall = scene.Create("wall") };
-        }), input: devices);
+        }, input: devices);
         var autopilot = AutopilotSession.Attach(runtime, AutopilotPlan.Range(1, 2));
         runtime.Start(PlayScene.Name);
 

@@ -2,6 +2,7 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Autopilot;
 
@@ -15,7 +16,7 @@ static class DrawnField
 
     public static Runtime Start(string picture)
     {
-        var runtime = new Runtime(new SceneRegistry().Add("drawn", scene => Build(scene, picture)));
+        var runtime = TestRuntime.OneScene("drawn", scene => Build(scene, picture));
         runtime.Start("drawn");
         return runtime;
     }

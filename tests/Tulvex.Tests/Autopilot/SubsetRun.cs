@@ -2,6 +2,7 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Autopilot;
 
@@ -25,7 +26,7 @@ public abstract class SubsetRun(int seed)
         Assert.True(summary.AllWon, lines);
         Assert.Equal(Levels, summary.Levels.Select(l => l.Level));
                 Assert.All(summary.Levels, l => Assert.Equal((LevelTable.Rows(l.Level - 1), LevelTable.Columns(l.Level - 1)), (l.Rows, l.Columns)));
-        Assert.DoesNotContain(log.Lines, l => l.StartsWith("error:"));
+        Assert.Empty(log.Errors());
 
         // the first start of the play scene counts 1, each next-level choice one more
         Assert.Equal(1 + Levels.Length, prefs.GetInt("n"));

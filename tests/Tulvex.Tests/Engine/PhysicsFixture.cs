@@ -1,5 +1,6 @@
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 
@@ -34,7 +35,7 @@ static class PhysicsFixture
 {
     public static (Runtime runtime, Scene scene) Start(Action<Scene> build)
     {
-        var runtime = new Runtime(new SceneRegistry().Add("t", build));
+        var runtime = TestRuntime.OneScene("t", build);
         return (runtime, runtime.Start("t"));
     }
 

@@ -1,6 +1,7 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 
@@ -83,7 +84,7 @@ public class PhysicsLifeTests
         gate.Restitution = -1;
         runtime.RunSeconds(1);
 
-        var errors = runtime.Log.Lines.Where(l => l.StartsWith("error:")).ToList();
+        var errors = runtime.Log.Errors().ToList();
         Assert.Equal(5, errors.Count);   // four refused values, and one line for the flat gate however long it stays flat
         Assert.Contains(errors, e => e.Contains("velocity") && e.Contains("\"ball\""));
         Assert.Contains(errors, e => e.Contains("BoxCollider on \"gate\"") && e.Contains("too small"));

@@ -1,5 +1,6 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 
@@ -115,7 +116,7 @@ public class SceneLifeTests
     [Fact]
     public void An_unknown_scene_name_is_logged_and_nothing_loads()
     {
-        var runtime = new Runtime(new SceneRegistry().Add("main", s => s.Create("menu")));
+        var runtime = TestRuntime.OneScene("main", s => s.Create("menu"));
         runtime.Start("main");
         runtime.LoadScene("nowhere");
         runtime.RunFrame(0.02f);

@@ -1,6 +1,7 @@
 using System.Text;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 
@@ -238,7 +239,7 @@ public class StoragePreferencesFileTests
 
         Assert.Empty(prefs.All);
         Assert.Equal(2, Directory.GetFiles(folder.Path, "prefs.corrupt-*").Length);
-        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("error:")));
+        Assert.Equal(2, log.Errors().Count());
         Assert.Contains(log.Lines, l => l.Contains("starting with an empty store"));
 
         prefs.SetInt("row", 4);
@@ -276,7 +277,7 @@ public class StoragePreferencesFileTests
         Assert.ThrowsAny<IOException>(() => file.Save(Row(1)));
 
         Writer writer = null!;
-        var runtime = new Runtime(new SceneRegistry().Add("t", s => writer = s.Create("w").AddComponent<Writer>()), new Preferences(file));
+        var runtime = TestRuntime.OneScene("t", s => writer = s.Create("w").AddComponent<Writer>(), new Preferences(file));
         runtime.Start("t");
         runtime.RunFrames(3);
 

@@ -46,7 +46,7 @@ sealed class Court
     public PlayRules Score => Ball.GetComponent<PlayRules>()!;
     public GameObject Exit => Find("exit");
     public PauseMenu Pause => Find("pause").GetComponent<PauseMenu>()!;
-    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => Runtime.Log.Errors();
 
     /// <summary>Builds the scene and runs its scene starts (no physics step yet).</summary>
     public Court Start()

@@ -12,7 +12,7 @@ public class ViewEffectTests
     static (Runtime runtime, ScriptedInput input) Run(Action<Scene> build)
     {
         var input = new ScriptedInput();
-        var runtime = new Runtime(new SceneRegistry().Add("t", build), input: input);
+        var runtime = TestRuntime.OneScene("t", build, input: input);
         runtime.Start("t");
         runtime.RunFrame(0);
         return (runtime, input);

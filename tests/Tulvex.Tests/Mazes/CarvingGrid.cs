@@ -1,6 +1,7 @@
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Mazes;
 
@@ -20,7 +21,7 @@ sealed class CarvingGrid
 
     public static CarvingGrid Fresh(int rows, int columns, IRandomStream random, bool fullScan = false)
     {
-        var runtime = new Runtime(new SceneRegistry().Add("carve", _ => { }), random: random);
+        var runtime = TestRuntime.OneScene("carve", _ => { }, random: random);
         runtime.Start("carve");
         var carver = runtime.Scene.Create("maze").AddComponent<BareCarver>();
         carver.Rows = rows;

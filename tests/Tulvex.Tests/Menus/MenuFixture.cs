@@ -52,7 +52,7 @@ sealed class MenuFixture : ScriptedScreen
         Frame();
     }
 
-    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:", StringComparison.Ordinal));
+    public IEnumerable<string> Errors => Runtime.Log.Errors();
 
     public static GameObject Canvas(Scene scene)
     {

@@ -56,7 +56,7 @@ public class SoundRegistryTests
         runtime.Scene.Find("asker")!.AddComponent<AskOnStart>();
         runtime.RunFrame(0.02f);
         Assert.Empty(audio.Played);
-        Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error:") && l.Contains(expected));
+        Assert.Contains(runtime.Log.Lines, l => LogLines.IsError(l) && l.Contains(expected));
         Assert.Equal(new[] { "before" }, asker.Steps);
     }
 

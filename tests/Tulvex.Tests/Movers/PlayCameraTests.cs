@@ -1,6 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Movers;
 
@@ -13,11 +14,11 @@ public sealed class PlayCameraTests
     public void The_play_camera_is_sized_to_the_levels_rows_and_clamped_at_the_first_frame(int level, float atStart, float afterFirstFrame)
     {
         float seen = 0;
-        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, scene =>
+        var runtime = TestRuntime.OneScene(PlayScene.Name, scene =>
         {
             PlayScene.Build(scene);
             scene.Create("probe").AddComponent<StartProbe>().Seen = s => seen = s.MainCamera!.OrthographicSize;
-        }));
+        });
         new Progress(runtime.Prefs).ChooseLevel(level);
         runtime.Start(PlayScene.Name);
 

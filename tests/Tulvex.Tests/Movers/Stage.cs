@@ -12,7 +12,7 @@ sealed class Stage
 {
     public Stage(Action<Scene> build, IRandomStream? random = null)
     {
-        Runtime = new Runtime(new SceneRegistry().Add("stage", build), new Preferences(), Input, random ?? new SeededRandom(1));
+        Runtime = TestRuntime.OneScene("stage", build, new Preferences(), Input, random ?? new SeededRandom(1));
         Runtime.Start("stage");
     }
 
@@ -20,7 +20,7 @@ sealed class Stage
     public ScriptedInput Input { get; } = new();
     public Scene Scene => Runtime.Scene;
     public IEnumerable<string> Log => Runtime.Log.Lines;
-    public IEnumerable<string> Errors => Log.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => Runtime.Log.Errors();
 
     /// <summary>Frames of exactly one physics step each.</summary>
     public void Steps(int count) => Runtime.RunFrames(count, GameTime.PhysicsStep);

@@ -26,7 +26,7 @@ public sealed class Sim
     public Preferences Prefs => Runtime.Prefs;
     public Scene Scene => Runtime.Scene;
     public IEnumerable<string> Log => Runtime.Log.Lines;
-    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.StartsWith("error:"));
+    public IEnumerable<string> Errors => Runtime.Log.Errors();
 
     /// <summary>Stores a level number (1 to 50) as a direct start does (with the default sensitivity), then starts the scene.</summary>
     public static Sim Play(int level, IRandomStream? random = null)
