@@ -48,6 +48,7 @@ static class MazeBenchmarks
             var press = new double[runs];
             var next = new double[runs];
             var gen2 = GC.CollectionCount(2);
+            var paused = GC.GetTotalPauseDuration();
             long bytes = 0;
             for (var i = 0; i < runs; i++)
             {
@@ -55,11 +56,12 @@ static class MazeBenchmarks
                 (press[i], next[i], bytes) = (p, n, bytes + b);
             }
             gen2 = GC.CollectionCount(2) - gen2;
+            var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / runs;
             var total = press.Zip(next, (a, b) => a + b).Order().ToArray();
             builds[side] = total[runs / 2];
             Console.WriteLine($"make maze {side} x {side}, median of {runs}: press frame {Median(press),8:0.000} ms, next frame {Median(next),8:0.000} ms, " +
                               $"both {total[runs / 2],8:0.000} ms ({total[runs / 2] / FrameMs:0.00} frames), p90 {total[runs * 9 / 10]:0.000} ms ({total[runs * 9 / 10] / FrameMs:0.00} frames); " +
-                              $"{bytes / (double)runs / 1024 / 1024:0.00} MB a build, {gen2} gen-2 collections");
+                              $"{bytes / (double)runs / 1024 / 1024:0.00} MB a build, collections pausing {pausedMs:0.0} ms a build, {gen2} gen-2 collections");
         }
         Console.WriteLine($"build growth 22 -> 100: {builds[100] / builds[22]:0.0}x the time");
 

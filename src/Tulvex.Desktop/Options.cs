@@ -22,6 +22,8 @@ public sealed record Options
     public bool Headless { get; init; }
     /// <summary>First and last level for the autopilot; none: the saved level on to the last.</summary>
     public (int First, int Last)? Levels { get; init; }
+    /// <summary>Game seconds the autopilot plays a level before leaving it; none: as long as a level takes.</summary>
+    public float? LevelSeconds { get; init; }
     public string? ScreenshotScenes { get; init; }
     public bool FrameStats { get; init; }
     /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
@@ -40,6 +42,8 @@ public sealed record Options
           --print-maze       with --level and --seed: print that level's maze as text, no window
           --autopilot        the game plays itself, through the menus and the end screen
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
+          --level-seconds S  with --autopilot: leave each level after S seconds of play (counted lost) for the
+                             next: level starts in a row, as with --frame-stats to time them
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
           --window-size WxH  open the window W by H pixels (made smaller when the display is); default: as the
@@ -107,6 +111,11 @@ public sealed record Options
                         return (null, $"--level wants a level number from 1 to {LevelTable.Levels}, not \"{value}\"");
                     o = o with { Level = level };
                     break;
+                case "--level-seconds":
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds is < 0.1f or > 3600)
+                        return (null, $"--level-seconds wants seconds from 0.1 to 3600, such as 1.5, not \"{value}\"");
+                    o = o with { LevelSeconds = seconds };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return (null, $"--frames wants a whole number of at least 1, not \"{value}\"");
@@ -125,7 +134,7 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--level-seconds", "--screenshot-scenes", "--window-size"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
@@ -133,6 +142,7 @@ public sealed record Options
         {
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";
             if (o.Levels != null) return "--levels chooses the autopilot's levels; add --autopilot, or use --level N to play one yourself";
+            if (o.LevelSeconds != null) return "--level-seconds is how long the autopilot plays a level; add --autopilot";
             return null;
         }
         if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";
