@@ -135,11 +135,9 @@ public sealed class Scene
     internal void WakeHierarchy(GameObject root, bool childrenToo = true)
     {
         if (!IsAwake) return;
-        // copies are taken only when there is something to wake: a maze that shows its pooled walls again at every
-        // step would otherwise make two lists per wall
+        // by index over the components there now (a creation call may add more, which wake themselves): a copy of the
+        // list for each of a maze's thousands of walls was garbage
         if (root.components.Exists(c => !c.created))
-            // by index over the components there now (a creation call may add more, which wake themselves): one wall
-            // after another, a copy of the list each was garbage
             for (int i = 0, count = root.components.Count; i < count; i++) Wake(root.components[i]);
         if (!childrenToo || root.Transform.Children.Count == 0) return;
         foreach (var child in root.Transform.Children.ToList())

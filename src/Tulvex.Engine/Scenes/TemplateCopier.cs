@@ -10,8 +10,6 @@ namespace Tulvex.Engine.Scenes;
 /// </summary>
 static class TemplateCopier
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
-
     // Past this many entries a map is not kept: clearing it would cost every later small copy.
     const int LargestKeptMap = 64;
 
@@ -99,7 +97,7 @@ static class TemplateCopier
         var method = new DynamicMethod($"Copy{componentType.Name}", null,
             [typeof(Component), typeof(Component), typeof(Dictionary<object, object>)], typeof(TemplateCopier).Module, skipVisibility: true);
         var il = method.GetILGenerator();
-        foreach (var field in FieldsOf.GetOrAdd(componentType, CopiedFields))
+        foreach (var field in CopiedFields(componentType))
         {
             il.Emit(OpCodes.Ldarg_1);
             il.Emit(OpCodes.Castclass, componentType);
