@@ -38,6 +38,8 @@ public sealed class AutopilotSession
     {
         var autopilot = new AutopilotSession(runtime, plan);
         runtime.Input = autopilot.Input;
+        // a demo plays on a scratch copy of the progress: the coins it takes and the level it wins are not the player's
+        if (plan.Demo) runtime.Prefs.BeginScratch();
         var options = PlayOptions.Of(runtime);
         options.TiltSteeringOnly = options.NoIdleDemo = true;
         runtime.Log.Info(plan.Demo ? "autopilot: demo" : $"autopilot: levels {string.Join(", ", plan.Levels)}");
@@ -57,6 +59,7 @@ public sealed class AutopilotSession
     /// <summary>Gives the devices back to the game.</summary>
     public void Detach()
     {
+        if (plan.Demo) runtime.Prefs.EndScratch();
         if (runtime.Input != Input) return;
         runtime.Input = Input.Inner;
         var options = PlayOptions.Of(runtime);

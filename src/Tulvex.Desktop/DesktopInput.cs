@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Tulvex.Engine.Input;
-using Tulvex.Game.Settings;
+using Tulvex.Game.Saves;
 
 using Buttons = Tulvex.Engine.Input.Buttons;
 using PadButtons = Microsoft.Xna.Framework.Input.Buttons;
@@ -21,6 +21,7 @@ public sealed class DesktopInput : IInput
 {
     const float GyroRate = 2f; // rad/s for Q/E or a full right stick
     const float WheelNotch = 120f;
+    static readonly Vector2 Outside = new(-100_000, -100_000);
 
     const float ZoomNotchesPerSecond = 6f; // a zoom key held turns the wheel this fast
     const float StickUse = 0.3f; // a stick pushed this far means the gamepad is in use
@@ -34,6 +35,10 @@ public sealed class DesktopInput : IInput
         (Buttons.Left, [Keys.Left], [PadButtons.DPadLeft]),
         (Buttons.Right, [Keys.Right], [PadButtons.DPadRight]),
         (Buttons.Backspace, [Keys.Back], []),
+        // the zoom keys are the player's bindings, which turn the wheel while held; the shoulders zoom a step a press
+        (Buttons.ZoomIn, [], [PadButtons.RightShoulder]),
+        (Buttons.ZoomOut, [], [PadButtons.LeftShoulder]),
+        (Buttons.Help, [Keys.H], [PadButtons.Y]),
     ];
     static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start];
 
@@ -171,7 +176,8 @@ public sealed class DesktopInput : IInput
         PointerWentDown = pointerDownPending;
         PointerWentUp = pointerUpPending;
         PointerHeld = pointerDown;
-        PointerPosition = new Vector2(mouse.X, mouse.Y);
+        // a mouse gone from the window points at nothing, unless it left while dragging
+        PointerPosition = pointerDown || MouseFocus.OverWindow() ? new Vector2(mouse.X, mouse.Y) : Outside;
         // Escape is the back button by another name
         EscapeWentDown = pressed.Contains(Buttons.Cancel);
         wheel = wheelPending / WheelNotch;

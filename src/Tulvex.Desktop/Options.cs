@@ -28,6 +28,12 @@ public sealed record Options
     public bool FrameStats { get; init; }
     /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
     public Microsoft.Xna.Framework.Point? WindowSize { get; init; }
+    /// <summary>Debug lines in the log, asked for by --debug-log or the environment variable <see cref="DebugLogVariable"/>.</summary>
+    public bool DebugLog { get; init; }
+
+    public const string DebugLogVariable = "TULVEX_DEBUG_LOG";
+    /// <summary>A replay to play in the window, or with --headless to re-simulate and check.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -53,6 +59,10 @@ public sealed record Options
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
                              allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
                              screen (the figures leave out the first second: start-up)
+          --debug-log        write the debug lines too (level sizes, slider values, enemy turns); so does the
+                             environment variable TULVEX_DEBUG_LOG=1
+          --replay FILE      play a replay in the window; with --headless: re-simulate it and say whether it
+                             ends as recorded (exit code 0 when it does, 3 when not, 2 for a file that is none)
           --help             show this help
         """;
 
@@ -63,7 +73,7 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats")
+            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log")
             {
                 if (inline != null) return (null, $"{name} takes no value");
                 o = name switch
@@ -72,6 +82,7 @@ public sealed record Options
                     "--autopilot" => o with { Autopilot = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
+                    "--debug-log" => o with { DebugLog = true },
                     _ => o with { Help = true },
                 };
                 continue;
@@ -93,6 +104,7 @@ public sealed record Options
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--replay": o = o with { Replay = value }; break;
                 case "--window-size":
                     if (Size(value) is not { } size) return (null, $"--window-size wants WIDTHxHEIGHT in pixels, each from 1 to {LargestWindow}, such as 540x960, not \"{value}\"");
                     o = o with { WindowSize = size };
@@ -126,18 +138,26 @@ public sealed record Options
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
         if (AutopilotProblem(o, args) is { } problem) return (null, problem);
+        if (o.Replay != null) o = o with { Scene = PlayScene.Name };
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
             o = o with { Scene = PlayScene.Name };
         }
+        if (Environment.GetEnvironmentVariable(DebugLogVariable) is "1" or "true" or "yes") o = o with { DebugLog = true };
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--level-seconds", "--screenshot-scenes", "--window-size"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--level-seconds", "--screenshot-scenes", "--window-size", "--replay"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
+        if (o.Replay != null)
+        {
+            if (o.Autopilot || o.Level != null || o.PrintMaze || o.Levels != null || o.LevelSeconds != null)
+                return "--replay plays a recorded attempt; it cannot go with --autopilot, --level, --levels, --level-seconds or --print-maze";
+            return WindowProblem(o);
+        }
         if (!o.Autopilot)
         {
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";

@@ -33,6 +33,7 @@ namespace Tulvex.Desktop
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
             if (options.DataDir == null && DataFolder.Resolve(null) is var folder && !Path.IsPathRooted(folder))
                 return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
+            if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
             if (options.Headless) return Headless(options, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
@@ -55,7 +56,7 @@ namespace Tulvex.Desktop
 
         static int Play(Options options, SceneRegistry scenes, string fontPath, StopOnSignal stop)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
             using var saves = new SaveData(options.DataDir, log);
             WriteStartNotes(log);
@@ -73,6 +74,8 @@ namespace Tulvex.Desktop
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log, saves.Settings);
                 input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
+                GameFiles.Open(runtime, saves, log);
+                if (options.Replay != null && !ReplayCheck.Watch(runtime, options.Replay)) return Refuse(2, ReplayCheck.LastProblem!);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
@@ -121,7 +124,7 @@ namespace Tulvex.Desktop
 
         static int Headless(Options options, StopOnSignal stop)
         {
-            var log = new Log();
+            var log = new Log { DebugEnabled = options.DebugLog };
             // the log goes to its file only: the terminal gets the lines per level
             using var saves = new SaveData(options.DataDir, log, echo: false);
             WriteStartNotes(log);
@@ -129,7 +132,7 @@ namespace Tulvex.Desktop
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token);
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             // stopped by the player, as a closed window: only what was played counts
             if (stop.Stopped) Console.WriteLine($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");

@@ -7,7 +7,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Settings;
+using Tulvex.Game.Saves;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -132,7 +132,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         var seconds = Math.Clamp(ticks, 1, MaxTicksPerFrame) * (float)TargetElapsedTime.TotalSeconds;
         ticks = 0;
         stats?.BeginFrame();
-        runtime.RunFrame(seconds);
+        runtime.RunHostFrame(seconds);
         stats?.EndFrame();
         frames++;
         if (++sceneFrames == SceneShotFrame && options.ScreenshotScenes is { } folder)

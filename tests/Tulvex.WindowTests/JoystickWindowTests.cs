@@ -14,12 +14,13 @@ namespace Tulvex.WindowTests;
 public class JoystickWindowTests
 {
     const uint Ball = 0x5CE1FF;
-    const float PixelsPerUnit = 540 / 6.8f;
+    // the whole 6 × 6 field and half a unit on each side across the window's width
+    const float PixelsPerUnit = 540 / 7f;
 
     static void JoystickChosen(Preferences prefs) => prefs.SetInt(StoredKeys.Steering, Progress.SteerByJoystick);
 
     [WindowFact(UsesXdotool = true)]
-    public void Dragging_shows_the_rings_mirrored_through_the_centre_and_rolls_the_ball_the_way_of_the_drag()
+    public void Dragging_shows_the_rings_at_the_press_with_the_knob_the_way_of_the_drag_and_rolls_the_ball_that_way()
     {
         // seed 3: the first cell is open towards +x, and a wall stops the ball one cell on
         using var game = GameProcess.Start(["--level", "1", "--seed", "3"], Demo.SilentAudio, JoystickChosen);
@@ -42,10 +43,10 @@ public class JoystickWindowTests
         Assert.InRange(startX, 270 - 2.5 * PixelsPerUnit - 6, 270 - 2.5 * PixelsPerUnit + 6);
         Assert.True(BallX(held) - startX > 0.8 * PixelsPerUnit, $"the ball went from x {startX:F0} to {BallX(held):F0}; it should have rolled a cell right");
 
-        // pressed at (400, 620): the base ring stands at (140, 340), the knob a unit further left, at about (61, 340)
-        Assert.True(Changed(idle, held, 140 + 70, 340, 12) > 40, "no base ring where the press is mirrored through the centre");
-        Assert.True(Changed(idle, held, 61, 340, 12) > 100, "no knob at the end of the drag, mirrored");
-        Assert.True(Changed(idle, released, 61, 340, 40) == 0, "the rings stay shown after the release");
+        // pressed at (400, 620): the base ring stands there, the knob a unit further right, at about (477, 620)
+        Assert.True(Changed(idle, held, 400 - 68, 620, 12) > 40, "no base ring around the press");
+        Assert.True(Changed(idle, held, 477, 620, 12) > 100, "no knob at the end of the drag");
+        Assert.True(Changed(idle, released, 477, 620, 40) == 0, "the rings stay shown after the release");
     }
 
     static double BallX(PngImage shot) => Colour.Spot(shot, Ball, 100, 860, "ball").X;

@@ -25,7 +25,7 @@ public class MazeCommandLineTests
     [WindowFact]
     public void The_level_option_stores_the_level_as_a_level_button_does_and_plays_it()
     {
-        var run = GameProcess.Run(["--level", "7", "--seed", "1", "--frames", "3"], Demo.SilentAudio);
+        var run = GameProcess.Run(["--level", "7", "--seed", "1", "--frames", "3", "--debug-log"], Demo.SilentAudio);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("scene \"maze2\"", run.Errors);
         // index 6, an 8 x 10 maze; no first-run set-up, as the store already holds "col"

@@ -5,15 +5,15 @@ using Tulvex.TestSupport;
 namespace Tulvex.WindowTests;
 
 /// <summary>
-/// The play scene in a real window. Its camera shows 7 units above and below the centre of a 540 × 960 window:
-/// 68.57 px a unit, the world's origin at (270, 480), and a level's field centred on it.
+/// The play scene in a real window. Level 1 starts with its whole 6 × 6 field and half a unit around it across the
+/// 540 × 960 window: 77.14 px a unit, centred in the band between the HUD's bars (31 px below the window's middle).
 /// </summary>
 public class MazeWindowTests
 {
     const uint Background = 0x0F1626, Wall = 0x5F7090, Ball = 0x5CE1FF, Exit = 0x5BE38F, Coin = 0xFFC94A, White = 0xFFFFFF;
-    const float PixelsPerUnit = 960 / 14f;
+    const float PixelsPerUnit = 540 / 7f;
 
-    static (int X, int Y) Screen(float x, float y) => ((int)MathF.Round(270 + x * PixelsPerUnit), (int)MathF.Round(480 - y * PixelsPerUnit));
+    static (int X, int Y) Screen(float x, float y) => ((int)MathF.Round(270 + x * PixelsPerUnit), (int)MathF.Round(480 + 31 - y * PixelsPerUnit));
 
     [WindowFact]
     public void A_fresh_game_plays_the_six_by_six_maze_of_the_first_level()
@@ -68,7 +68,7 @@ public class MazeWindowTests
         var file = Path.Combine(Path.GetTempPath(), $"tulvex-maze-{Guid.NewGuid():N}.png");
         try
         {
-            var run = GameProcess.Run([.. args, "--frames", "20", "--screenshot", file], Demo.SilentAudio);
+            var run = GameProcess.Run([.. args, "--debug-log", "--frames", "20", "--screenshot", file], Demo.SilentAudio);
             Assert.True(run.ExitCode == 0, run.ToString());
             return (PngImage.Read(file), run);
         }

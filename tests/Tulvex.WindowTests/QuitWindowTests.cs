@@ -49,7 +49,7 @@ public class QuitWindowTests
     [MemberData(nameof(Ways))]
     public void Ended_while_the_slider_saves_every_frame_the_game_keeps_its_last_value(string way)
     {
-        using var game = GameProcess.Start([], Demo.SilentAudio, prefs => prefs.SetFloat("GYRO", Progress.DefaultSensitivity));
+        using var game = GameProcess.Start(["--debug-log"], Demo.SilentAudio, prefs => prefs.SetFloat("GYRO", Progress.DefaultSensitivity));
         var window = Xdotool.Focus(game.Id);
         // the main menu's sensitivity slider, held near its left end and dragged right: each frame it moves stores a value
         Xdotool.Press(window, 100, 740);

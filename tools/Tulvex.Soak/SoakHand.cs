@@ -118,18 +118,18 @@ public sealed class SoakHand
     {
         Count("pause");
         if (Chance(0.5)) Devices.PressButton(Buttons.Pause);
-        else Press(now, "pause button");
+        else Press(now, WidgetNames.PauseButton);
         for (var f = random.Next(5, 120); f > 0; f--) yield return 0;
         switch (random.Next(20))
         {
             case < 16:
                 Count("resume");
                 if (Chance(0.5)) Devices.PressButton(Buttons.Pause);
-                else Press(now, "Resume");
+                else Press(now, WidgetNames.Resume);
                 break;
             case < 18:
                 Count("pause: main menu");
-                Press(now, "Main menu");
+                Press(now, WidgetNames.MainMenu);
                 break;
             case 18:
                 Count("pause: escape");
@@ -137,7 +137,7 @@ public sealed class SoakHand
                 break;
             default:
                 Count("pause: quit");
-                Press(now, "Quit");
+                Press(now, WidgetNames.Quit);
                 break;
         }
         yield return 0;
@@ -155,23 +155,23 @@ public sealed class SoakHand
             yield break;
         }
         Count("pause: main menu");
-        Press(now, "pause button");
+        Press(now, WidgetNames.PauseButton);
         for (var f = random.Next(2, 30); f > 0; f--) yield return 0;
-        Press(now, "Main menu");
+        Press(now, WidgetNames.MainMenu);
         yield return 0;
     }
 
     IEnumerable<int> Regenerate(Scene now)
     {
         Count("make maze");
-        foreach (var name in (string[])["HeightField", "WidthField"])
+        foreach (var name in (string[])[WidgetNames.HeightField, WidgetNames.WidthField])
         {
             // sometimes a side is left as it was
             if (!Chance(0.8)) continue;
             foreach (var f in Type(now, name)) yield return f;
         }
-        if (Chance(0.5)) foreach (var f in Click(now, "Make maze")) yield return f;
-        else Press(now, "Make maze");
+        if (Chance(0.5)) foreach (var f in Click(now, WidgetNames.MakeMaze)) yield return f;
+        else Press(now, WidgetNames.MakeMaze);
         yield return 0;
         // a player looks at a huge maze and leaves it: played out, it would take the soak's time
         if (now.Find(ObjectNames.PlayField)?.GetComponent<PlayField>() is { } maze && maze.Rows * maze.Columns > LargeMaze)
@@ -199,14 +199,14 @@ public sealed class SoakHand
                 Count("sensitivity slider");
                 foreach (var f in Slide(now)) yield return f;
                 // a low sensitivity makes the autopilot slow: mostly put back
-                if (Chance(0.6) && Press(now, "reset")) Count("sensitivity reset");
+                if (Chance(0.6) && Press(now, WidgetNames.ResetSensitivity)) Count("sensitivity reset");
                 break;
-            case < 12: Count("levels"); Press(now, "Levels"); break;
-            case < 14: Count("credits"); Press(now, "Credits"); break;
-            case < 16: Count("steering"); Press(now, "steering"); break;
-            case 16: Count("share"); Press(now, "Share"); break;
-            case 17: Count("rate"); Press(now, "Rate"); break;
-            case 18: Count("main menu: quit"); Press(now, "Quit"); break;
+            case < 12: Count("levels"); Press(now, WidgetNames.Levels); break;
+            case < 14: Count("credits"); Press(now, WidgetNames.Credits); break;
+            case < 16: Count("steering"); Press(now, WidgetNames.Steering); break;
+            case 16: Count("share"); Press(now, WidgetNames.Share); break;
+            case 17: Count("rate"); Press(now, WidgetNames.Rate); break;
+            case 18: Count("main menu: quit"); Press(now, WidgetNames.Quit); break;
             default: Count("escape"); Devices.PressEscape(); break;
         }
         yield return 0;
@@ -234,19 +234,19 @@ public sealed class SoakHand
         if (random.Next(10) == 0)
         {
             Count("levels: back");
-            if (Chance(0.5)) Press(now, "Back");
+            if (Chance(0.5)) Press(now, WidgetNames.Back);
             else Devices.PressEscape();
             yield return 0;
             yield break;
         }
         var numbers = Chance(0.5);
         Count(numbers ? "tab: numbers" : "tab: cards");
-        Press(now, numbers ? "Numbers" : "Cards");
+        Press(now, numbers ? WidgetNames.Numbers : WidgetNames.Cards);
         yield return 0;
         if (!numbers)
             for (var turns = random.Next(0, 3); turns > 0; turns--)
             {
-                Press(now, Chance(0.7) ? "next page" : "previous page");
+                Press(now, Chance(0.7) ? WidgetNames.NextPage : WidgetNames.PreviousPage);
                 yield return 0;
             }
         // half the time one of the unlocked ones or just past them, else any, mostly locked on a young save
@@ -263,11 +263,11 @@ public sealed class SoakHand
     {
         var (button, what) = random.Next(10) switch
         {
-            < 3 => ("next", "end: next"),
-            < 5 => ("menu", "end: main menu"),
-            5 => ("quit", "end: quit"),
-            < 8 => ("Share", "end: share"),
-            _ => ("Rate", "end: rate"),
+            < 3 => (WidgetNames.EndNext, "end: next"),
+            < 5 => (WidgetNames.EndMainMenu, "end: main menu"),
+            5 => (WidgetNames.EndQuit, "end: quit"),
+            < 8 => (WidgetNames.Share, "end: share"),
+            _ => (WidgetNames.Rate, "end: rate"),
         };
         Count(what);
         Press(now, button);
@@ -277,9 +277,9 @@ public sealed class SoakHand
     IEnumerable<int> Credits(Scene now)
     {
         Count("credits: rebuild");
-        foreach (var f in Type(now, "height")) yield return f;
-        foreach (var f in Type(now, "width")) yield return f;
-        Press(now, "Rebuild");
+        foreach (var f in Type(now, WidgetNames.CreditsHeight)) yield return f;
+        foreach (var f in Type(now, WidgetNames.CreditsWidth)) yield return f;
+        Press(now, WidgetNames.Rebuild);
         yield return 0;
     }
 

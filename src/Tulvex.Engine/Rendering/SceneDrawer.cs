@@ -32,7 +32,8 @@ public static class SceneDrawer
         foreach (var obj in scene.Objects)
         {
             index++;
-            if (obj.components.Count == 0 || !obj.ActiveInHierarchy || obj.GetComponentInParent<IScreenSpaceRoot>() != null) continue;
+            // what is destroyed in this frame is gone from its first picture: a maze carved at scene start shows no uncarved grid
+            if (obj.components.Count == 0 || obj.IsDestroying || !obj.ActiveInHierarchy || obj.GetComponentInParent<IScreenSpaceRoot>() != null) continue;
             foreach (var c in obj.components)
             {
                 if (!c.Enabled) continue;

@@ -3,9 +3,10 @@ using System.Text;
 namespace Tulvex.Engine.Scenes;
 
 /// <summary>
-/// The debug log. Lines go to every sink (stderr, the log file) and stay readable for tests. Lines carry values from
-/// outside (the environment, typed text, files), so control characters are written escaped: no value can start a
-/// line of its own or send escape sequences to a terminal. Lines may come from the save writer's thread too.
+/// The game's log. Lines go to every sink (stderr, the log file) and stay readable for tests; debug lines, the chatty
+/// ones, only while <see cref="DebugEnabled"/> is set. Lines carry values from outside (the environment, typed text,
+/// files), so control characters are written escaped: no value can start a line of its own or send escape sequences
+/// to a terminal. Lines may come from the save writer's thread too.
 /// </summary>
 public sealed class Log
 {
@@ -16,6 +17,14 @@ public sealed class Log
     public IReadOnlyCollection<string> Lines => lines;
 
     public void AddSink(Action<string> sink) => sinks.Add(sink);
+
+    /// <summary>Whether <see cref="Debug"/> lines are written at all: off unless asked for.</summary>
+    public bool DebugEnabled { get; set; }
+
+    public void Debug(string line)
+    {
+        if (DebugEnabled) Write(line);
+    }
 
     public void Info(string line) => Write(line);
     public void Error(string line) => Write("error: " + line);

@@ -27,10 +27,13 @@ public interface IPreferencesFile
 /// </summary>
 public sealed class Preferences : IDisposable
 {
-    readonly Dictionary<string, PreferenceValue> values;
+    Dictionary<string, PreferenceValue> values;
     readonly IPreferencesFile? file;
     readonly SaveWriter? writer;
     bool neverSave;
+    /// <summary>The real values while a scratch copy takes the writes; null otherwise.</summary>
+    Dictionary<string, PreferenceValue>? kept;
+    bool keptDirty;
 
     public Preferences(IPreferencesFile? file = null, bool saveInBackground = false)
     {
@@ -54,7 +57,7 @@ public sealed class Preferences : IDisposable
     public void CannotSave(string problem)
     {
         SaveProblem = problem;
-        IsDirty = true;
+        RealDirty = true;
     }
 
     /// <summary>This store is never written (another copy of the game owns its folder); <see cref="SaveProblem"/> says why.</summary>
@@ -79,6 +82,43 @@ public sealed class Preferences : IDisposable
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
+    /// <summary>Writes go to a scratch copy from here on, and none of them reaches the file.</summary>
+    public bool InScratch => kept != null;
+
+    /// <summary>
+    /// From here on reads and writes go to a scratch copy of the values, for play that must leave the progress as
+    /// it is (a demo); <see cref="EndScratch"/> drops the copy. A flush meanwhile writes only the real values.
+    /// </summary>
+    public void BeginScratch()
+    {
+        if (kept != null) return;
+        kept = values;
+        keptDirty = IsDirty;
+        values = new Dictionary<string, PreferenceValue>(kept);
+        IsDirty = false;
+    }
+
+    public void EndScratch()
+    {
+        if (kept == null) return;
+        values = kept;
+        IsDirty = keptDirty;
+        kept = null;
+    }
+
+    // what a flush writes: the real values, also while a scratch copy takes the writes
+    Dictionary<string, PreferenceValue> Real => kept ?? values;
+
+    bool RealDirty
+    {
+        get => kept != null ? keptDirty : IsDirty;
+        set
+        {
+            if (kept != null) keptDirty = value;
+            else IsDirty = value;
+        }
+    }
+
     /// <summary>Throws <see cref="IOException"/> when the last save failed; it is tried again at the next flush.</summary>
     public void Flush()
     {
@@ -88,8 +128,8 @@ public sealed class Preferences : IDisposable
             HandOver();
             return;
         }
-        if (!IsDirty) return;
-        try { file?.Save(values); }
+        if (!RealDirty) return;
+        try { file?.Save(Real); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // only a save that went through counts: a failed one is tried again at the next flush
@@ -97,7 +137,7 @@ public sealed class Preferences : IDisposable
             throw;
         }
         SaveProblem = null;
-        IsDirty = false;
+        RealDirty = false;
     }
 
     /// <summary>Flushes and waits until the writer has written it (or failed, which throws): for the game's exit.</summary>
@@ -108,8 +148,8 @@ public sealed class Preferences : IDisposable
             Flush();
             return;
         }
-        if (IsDirty || writer.Failure != null) writer.Hand(new(values));
-        IsDirty = false;
+        if (RealDirty || writer.Failure != null) writer.Hand(new(Real));
+        RealDirty = false;
         writer.WaitUntilWritten();
         Settle();
     }
@@ -117,8 +157,8 @@ public sealed class Preferences : IDisposable
     void HandOver()
     {
         // a failed write is handed over again, with the values of now, until one goes through
-        if (IsDirty || writer!.Failure != null) writer!.Hand(new(values));
-        IsDirty = false;
+        if (RealDirty || writer!.Failure != null) writer!.Hand(new(Real));
+        RealDirty = false;
         Settle();
     }
 

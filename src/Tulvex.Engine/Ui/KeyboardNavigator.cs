@@ -22,7 +22,8 @@ internal sealed class KeyboardNavigator
     public void Process(IReadOnlyList<GameObject> order)
     {
         var input = ui.Scene.Runtime.Input;
-        if (ui.Focused is { CanInteract: false }) ui.Focus(null);
+        // a widget behind a card that has just opened keeps no focus: neither Submit nor the arrows reach it
+        if (ui.Focused is { CanInteract: false } || ui.Blocked && ui.Focused != null && !order.Contains(ui.Focused.gameObject)) ui.Focus(null);
 
         if (ui.Focused is { } focused)
         {

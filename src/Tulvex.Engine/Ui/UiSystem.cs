@@ -65,6 +65,9 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 
+    /// <summary>A modal canvas or card is shown this frame: what lies before it is out of reach.</summary>
+    internal bool Blocked { get; private set; }
+
     internal void Process()
     {
         var order = Reachable(Arrange());
@@ -72,10 +75,11 @@ public sealed class UiSystem
         keys.Process(order);
     }
 
-    /// <summary>What the player can reach: from the last modal canvas on, when one is shown.</summary>
+    /// <summary>What the player can reach: from the last modal canvas or card on, when one is shown.</summary>
     List<GameObject> Reachable(List<GameObject> order)
     {
-        var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true });
+        var from = order.FindLastIndex(o => o.GetComponent<Canvas>() is { Modal: true, Enabled: true } || o.GetComponent<ModalArea>() is { Enabled: true });
+        Blocked = from > 0;
         if (from <= 0) return order;
         reachable.Clear();
         for (var i = from; i < order.Count; i++) reachable.Add(order[i]);

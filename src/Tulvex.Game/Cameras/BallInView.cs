@@ -13,8 +13,6 @@ public sealed class BallInView : Component
 {
     /// <summary>World units kept between the ball and the side edges of the view.</summary>
     public float Margin = 1.2f;
-    /// <summary>Screen pixels of bars at the top and the bottom, kept clear of the ball as well.</summary>
-    public float BarPixels = 100;
 
     bool framed;
     Vector3 lastBall;
@@ -26,6 +24,12 @@ public sealed class BallInView : Component
         var camera = Scene.MainCamera;
         if (ball == null || camera == null) return;
         var at = ball.Transform.Position;
+        if (StartOverview.IsShowing(Scene))
+        {
+            // the overview shows the ball already, and its glide ends on it
+            (framed, lastBall) = (true, at);
+            return;
+        }
         var rolled = Vector3.DistanceSquared(at, lastBall) > 1e-6f;
         lastBall = at;
         if (framed && !rolled) return;
@@ -33,9 +37,10 @@ public sealed class BallInView : Component
 
         var screen = Runtime.Screen;
         var half = new Vector2(camera.OrthographicSize * screen.Width / MathF.Max(1, screen.Height), camera.OrthographicSize);
+        var (top, bottom) = FieldFit.Bars(Scene);
         var room = new Vector2(
             MathF.Min(Margin, half.X * 0.45f),
-            MathF.Min(Margin + BarPixels * camera.UnitsPerPixel, half.Y * 0.45f));
+            MathF.Min(Margin + MathF.Max(top, bottom) * camera.UnitsPerPixel, half.Y * 0.45f));
         var eye = camera.transform.Position;
         var shift = new Vector2(Excess(at.X - eye.X, half.X - room.X), Excess(at.Y - eye.Y, half.Y - room.Y));
         if (shift != Vector2.Zero) camera.transform.Position = eye + new Vector3(shift, 0);

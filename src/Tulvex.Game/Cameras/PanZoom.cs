@@ -8,7 +8,7 @@ namespace Tulvex.Game.Cameras;
 
 /// <summary>
 /// The play camera: sized to the maze at scene start; every frame a one-pointer drag pans it, a pinch or the wheel
-/// zooms it within limits, and the object carrying this is put back on <see cref="Home"/> when it leaves the rectangle.
+/// zooms it within limits (never short of the whole field), and so do the zoom keys and shoulder buttons; the object carrying this is put back on <see cref="Home"/> when it leaves the rectangle.
 /// </summary>
 public sealed class PanZoom : Component
 {
@@ -61,8 +61,13 @@ public sealed class PanZoom : Component
             camera!.transform.Position += d;
         }
 
+        if (Input.ButtonWentDown(Buttons.ZoomIn)) Zoom(camera!.OrthographicSize * KeyZoom);
+        if (Input.ButtonWentDown(Buttons.ZoomOut)) Zoom(-camera!.OrthographicSize * KeyZoom);
         Zoom(Input.GetAxis(Axes.ScrollWheel));
     }
+
+    /// <summary>The share of the view one press of a zoom key or shoulder button takes off or adds.</summary>
+    const float KeyZoom = 0.25f;
 
     void Zoom(float increment)
     {
@@ -74,7 +79,9 @@ public sealed class PanZoom : Component
         var camera = Scene.MainCamera;
         if (gaps.Missing(this, camera, "main camera")) return;
         var size = camera!.OrthographicSize - increment;
-        camera.OrthographicSize = size < ZoomOutMin ? ZoomOutMin : size > ZoomOutMax ? ZoomOutMax : size;
+        // however large the field and whatever the window's shape, the player can always zoom out to all of it
+        var most = MathF.Max(ZoomOutMax, WholeFieldSize());
+        camera.OrthographicSize = size < ZoomOutMin ? ZoomOutMin : size > most ? most : size;
     }
 
     // Every check writes back the place read once at the start: with both coordinates out, x is put right a frame later.
@@ -86,6 +93,9 @@ public sealed class PanZoom : Component
         if (p.Y < MinY) transform.Position = new Vector3(p.X, Home, p.Z);
         if (p.Y > MaxY) transform.Position = new Vector3(p.X, Home, p.Z);
     }
+
+    float WholeFieldSize() =>
+        Find(ObjectNames.PlayField)?.GetComponent<PlayField>() is { Grid.Length: > 0 } field ? FieldFit.Whole(field, Scene).Size : 0;
 
     PlayField? FindMaze()
     {

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Settings;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Cameras;

@@ -32,6 +32,6 @@ public sealed class EnemyPatrol : Component
         var i = Random.Range(0, Turns.Length);
         // 350° becomes 395°, the heading of 35°
         transform.EulerAngles = new Vector3(0, 0, angle + Turns[i]);
-        Log.Info("hit");
+        Log.Debug("hit");
     }
 }

@@ -4,7 +4,7 @@ using Tulvex.Game.Rules;
 
 namespace Tulvex.Game.Enemies;
 
-/// <summary>What makes enemies patrol: a moving sensor and the patrol on the enemy, and the "line" objects they turn at.</summary>
+/// <summary>What makes enemies patrol: a moving sensor and the patrol on the enemy, and what sets up the "line" objects they turn at.</summary>
 public static class PatrolParts
 {
     public const float EnemyRadius = 0.23f;
@@ -28,6 +28,7 @@ public static class PatrolParts
         sensor.Layer = PlayLayers.Enemy;
         sensor.CollidesWith = PlayLayers.Ball | PlayLayers.PatrolLine;
         enemy.AddComponent<EnemyPatrol>();
+        enemy.AddComponent<PatrolGuide>();
     }
 
     /// <summary>One more sensor shape on a "line" object: every shape an enemy starts touching turns it once.</summary>

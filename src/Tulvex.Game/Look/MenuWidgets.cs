@@ -30,6 +30,8 @@ public static class MenuWidgets
         var shade = Fill(scene, parent, name).AddComponent<Image>();
         shade.Color = Palette.Shade;
         shade.Corner = 0;
+        // the dimmed controls behind are out of reach while it is shown
+        shade.gameObject.AddComponent<ModalArea>();
         return shade;
     }
 

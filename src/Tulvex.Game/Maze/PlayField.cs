@@ -41,10 +41,10 @@ public sealed class PlayField : MazeCarver
         (RowIndex, ColumnIndex) = progress.LevelIndices;
         Rows = LevelTable.Rows(RowIndex);
         Columns = LevelTable.Columns(ColumnIndex);
-        Log.Info(RowIndex.ToString(CultureInfo.InvariantCulture));
-        Log.Info(ColumnIndex.ToString(CultureInfo.InvariantCulture));
-        Log.Info(Rows.ToString(CultureInfo.InvariantCulture));
-        Log.Info(Columns.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(RowIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(ColumnIndex.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(Rows.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(Columns.ToString(CultureInfo.InvariantCulture));
         GenerateGrid();
         ChangeCameraPosition();
     }

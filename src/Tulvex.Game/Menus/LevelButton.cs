@@ -17,7 +17,7 @@ public sealed class LevelButton : Component
     {
         var progress = new Progress(Prefs, Log);
         var unlocked = progress.Unlocked;
-        Log.Info(unlocked.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(unlocked.ToString(CultureInfo.InvariantCulture));
         var k = Number();
         var button = gameObject.GetComponent<Button>()
             ?? throw new InvalidOperationException($"level button \"{gameObject.Name}\" has no button to lock or unlock");

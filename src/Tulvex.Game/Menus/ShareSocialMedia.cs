@@ -14,7 +14,7 @@ namespace Tulvex.Game.Menus;
 public sealed class ShareSocialMedia : Component
 {
     public const string FileName = "sharedImage.png";
-    public const string Subject = "Can you me at #Tulvex?";
+    public const string Subject = "Can you beat me at #Tulvex?";
     public const string Text = "Share #Tulvex with your friends";
 
     public void ShareScore()
@@ -30,7 +30,7 @@ public sealed class ShareSocialMedia : Component
         var image = ScreenSized(platform.ReadScreen());
         var path = Path.Combine(platform.TemporaryCachePath, FileName);
         if (!Save(platform, image, path)) yield break;
-        var request = new ShareRequest(path, Subject, Text);
+        var request = new ShareRequest(path, Subject, Attempts.ShareLine.With(Runtime, Text));
         Log.Info($"share: \"{request.Subject}\" \"{request.Text}\" with {request.FilePath}");
         // where the system has no share sheet, the game shows its own over the current screen
         if (platform.HasShareSheet) platform.Share(request);

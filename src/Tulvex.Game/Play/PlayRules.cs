@@ -17,6 +17,10 @@ public sealed class PlayRules : Component
     /// <summary>How much the glow under the field grows with every coin.</summary>
     public const float Growth = 0.15f;
 
+    /// <summary>The gamepad's rumble: short for an enemy's hit, long for a knock-out.</summary>
+    public const float HitRumbleStrength = 0.4f, HitRumbleSeconds = 0.15f;
+    public const float KnockOutRumbleStrength = 1f, KnockOutRumbleSeconds = 0.5f;
+
     /// <summary>The coin count: the banked coins of the run, plus every coin taken in this level.</summary>
     public float Score;
     public float Health = LevelTable.Hearts;
@@ -63,6 +67,7 @@ public sealed class PlayRules : Component
     /// <summary>An ordinary enemy costs a heart, and the last heart knocks the ball out; the hit shakes and thuds after that.</summary>
     void HitByEnemy(GameObject enemy)
     {
+        Rumble(HitRumbleStrength, HitRumbleSeconds);
         Health -= 1;
         Destroy(enemy);
         // exact: a health that is not whole never lands on 0, and a hit during the wait goes below it
@@ -84,7 +89,16 @@ public sealed class PlayRules : Component
     }
 
     /// <summary>The same level again, with a new maze.</summary>
-    void KnockOut() => StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play));
+    void KnockOut()
+    {
+        Rumble(KnockOutRumbleStrength, KnockOutRumbleSeconds);
+        StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play));
+    }
+
+    void Rumble(float strength, float seconds)
+    {
+        if (!PlayerSettings.ReduceMotion(Runtime.Settings)) Input.Rumble(strength, seconds);
+    }
 
     int CoinsLeft(GameObject? except) =>
         Scene.FindAllWithTag(Tags.Coin).Count(c => c != except && !c.IsDestroying);

@@ -2,7 +2,6 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
 using Tulvex.Game.Rules;
-using Tulvex.Game.Settings;
 using Tulvex.Game.Steering;
 
 namespace Tulvex.Game.Scenes;
@@ -32,6 +31,5 @@ public static class BallPlay
 
         ball.AddComponent<TiltSteering>();
         ball.AddComponent<PlayRules>();
-        ball.AddComponent<PadRumble>();
     }
 }

@@ -1,9 +1,11 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
@@ -40,14 +42,15 @@ public static class GameOverScene
         var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 164), Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-86, -150), Palette.Coin, corner: 17);
         words.CoinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(74, -150), align: TextAlign.Left);
-        var next = UiParts.Button(scene, card, "next", EndTitle.NextLevelCaption, new Vector2(0, -52), choices.NextLevel, primary: true);
+        var next = UiParts.Button(scene, card, WidgetNames.EndNext, EndTitle.NextLevelCaption, new Vector2(0, -52), choices.NextLevel, primary: true);
         words.NextLabel = next.gameObject.GetComponent<TextLabel>();
-        UiParts.Button(scene, card, "menu", "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
-        UiParts.Button(scene, card, "quit", "Quit", new Vector2(0, 140), choices.QuitGame);
+        UiParts.Button(scene, card, WidgetNames.EndMainMenu, "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
+        UiParts.Button(scene, card, WidgetNames.EndQuit, "Quit", new Vector2(0, 140), choices.QuitGame);
         var share = choices.gameObject.AddComponent<ShareSocialMedia>();
-        MenuWidgets.Button(scene, canvas, "Share", "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
-        MenuWidgets.Button(scene, canvas, "Rate", "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
+        MenuWidgets.Button(scene, canvas, WidgetNames.Share, "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
+        MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
+        EndRecords.Build(scene, canvas);
         scene.Ui.Focus(next);
     }
 

@@ -1,5 +1,4 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Settings;
 
 namespace Tulvex.Game.Scenes;
 

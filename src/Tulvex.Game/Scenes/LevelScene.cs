@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Rules;
@@ -38,13 +39,14 @@ public static class LevelScene
         var tabs = scene.Create("tabs").AddComponent<ViewTabs>();
         tabs.Tabs =
         [
-            MenuWidgets.Button(scene, canvas, "Cards", "Cards", new Vector2(200, 56), new Vector2(-104, 130), () => tabs.Show(0), anchor: Top, fontSize: 26),
-            MenuWidgets.Button(scene, canvas, "Numbers", "Numbers", new Vector2(200, 56), new Vector2(104, 130), () => tabs.Show(1), anchor: Top, fontSize: 26),
+            MenuWidgets.Button(scene, canvas, WidgetNames.Cards, "Cards", new Vector2(200, 56), new Vector2(-104, 130), () => tabs.Show(0), anchor: Top, fontSize: 26),
+            MenuWidgets.Button(scene, canvas, WidgetNames.Numbers, "Numbers", new Vector2(200, 56), new Vector2(104, 130), () => tabs.Show(1), anchor: Top, fontSize: 26),
         ];
         tabs.Views = [Cards(scene, canvas), Numbers(scene, canvas)];
         tabs.FocusLast = [true, true];
 
-        MenuWidgets.Button(scene, canvas, "Back", "Back", new Vector2(220, 70), new Vector2(0, -62), back.Back, anchor: Bottom);
+        LevelRecords.Build(scene, canvas);
+        MenuWidgets.Button(scene, canvas, WidgetNames.Back, "Back", new Vector2(220, 70), new Vector2(0, -62), back.Back, anchor: Bottom);
     }
 
     static GameObject Cards(Scene scene, GameObject canvas)
@@ -54,8 +56,8 @@ public static class LevelScene
         // made before the cards, so that the view's last usable widget, where the keys start, is the furthest level's card
         var pages = scene.Create("page controls").AddComponent<PageIndicator>();
         pages.Label = UiParts.Text(scene, view, "page", "", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(200, 30), new Vector2(0, 812), Top);
-        pages.PreviousArrow = Arrow(scene, view, "previous page", "<", -150, pages.Previous);
-        pages.NextArrow = Arrow(scene, view, "next page", ">", 150, pages.Next);
+        pages.PreviousArrow = Arrow(scene, view, WidgetNames.PreviousPage, "<", -150, pages.Previous);
+        pages.NextArrow = Arrow(scene, view, WidgetNames.NextPage, ">", 150, pages.Next);
 
         // the pages are copies of the holder placed from its centre, so the holder fills an area that does the anchoring
         var area = UiParts.Rect(scene, view, "selector area", new Vector2(540, 560), new Vector2(0, 500), Top);

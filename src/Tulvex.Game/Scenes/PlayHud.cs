@@ -53,8 +53,8 @@ public static class PlayHud
         UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -215));
         UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -115), menu.Resume, primary: true);
         SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, -19), () => { }));
-        UiParts.Button(scene, card, "Main menu", "Main menu", new Vector2(0, 77), menu.ToMainMenu);
-        UiParts.Button(scene, card, "Quit", "Quit", new Vector2(0, 173), menu.QuitGame);
+        UiParts.Button(scene, card, WidgetNames.MainMenu, "Main menu", new Vector2(0, 77), menu.ToMainMenu);
+        UiParts.Button(scene, card, WidgetNames.Quit, "Quit", new Vector2(0, 173), menu.QuitGame);
         DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 245), DeviceHint.Pause);
         shade.SetActive(false);
         return shade;

@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Enemies;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
@@ -29,7 +30,6 @@ public static class PlayScene
         var field = scene.Create(ObjectNames.PlayField);
         var maze = field.AddComponent<PlayField>();
         field.AddComponent<WallColliders>();
-        field.AddComponent<PatrolLines>();
         maze.Wall = WallPiece(scene, "Wall", Palette.Wall, Palette.WallAccent, null);
         for (var i = 0; i < 25; i++)
             maze.VariedWalls.Add(WallPiece(scene, "wall" + i, Palette.WallTints[i % Palette.WallTints.Length], Palette.WallAccent, WallPatterns[i % WallPatterns.Length]));
@@ -47,7 +47,10 @@ public static class PlayScene
         ShakeRig.Build(scene, camera);
         SteeringSetup.Build(scene, maze.BallTemplate, camera);
 
-        PlayHud.Build(scene, Hud(scene, maze, out var healthPanel), healthPanel);
+        var canvas = Hud(scene, maze, out var healthPanel);
+        // before the pause card, so that the card stays over the attempt's own widgets and keeps the keys' focus
+        AttemptSetup.Build(scene, maze, canvas);
+        PlayHud.Build(scene, canvas, healthPanel);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =
         [

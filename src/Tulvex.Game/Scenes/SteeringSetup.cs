@@ -30,8 +30,7 @@ public static class SteeringSetup
             case Progress.SteerByKeys:
                 TiltOff(ball);
                 ball.AddComponent<KeyboardMover>();
-                camera.gameObject.AddComponent<PanZoom>();
-                camera.gameObject.AddComponent<BallInView>();
+                FollowedView(camera);
                 break;
             case Progress.SteerByJoystick:
                 TiltOff(ball);
@@ -42,10 +41,16 @@ public static class SteeringSetup
                 camera.gameObject.AddComponent<FieldView>();
                 break;
             default:
-                camera.gameObject.AddComponent<PanZoom>();
-                camera.gameObject.AddComponent<BallInView>();
+                FollowedView(camera);
                 break;
         }
+    }
+
+    static void FollowedView(Camera camera)
+    {
+        camera.gameObject.AddComponent<PanZoom>();
+        camera.gameObject.AddComponent<StartOverview>();
+        camera.gameObject.AddComponent<BallInView>();
     }
 
     // switched off, not removed: the knock-out and the exit still find the tilt controller and switch it off themselves

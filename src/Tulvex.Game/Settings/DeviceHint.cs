@@ -2,6 +2,7 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
+using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Settings;
 

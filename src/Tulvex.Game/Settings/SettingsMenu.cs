@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 

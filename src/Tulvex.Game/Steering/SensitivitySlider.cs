@@ -26,7 +26,7 @@ public sealed class SensitivitySlider : Component
     public void Store(float sensitivity)
     {
         new Progress(Prefs).SetSensitivity(sensitivity);
-        Log.Info(sensitivity.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(sensitivity.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ResetToDefault()

@@ -25,8 +25,7 @@ public sealed class TouchJoystick : Component
         if (Input.PointerWentDown)
         {
             if (!JoystickPoint(out pointA)) return;
-            // the rings stand at the anchor mirrored through the world origin, not at the anchor
-            if (!Place(Knob, ObjectNames.JoystickKnob, -pointA) || !Place(BaseRing, ObjectNames.JoystickBase, -pointA)) return;
+            if (!Place(Knob, ObjectNames.JoystickKnob, pointA) || !Place(BaseRing, ObjectNames.JoystickBase, pointA)) return;
             if (!Show(Knob, ObjectNames.JoystickKnob, true) || !Show(BaseRing, ObjectNames.JoystickBase, true)) return;
         }
         if (Input.PointerHeld)
@@ -48,7 +47,8 @@ public sealed class TouchJoystick : Component
         var direction = offset.LengthSquared() > 1 ? Vector2.Normalize(offset) : offset;
         if (gaps.Missing(this, Target, "target (the object it moves)")) return;
         Target!.Transform.TranslateSelf(new Vector3(direction * Speed * Time.DeltaTime, 0));
-        Place(Knob, ObjectNames.JoystickKnob, -(pointA + direction));
+        // the knob follows the drag, so it shows the push the ball gets
+        Place(Knob, ObjectNames.JoystickKnob, pointA + direction);
     }
 
     /// <summary>The world point under the pointer, converted at the depth of the camera's own z.</summary>

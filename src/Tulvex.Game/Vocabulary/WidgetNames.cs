@@ -1,6 +1,6 @@
 namespace Tulvex.Game.Vocabulary;
 
-/// <summary>Names of the widgets that a hand other than the pointer looks for: the soak, the tests, the window tests.</summary>
+/// <summary>Names of the widgets that a hand other than the pointer looks for: the soak, the tests, the window tests. End-screen and credits names are those screens' own.</summary>
 public static class WidgetNames
 {
     public const string HeightField = "HeightField";
@@ -9,4 +9,24 @@ public static class WidgetNames
     public const string PauseButton = "pause button";
     public const string PausePanel = "pause panel";
     public const string Resume = "Resume";
+    public const string Play = "Play";
+    public const string Levels = "Levels";
+    public const string Credits = "Credits";
+    public const string Quit = "Quit";
+    public const string Share = "Share";
+    public const string Rate = "Rate";
+    public const string ResetSensitivity = "reset";
+    public const string Steering = "steering";
+    public const string Back = "Back";
+    public const string Cards = "Cards";
+    public const string Numbers = "Numbers";
+    public const string NextPage = "next page";
+    public const string PreviousPage = "previous page";
+    public const string Rebuild = "Rebuild";
+    public const string CreditsHeight = "height";
+    public const string CreditsWidth = "width";
+    public const string EndNext = "next";
+    public const string EndMainMenu = "menu";
+    public const string EndQuit = "quit";
+    public const string MainMenu = "Main menu";
 }

@@ -1,5 +1,4 @@
 using Tulvex.Engine.Audio;
-using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;

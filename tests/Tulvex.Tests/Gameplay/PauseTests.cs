@@ -1,6 +1,7 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Gameplay;
 
@@ -61,6 +62,32 @@ public class PauseTests
         Assert.Equal(1, court.Runtime.Time.TimeScale);
         Assert.False(ui.KeyboardNavigation);
         Assert.Null(ui.Focused);
+    }
+
+    [Theory]
+    [InlineData("Up Up Up Up Left Left Right Right Down Down Down Down Down")]
+    [InlineData("Left Left Left Up Right Right Right Down")]
+    public void In_the_pause_card_the_arrows_never_take_the_focus_to_the_controls_behind(string keys)
+    {
+        var sim = Tulvex.Tests.Support.Sim.Play(12);
+        sim.Seconds(3);
+        sim.Input.PressButton(Buttons.Pause);
+        sim.Frames(1);
+        foreach (var key in keys.Split(' '))
+        {
+            sim.Input.PressButton(key);
+            sim.Frames(1);
+            var focused = sim.Scene.Ui.Focused?.gameObject;
+            Assert.NotNull(focused);
+            Assert.True(Inside(focused!.Transform, sim.Find("pause card").Transform), $"after {key} the focus is on \"{focused.Name}\", outside the card");
+        }
+    }
+
+    static bool Inside(Transform? t, Transform card)
+    {
+        for (; t != null; t = t.Parent)
+            if (t == card) return true;
+        return false;
     }
 
     [Fact]

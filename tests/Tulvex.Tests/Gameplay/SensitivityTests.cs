@@ -29,6 +29,7 @@ public class SensitivityTests
             component = scene.Create("settings").AddComponent<SensitivitySlider>();
         });
         var runtime = new Runtime(registry);
+        runtime.Log.DebugEnabled = true;
         if (stored is { } s) runtime.Prefs.SetFloat("GYRO", s);
         runtime.Start("main");
         runtime.RunFrame(0);

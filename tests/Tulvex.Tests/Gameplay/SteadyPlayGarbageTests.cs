@@ -7,13 +7,16 @@ using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Gameplay;
 
+[CollectionDefinition(nameof(SteadyPlayGarbageTests), DisableParallelization = true)]
+public sealed class QuietProcess;
+
 /// <summary>
 /// Garbage in steady play makes the collector stop the game now and then: a frame of level 50, with the ball rolling
 /// and enemies patrolling, allocates nothing of the game's own. Bytes are counted, not time. The physics library
-/// allocates in its steps (proxies for shapes that may touch), so its share is left out. It runs apart from the tests
-/// that raise the tilt controller's flags, which would change how the ball rolls here.
+/// allocates in its steps (proxies for shapes that may touch), so its share is left out. It runs alone: tests running
+/// beside it fill the engine's shared caches, and those bytes would land on its thread.
 /// </summary>
-[Collection(TiltFlags.Name)]
+[Collection(nameof(SteadyPlayGarbageTests))]
 public class SteadyPlayGarbageTests
 {
     [Fact]

@@ -4,14 +4,6 @@ using Tulvex.Game.Steering;
 
 namespace Tulvex.Tests.Gameplay;
 
-/// <summary>The tilt controller's flags belong to its class: tests that raise them run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class TiltFlags
-{
-    public const string Name = "tilt flags";
-}
-
-[Collection(TiltFlags.Name)]
 public class TiltTests
 {
     /// <summary>

@@ -27,6 +27,8 @@ sealed class MenuFixture : ScriptedScreen
         var preferences = new Preferences();
         prefs?.Invoke(preferences);
         Runtime = new Runtime(registry, preferences, Input) { Audio = Audio };
+        // these fixtures read the debug lines too
+        Runtime.Log.DebugEnabled = true;
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
         Runtime.Platform = Platform = new HeadlessPlatform(Runtime.Screen);

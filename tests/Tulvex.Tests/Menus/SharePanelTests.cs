@@ -17,7 +17,7 @@ public class SharePanelTests
         public bool CopyText(string text) { Calls.Add("copy " + text); return works; }
     }
 
-    static readonly ShareRequest Request = new("/tmp/cache/sharedImage.png", "Can you me at #Tulvex?", "Share #Tulvex with your friends");
+    static readonly ShareRequest Request = new("/tmp/cache/sharedImage.png", "Can you beat me at #Tulvex?", "Share #Tulvex with your friends");
 
     /// <summary>A screen with one big button under where the sheet opens, then the sheet.</summary>
     static (MenuFixture menu, List<string> below) Sheet(IFileActions? actions)

@@ -70,7 +70,7 @@ public class ShareTests : IDisposable
         Assert.Equal(((byte)frame, (byte)40, (byte)200), png.Pixel(0, 0));
         Assert.Equal(readWidth is > 0 and < 540 ? ((byte)0, (byte)0, (byte)0) : ((byte)frame, (byte)40, (byte)200), png.Pixel(width - 1, 0));
         var request = Assert.Single(menu.Platform.Shared);
-        Assert.Equal(new ShareRequest(SharedFile, "Can you me at #Tulvex?", "Share #Tulvex with your friends"), request);
+        Assert.Equal(new ShareRequest(SharedFile, "Can you beat me at #Tulvex?", "Share #Tulvex with your friends"), request);
         Assert.Equal(new[] { "button" }, menu.Audio.Played);
     }
 

@@ -13,6 +13,9 @@ public class BallInViewTests
         return p.X is > room and < 540 - room && p.Y is > 100 + room and < 860 - room;
     }
 
+    /// <summary>The level start shows the whole field first; the view follows the ball once it has glided in.</summary>
+    static void PastTheOverview(Sim sim) => sim.Seconds(2.5f);
+
     [Theory]
     [InlineData(1)]
     [InlineData(45)]
@@ -20,7 +23,7 @@ public class BallInViewTests
     public void The_ball_is_in_view_at_the_start_and_the_view_follows_it_across_the_field(int level)
     {
         var sim = Sim.Play(level);
-        sim.Frames(2);
+        PastTheOverview(sim);
         var ball = sim.Find("path26");
         Assert.True(InView(sim, ball.Transform.Position), "the ball should be in view at the start");
 
@@ -48,7 +51,7 @@ public class BallInViewTests
     public void A_view_zoomed_in_by_the_player_stays_while_the_ball_stands_still()
     {
         var sim = Sim.Play(1);
-        sim.Frames(2);
+        PastTheOverview(sim);
         var camera = sim.Scene.MainCamera!;
         var before = camera.transform.Position;
         sim.Input.SetAxis("Mouse ScrollWheel", 6);

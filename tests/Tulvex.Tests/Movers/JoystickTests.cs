@@ -71,16 +71,16 @@ public sealed class JoystickTests
     }
 
     [Theory]
-    [InlineData(3, 4, -1.6, 1.2)]
-    [InlineData(0.3, 0.4, -1.3, 1.6)]
-    [InlineData(0, 0, -1, 2)]
-    public void The_rings_stand_at_the_anchor_mirrored_through_the_origin_and_the_knob_follows_the_drag(float dragX, float dragY, float knobX, float knobY)
+    [InlineData(3, 4, 1.6, -1.2)]
+    [InlineData(0.3, 0.4, 1.3, -1.6)]
+    [InlineData(0, 0, 1, -2)]
+    public void The_rings_stand_at_the_anchor_and_the_knob_goes_the_way_of_the_drag(float dragX, float dragY, float knobX, float knobY)
     {
         var stage = Joystick();
         PressAndDrag(stage, new Vector2(1, -2), new Vector2(dragX, dragY));
         stage.Steps(1);
 
-        Approx.Equal(new Vector2(-1, 2), stage.Find("outerCircle").Transform.Position);
+        Approx.Equal(new Vector2(1, -2), stage.Find("outerCircle").Transform.Position);
         Approx.Equal(new Vector2(knobX, knobY), stage.Find("circle").Transform.Position);
         Assert.True(Shown(stage, "circle"));
         Assert.True(Shown(stage, "outerCircle"));
@@ -116,7 +116,7 @@ public sealed class JoystickTests
         var start = PressAndDrag(stage, new Vector2(2, 0), new Vector2(0, 1));
         stage.Steps(10);
 
-        Approx.Equal(new Vector2(-2, 0), stage.Find("outerCircle").Transform.Position);
+        Approx.Equal(new Vector2(2, 0), stage.Find("outerCircle").Transform.Position);
         Approx.Equal(new Vector2(0, 1), stage.Find("player").Transform.Position - start);
     }
 

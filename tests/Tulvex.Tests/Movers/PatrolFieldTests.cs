@@ -51,50 +51,65 @@ public sealed class PatrolFieldTests
         Assert.Empty(sim.Errors);
     }
 
+    /// <summary>
+    /// Several enemy-minutes at the enemy levels, the ball out of the way: every step of an enemy from one cell to the
+    /// next goes through an open side. <c>TULVEX_ENEMY_SECONDS</c> runs each case longer.
+    /// </summary>
     [Theory]
-    [InlineData("down", 0, 90, 2)]
-    [InlineData("up", 180, 270, 2)]
-    [InlineData("right", 90, 0, 6)]
-    [InlineData("left", 270, 180, 6)]
-    [InlineData("border", 0, 180, 4)]
-    public void A_wall_along_y_turns_an_enemy_left_one_along_x_turns_it_right_and_the_border_sends_it_back(string side, float heading, float expected, int hits)
+    [InlineData(21, 1)]
+    [InlineData(25, 2)]
+    [InlineData(30, 3)]
+    [InlineData(40, 1)]
+    [InlineData(50, 2)]
+    [InlineData(50, 3)]
+    public void An_enemy_never_crosses_a_standing_wall(int level, int seed)
     {
-        var sim = Sim.Play(1);
+        var seconds = int.TryParse(Environment.GetEnvironmentVariable("TULVEX_ENEMY_SECONDS"), out var asked) ? asked : 120;
+        var sim = Sim.Play(level, new SeededRandom(seed));
         StandAside(sim);
         var maze = sim.PlayField;
-        var cell = CellFacing(maze, side);
         var (low, _) = sim.Field;
-        sim.Scene.Instantiate(maze.EnemyTemplate!, new Vector3(low.X + cell.R + 0.5f, low.Y + cell.C + 0.5f, 0), new Vector3(0, 0, heading));
+        var enemies = sim.Scene.FindObjectsOfType<EnemyPatrol>().Select(e => e.transform).ToList();
+        Assert.NotEmpty(enemies);
+        (int R, int C) CellOf(Transform t) => ((int)MathF.Floor(t.Position.X - low.X), (int)MathF.Floor(t.Position.Y - low.Y));
+        var at = enemies.ToDictionary(e => e, CellOf);
+        var crossings = new List<string>();
+        var moves = 0;
 
-        // long enough to reach the wall half a cell ahead, too short to reach the next one
-        sim.Seconds(0.3f);
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            sim.Frames(1);
+            foreach (var enemy in enemies)
+            {
+                var (from, to) = (at[enemy], CellOf(enemy));
+                if (from == to) continue;
+                at[enemy] = to;
+                moves++;
+                if (to.R < 0 || to.C < 0 || to.R >= maze.Rows || to.C >= maze.Columns)
+                {
+                    crossings.Add($"{enemy.GameObject.Name} left the field from {from} to {to} at {frame / 60f:0.00} s");
+                    continue;
+                }
+                var cell = maze.Grid[from.R, from.C];
+                var wall = (to.R - from.R, to.C - from.C) switch
+                {
+                    (1, 0) => cell.DownWall,
+                    (-1, 0) => cell.UpWall,
+                    (0, 1) => cell.RightWall,
+                    (0, -1) => cell.LeftWall,
+                    _ => cell.UpWall,   // a jump of more than a cell counts as a crossing too
+                };
+                if (MazeCell.Stands(wall) || Math.Abs(to.R - from.R) + Math.Abs(to.C - from.C) != 1)
+                    crossings.Add($"{enemy.GameObject.Name} from {from} to {to} at {frame / 60f:0.00} s");
+            }
+        }
 
-        var enemy = sim.Scene.FindObjectsOfType<EnemyPatrol>().Single();
-        Assert.Equal(expected, enemy.transform.EulerAngles.Z, 3);
-        Assert.Equal(hits, sim.Log.Count(l => l == "hit"));
+        Assert.Empty(crossings);
+        // they patrol at about a cell a second
+        Assert.InRange(moves, enemies.Count * seconds * 0.8, enemies.Count * seconds * 1.1);
+        Assert.Empty(sim.Errors);
     }
 
     /// <summary>The ball keeps out of the enemies' way: these tests watch the patrol, not what an enemy does to the ball.</summary>
     static void StandAside(Sim sim) => sim.Find("path26").GetComponent<Collider>()!.Enabled = false;
-
-    /// <summary>A cell, clear of the border's corners, with a standing wall on that side.</summary>
-    static (int R, int C) CellFacing(PlayField maze, string side)
-    {
-        var g = maze.Grid;
-        int rows = maze.Rows, columns = maze.Columns;
-        for (var r = 1; r < rows - 1; r++)
-            for (var c = 1; c < columns - 1; c++)
-            {
-                var stands = side switch
-                {
-                    "down" => MazeCell.Stands(g[r, c].DownWall) || MazeCell.Stands(g[r + 1, c].UpWall),
-                    "up" => MazeCell.Stands(g[r, c].UpWall) || MazeCell.Stands(g[r - 1, c].DownWall),
-                    "right" => MazeCell.Stands(g[r, c].RightWall) || MazeCell.Stands(g[r, c + 1].LeftWall),
-                    "left" => MazeCell.Stands(g[r, c].LeftWall) || MazeCell.Stands(g[r, c - 1].RightWall),
-                    _ => true,
-                };
-                if (stands) return side == "border" ? (rows - 1, c) : (r, c);
-            }
-        throw new InvalidOperationException($"no cell with a wall on its {side} side");
-    }
 }

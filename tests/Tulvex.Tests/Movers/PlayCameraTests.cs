@@ -1,6 +1,9 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Cameras;
+using Tulvex.Game.Maze;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Movers;
@@ -8,10 +11,10 @@ namespace Tulvex.Tests.Movers;
 public sealed class PlayCameraTests
 {
     [Theory]
-    [InlineData(1, 7, 7)]
-    [InlineData(16, 9, 8)]
-    [InlineData(46, 15, 8)]
-    public void The_play_camera_is_sized_to_the_levels_rows_and_clamped_at_the_first_frame(int level, float atStart, float afterFirstFrame)
+    [InlineData(1, 7)]
+    [InlineData(16, 9)]
+    [InlineData(46, 15)]
+    public void The_play_camera_is_sized_to_the_levels_rows_at_scene_start_and_shows_the_whole_field_in_the_first_frame(int level, float atStart)
     {
         float seen = 0;
         var runtime = TestRuntime.OneScene(PlayScene.Name, scene =>
@@ -25,7 +28,8 @@ public sealed class PlayCameraTests
         runtime.RunFrame(0);
 
         Assert.Equal(atStart, seen);
-        Assert.Equal(afterFirstFrame, runtime.Scene.MainCamera!.OrthographicSize);
+        var field = runtime.Scene.Find(ObjectNames.PlayField)!.GetComponent<PlayField>()!;
+        Assert.Equal(FieldFit.Whole(field, runtime.Scene).Size, runtime.Scene.MainCamera!.OrthographicSize, 3);
     }
 
     sealed class StartProbe : Component

@@ -13,6 +13,8 @@ sealed class Stage
     public Stage(Action<Scene> build, IRandomStream? random = null)
     {
         Runtime = TestRuntime.OneScene("stage", build, new Preferences(), Input, random ?? new SeededRandom(1));
+        // these fixtures read the debug lines too
+        Runtime.Log.DebugEnabled = true;
         Runtime.Start("stage");
     }
 

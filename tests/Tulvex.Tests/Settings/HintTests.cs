@@ -2,8 +2,8 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Game.Settings;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Settings;

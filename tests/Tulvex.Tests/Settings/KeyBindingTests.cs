@@ -3,6 +3,8 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
 using Tulvex.Game.Settings;
 using Tulvex.Tests.Support;
 

@@ -1,7 +1,8 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Game.Settings;
 using Tulvex.Tests.Gameplay;
 using Tulvex.Tests.Support;
 
@@ -32,9 +33,9 @@ public class MotionAndRumbleTests
     }
 
     [Theory]
-    [InlineData(false, 3, "enimey", new[] { PadRumble.HitStrength })]
-    [InlineData(false, 1, "enimey", new[] { PadRumble.HitStrength, PadRumble.KnockOutStrength })]
-    [InlineData(false, 3, "lenimy1", new[] { PadRumble.KnockOutStrength })]
+    [InlineData(false, 3, "enimey", new[] { PlayRules.HitRumbleStrength })]
+    [InlineData(false, 1, "enimey", new[] { PlayRules.HitRumbleStrength, PlayRules.KnockOutRumbleStrength })]
+    [InlineData(false, 3, "lenimy1", new[] { PlayRules.KnockOutRumbleStrength })]
     [InlineData(true, 1, "enimey", new float[0])]
     public void A_hit_and_a_knock_out_rumble_the_gamepad_once_each(bool reduceMotion, float health, string enemy, float[] strengths)
     {

@@ -19,6 +19,8 @@ public sealed class Sim
     public Sim(IRandomStream? random = null, Preferences? prefs = null)
     {
         Runtime = new Runtime(GameScenes.Registry(), prefs ?? new Preferences(), Input, random ?? new SeededRandom(1));
+        // these fixtures read the debug lines too
+        Runtime.Log.DebugEnabled = true;
     }
 
     public Runtime Runtime { get; }

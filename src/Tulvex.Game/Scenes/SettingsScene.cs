@@ -2,11 +2,11 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
-using Tulvex.Game.Scenes;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 
-namespace Tulvex.Game.Settings;
+namespace Tulvex.Game.Scenes;
 
 /// <summary>The settings screen "settings", reached from the main menu; Back, Escape or B return there.</summary>
 public static class SettingsScene

@@ -2,7 +2,7 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 
-namespace Tulvex.Game.Settings;
+namespace Tulvex.Game.Saves;
 
 /// <summary>One action the player can put keys on, with its name on the settings screen and its keys out of the box.</summary>
 public sealed record BindableAction(string Name, string Label, string[] Defaults);

@@ -1,7 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 
-namespace Tulvex.Game.Settings;
+namespace Tulvex.Game.Saves;
 
 /// <summary>
 /// The player's settings, kept in the settings store apart from the progress: the volume and its mute, reduce motion

@@ -1,4 +1,4 @@
-namespace Tulvex.Game.Settings;
+namespace Tulvex.Game.Saves;
 
 /// <summary>Key names as a player reads them: "OemPlus" is "+", "D1" is "1", "LeftShift" is "Left Shift".</summary>
 public static class KeyNames
