@@ -8,11 +8,11 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 using Tulvex.Game.Records;
-using Record = Tulvex.Game.Records.Record;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
-using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+
+using Record = Tulvex.Game.Records.Record;
 
 namespace Tulvex.Tests.Replays;
 
