@@ -10,6 +10,7 @@ using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
 
 using Record = Tulvex.Game.Records.Record;
@@ -42,6 +43,43 @@ public sealed class AttemptTests
     static Attempt Current(Runtime game) => AttemptState.Of(game).Current!;
 
     static Record LevelRecord(Runtime game) => RecordBook.Of(game).Read(RecordBook.LevelKey(Level));
+
+    [Fact]
+    public void The_daily_maze_leaves_the_saved_progress_as_it_was_through_its_play_and_back_at_the_menu()
+    {
+        var saves = Directory.CreateTempSubdirectory("tulvex-daily-").FullName;
+        try
+        {
+            var prefs = new Preferences(new PreferencesFile(saves, new Log()));
+            new Progress(prefs).ChooseLevelForDirectStart(3);
+            prefs.SetInt("n", 4);
+            prefs.SetFloat("coins", 5);
+            prefs.Flush();
+            var before = File.ReadAllText(Path.Combine(saves, "prefs.txt"));
+            var values = prefs.All.ToDictionary();
+
+            var game = new Runtime(GameScenes.Registry(), prefs);
+            AttemptState.Of(game).DataFolder = saves;
+            game.Start(SceneNames.MainMenu);
+            MazeStarts.Daily(game);
+            game.RunSeconds(3);
+            Assert.Equal(SceneNames.Play, game.Scene.Name);
+            // the daily maze's own level is played, though it lies past the unlocked ones
+            Assert.Equal(DailyMaze.Level(DailyMaze.Today()), new Progress(prefs).Level);
+            prefs.Flush();
+            Assert.Equal(before, File.ReadAllText(Path.Combine(saves, "prefs.txt")));
+
+            game.LoadScene(SceneNames.MainMenu);
+            game.RunFrames(2);
+            prefs.Flush();
+            Assert.Equal(values, prefs.All.ToDictionary());
+            Assert.Equal(before, File.ReadAllText(Path.Combine(saves, "prefs.txt")));
+        }
+        finally
+        {
+            Directory.Delete(saves, recursive: true);
+        }
+    }
 
     [Fact]
     public void Paused_time_adds_nothing_to_the_time_or_the_best()
