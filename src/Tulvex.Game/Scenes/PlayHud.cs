@@ -23,6 +23,13 @@ public static class PlayHud
         UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
         hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 60), new Vector2(26, 0), align: TextAlign.Left);
 
+        // the second row, under the plates and still inside the top bar
+        // on a plate of its own: the field glides under the bar once the play view closes in
+        UiParts.Panel(scene, canvas, "level plate", new Vector2(440, 70), new Vector2(0, 132), Palette.Panel.WithAlpha(0.88f), new Vector2(0.5f, 0), corner: 22).CatchesPointer = false;
+        var level = canvas.AddComponent<LevelHud>();
+        level.LevelLine = UiParts.Text(scene, canvas, ObjectNames.LevelLine, "", 26, Palette.Text, new Vector2(500, 34), new Vector2(0, 116), new Vector2(0.5f, 0));
+        level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 20, Palette.TextMuted, new Vector2(500, 28), new Vector2(0, 148), new Vector2(0.5f, 0));
+
         var menu = scene.Create("pause").AddComponent<PauseMenu>();
         menu.gameObject.AddComponent<PauseKeys>();
         PauseButton(scene, canvas, menu);
