@@ -152,7 +152,9 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             screenshotAsked = false;
             var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+            var saved = ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file);
+            if (saved) runtime.Log.Info($"screenshot saved to {file}");
+            input.ScreenshotTaken(saved);
         }
         if (options.Frames is { } last && frames >= last)
         {

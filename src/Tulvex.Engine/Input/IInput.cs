@@ -30,6 +30,9 @@ public static class Buttons
     public const string Any = "Any";
 }
 
+/// <summary>What came of the screenshot the host took at the player's key: the host saves it, the game says so.</summary>
+public enum ScreenshotOutcome { None, Saved, Failed }
+
 /// <summary>The kind of device the player touched last: the keyboard (and mouse) or a gamepad.</summary>
 public enum InputDevice { Keyboard, Gamepad }
 
@@ -75,4 +78,7 @@ public interface IInput
 
     /// <summary>Shakes the gamepad, strength 0 to 1, for a while; nothing without one.</summary>
     void Rumble(float strength, float seconds);
+
+    /// <summary>A screenshot the host took since the previous frame, saved or not; devices that take none say None.</summary>
+    ScreenshotOutcome Screenshot => ScreenshotOutcome.None;
 }
