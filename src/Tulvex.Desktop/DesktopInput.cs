@@ -95,6 +95,9 @@ public sealed class DesktopInput : IInput
 
     public ScreenshotOutcome Screenshot { get; private set; }
 
+    /// <summary>The host takes a screenshot at the end of the coming frame.</summary>
+    public void ScreenshotComing() => screenshotPending = ScreenshotOutcome.Taking;
+
     /// <summary>The host took the screenshot asked for; the next frame tells the game.</summary>
     public void ScreenshotTaken(bool saved) => screenshotPending = saved ? ScreenshotOutcome.Saved : ScreenshotOutcome.Failed;
 

@@ -132,6 +132,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         var seconds = Math.Clamp(ticks, 1, MaxTicksPerFrame) * (float)TargetElapsedTime.TotalSeconds;
         ticks = 0;
         stats?.BeginFrame();
+        if (screenshotAsked) input.ScreenshotComing();
         runtime.RunFrame(seconds);
         stats?.EndFrame();
         frames++;

@@ -30,8 +30,11 @@ public static class Buttons
     public const string Any = "Any";
 }
 
-/// <summary>What came of the screenshot the host took at the player's key: the host saves it, the game says so.</summary>
-public enum ScreenshotOutcome { None, Saved, Failed }
+/// <summary>
+/// The screenshot the host takes at the player's key: it is taken at the end of the frame that says Taking (so the game
+/// can keep its notices out of the picture), and the next frame says whether it was saved.
+/// </summary>
+public enum ScreenshotOutcome { None, Taking, Saved, Failed }
 
 /// <summary>The kind of device the player touched last: the keyboard (and mouse) or a gamepad.</summary>
 public enum InputDevice { Keyboard, Gamepad }

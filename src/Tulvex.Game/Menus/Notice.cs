@@ -30,6 +30,8 @@ public sealed class Notice : Component
         notice.plate!.SetActive(true);
     }
 
+    public static void Hide(Scene scene) => scene.Find(ObjectName)?.GetComponent<Notice>()?.plate?.SetActive(false);
+
     static Notice Build(Scene scene)
     {
         // a canvas of its own, made last, so it draws over everything the screen has
