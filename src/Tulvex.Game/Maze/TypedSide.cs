@@ -30,7 +30,7 @@ public static class TypedSide
         var bound = typed > largest ? $"more than the largest, {largest}" : $"less than the smallest, {Smallest}";
         log.Info($"{what}: {Shown(field.Text.Trim())} is {bound}; building {side}");
         field.Text = side.ToString(CultureInfo.InvariantCulture);
-        field.Refusal = string.Create(CultureInfo.InvariantCulture, typed > largest ? $"{largest} at most" : $"{Smallest} at least");
+        field.Refusal = (typed > largest ? largest : Smallest).ToString(CultureInfo.InvariantCulture) + (typed > largest ? " at most" : " at least");
         return side;
     }
 
