@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
@@ -20,6 +21,8 @@ public sealed class LevelHud : Component
 
     public TextLabel? LevelLine;
     public TextLabel? Hint;
+    /// <summary>The plate under both lines: as tall as the lines it holds.</summary>
+    public UiRect? Plate;
 
     int level, shownTaken = -1, shownInLevel = -1;
     bool? shownHidden;
@@ -54,6 +57,16 @@ public sealed class LevelHud : Component
             hint.Text = open ? Opened : "";
             if (!open) openedAt = double.NaN;
         }
+        Fit(hint.Text.Length > 0);
+    }
+
+    void Fit(bool twoLines)
+    {
+        if (Plate == null) return;
+        var (height, y) = twoLines ? (70f, 132f) : (40f, 116f);
+        if (Plate.Size.Y == height) return;
+        Plate.Size = new Vector2(Plate.Size.X, height);
+        Plate.transform.LocalPosition = new Vector3(Plate.transform.LocalPosition.X, y, 0);
     }
 
     /// <summary>The line of an open exit is in the exit's own colour, whichever palette is in use.</summary>

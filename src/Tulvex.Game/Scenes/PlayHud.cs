@@ -25,8 +25,10 @@ public static class PlayHud
 
         // the second row, under the plates and still inside the top bar
         // on a plate of its own: the field glides under the bar once the play view closes in
-        UiParts.Panel(scene, canvas, "level plate", new Vector2(440, 70), new Vector2(0, 132), Palette.Panel.WithAlpha(0.88f), new Vector2(0.5f, 0), corner: 22).CatchesPointer = false;
+        var levelPlate = UiParts.Panel(scene, canvas, "level plate", new Vector2(440, 70), new Vector2(0, 132), Palette.Panel.WithAlpha(0.88f), new Vector2(0.5f, 0), corner: 20);
+        levelPlate.CatchesPointer = false;
         var level = canvas.AddComponent<LevelHud>();
+        level.Plate = levelPlate.gameObject.GetComponent<UiRect>();
         level.LevelLine = UiParts.Text(scene, canvas, ObjectNames.LevelLine, "", 26, Palette.Text, new Vector2(500, 34), new Vector2(0, 116), new Vector2(0.5f, 0));
         level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 20, Palette.TextMuted, new Vector2(500, 28), new Vector2(0, 148), new Vector2(0.5f, 0));
 
