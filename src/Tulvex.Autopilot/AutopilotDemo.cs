@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 
 namespace Tulvex.Autopilot;
@@ -13,6 +14,12 @@ public static class AutopilotDemo
     public static void Install(Runtime runtime) =>
         PlayOptions.Of(runtime).StartDemo = Start;
 
-    static void Start(Runtime runtime) =>
-        AutopilotSession.Attach(runtime, new AutopilotPlan { Levels = [AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log)], Demo = true, MenuPause = MenuPause });
+    static void Start(Runtime runtime)
+    {
+        // the demo's attempts count in no record and leave no replay
+        var attempts = AttemptState.Of(runtime);
+        attempts.Demo = true;
+        var session = AutopilotSession.Attach(runtime, new AutopilotPlan { Levels = [AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log)], Demo = true, MenuPause = MenuPause });
+        session.Finished += () => attempts.Demo = false;
+    }
 }

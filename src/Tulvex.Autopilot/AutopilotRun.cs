@@ -17,10 +17,12 @@ public static class AutopilotRun
 
     /// <param name="print">Gets one line per level as it ends, then the summary line.</param>
     /// <param name="stop">Ends the run after the frame under way, with the levels played so far.</param>
+    /// <param name="prepare">Gives the game its files (records, replays) before it starts.</param>
     public static AutopilotSummary Play(AutopilotPlan plan, Preferences prefs, int seed, Action<string>? print = null, Log? log = null,
-        CancellationToken stop = default)
+        CancellationToken stop = default, Action<Runtime>? prepare = null)
     {
         var runtime = new Runtime(GameScenes.Registry(), prefs, new IdleInput(), new SeededRandom(seed), log);
+        prepare?.Invoke(runtime);
         var autopilot = AutopilotSession.Attach(runtime, plan);
         if (print != null) autopilot.LevelFinished += report => print(report.Line);
         var clock = Stopwatch.StartNew();

@@ -38,6 +38,7 @@ public sealed class DesktopInput : IInput
         // the zoom keys are the player's bindings, which turn the wheel while held; the shoulders zoom a step a press
         (Buttons.ZoomIn, [], [PadButtons.RightShoulder]),
         (Buttons.ZoomOut, [], [PadButtons.LeftShoulder]),
+        (Buttons.Help, [Keys.H], [PadButtons.Y]),
     ];
     static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start];
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Replays;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -30,6 +31,8 @@ public sealed record Options
     public bool DebugLog { get; init; }
 
     public const string DebugLogVariable = "TULVEX_DEBUG_LOG";
+    /// <summary>A replay to play in the window, or with --headless to re-simulate and check.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
@@ -55,6 +58,8 @@ public sealed record Options
                              screen (the figures leave out the first second: start-up)
           --debug-log        write the debug lines too (level sizes, slider values, enemy turns); so does the
                              environment variable TULVEX_DEBUG_LOG=1
+          --replay FILE      play a replay in the window; with --headless: re-simulate it and say whether it
+                             ends as recorded (exit code 0 when it does, 3 when not, 2 for a file that is none)
           --help             show this help
         """;
 
@@ -96,6 +101,7 @@ public sealed record Options
                 case "--screenshot": o = o with { Screenshot = value }; break;
                 case "--font": o = o with { Font = value }; break;
                 case "--screenshot-scenes": o = o with { ScreenshotScenes = value }; break;
+                case "--replay": o = o with { Replay = value }; break;
                 case "--window-size":
                     if (Size(value) is not { } size) return (null, $"--window-size wants WIDTHxHEIGHT in pixels, each from 1 to {LargestWindow}, such as 540x960, not \"{value}\"");
                     o = o with { WindowSize = size };
@@ -124,6 +130,7 @@ public sealed record Options
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
         if (AutopilotProblem(o, args) is { } problem) return (null, problem);
+        if (o.Replay != null) o = o with { Scene = PlayScene.Name };
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");
@@ -133,10 +140,15 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size", "--replay"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
+        if (o.Replay != null)
+        {
+            if (o.Autopilot || o.Level != null || o.PrintMaze || o.Levels != null) return "--replay plays a recorded attempt; it cannot go with --autopilot, --level, --levels or --print-maze";
+            return WindowProblem(o);
+        }
         if (!o.Autopilot)
         {
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";

@@ -5,6 +5,7 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Replays;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
@@ -33,6 +34,7 @@ namespace Tulvex.Desktop
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
             if (options.DataDir == null && DataFolder.Resolve(null) is var folder && !Path.IsPathRooted(folder))
                 return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
+            if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
             if (options.Headless) return Headless(options, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
@@ -73,6 +75,8 @@ namespace Tulvex.Desktop
                 runtime = new Runtime(scenes, saves.Prefs, input, new SeededRandom(seed), log, saves.Settings);
                 input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
+                GameFiles.Open(runtime, saves, log);
+                if (options.Replay != null && !ReplayCheck.Watch(runtime, options.Replay)) return Refuse(2, ReplayCheck.LastProblem!);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
@@ -128,7 +132,7 @@ namespace Tulvex.Desktop
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
             Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token);
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             // stopped by the player, as a closed window: only what was played counts
             if (stop.Stopped) Console.WriteLine($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");

@@ -133,7 +133,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         ticks = 0;
         stats?.BeginFrame();
         if (screenshotAsked) input.ScreenshotComing();
-        runtime.RunFrame(seconds);
+        runtime.RunHostFrame(seconds);
         stats?.EndFrame();
         frames++;
         if (++sceneFrames == SceneShotFrame && options.ScreenshotScenes is { } folder)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tulvex.Game.Records;
 
 namespace Tulvex.WindowTests;
 

@@ -26,6 +26,8 @@ public static class Buttons
     /// <summary>A closer view, and a wider one.</summary>
     public const string ZoomIn = "Zoom in";
     public const string ZoomOut = "Zoom out";
+    /// <summary>Asks the game for help where it has some to give (H, the gamepad's Y).</summary>
+    public const string Help = "Help";
     /// <summary>Any key or gamepad button at all (ends a demo).</summary>
     public const string Any = "Any";
 }

@@ -6,6 +6,10 @@ public interface IRandomStream
     int Range(int a, int b);
 }
 
+/// <summary>
+/// A stream from a seed that counts its draws, so that any place in it can be named by (seed, draws) and reached
+/// again: every draw of a small range takes exactly one step of the generator.
+/// </summary>
 public sealed class SeededRandom : IRandomStream
 {
     readonly Random random;
@@ -18,5 +22,22 @@ public sealed class SeededRandom : IRandomStream
 
     public int Seed { get; }
 
-    public int Range(int a, int b) => b <= a ? a : random.Next(a, b);
+    /// <summary>Draws made so far: the place in the stream.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>The stream of <paramref name="seed"/> after <paramref name="draws"/> draws.</summary>
+    public static SeededRandom At(int seed, long draws)
+    {
+        var stream = new SeededRandom(seed);
+        for (var i = 0L; i < draws; i++) stream.random.Next();
+        stream.Draws = draws;
+        return stream;
+    }
+
+    public int Range(int a, int b)
+    {
+        if (b <= a) return a;
+        Draws++;
+        return random.Next(a, b);
+    }
 }

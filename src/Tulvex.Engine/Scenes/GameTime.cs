@@ -26,6 +26,13 @@ public sealed class GameTime
 
     float frameDelta;
 
+    /// <summary>Scaled time not yet stepped: a recording notes it so that its frames step the same way when played again.</summary>
+    public double PhysicsDebt
+    {
+        get => physicsDebt;
+        set => physicsDebt = double.IsFinite(value) ? Math.Clamp(value, 0, MaxStepTimePerFrame + PhysicsStep) : 0;
+    }
+
     internal void BeginFrame(float unscaled)
     {
         FrameCount++;

@@ -41,6 +41,26 @@ public sealed class Runtime
     public IAudioOutput Audio { get; set; } = new SilentAudio();
     public IPlatform Platform { get; set; }
 
+    /// <summary>Right after the devices are sampled in each frame: whoever keeps what the frame consumed reads it here.</summary>
+    public event Action? InputSampled;
+
+    /// <summary>
+    /// When set, what a host's frame of so many seconds runs instead of one frame of that length: the lengths of the
+    /// frames to run, none at all to hold the picture (a recording played back at its own pace).
+    /// </summary>
+    public Func<float, IReadOnlyList<float>>? FramePacer { get; set; }
+
+    /// <summary>A host's frame: one frame of that length, or what <see cref="FramePacer"/> says.</summary>
+    public void RunHostFrame(float unscaledSeconds)
+    {
+        if (FramePacer is not { } pacer)
+        {
+            RunFrame(unscaledSeconds);
+            return;
+        }
+        foreach (var seconds in pacer(unscaledSeconds)) RunFrame(seconds);
+    }
+
     /// <summary>Set by the host: draws the scene as it stands. Tests leave it empty.</summary>
     public Action<Scene>? Draw { get; set; }
 
@@ -94,6 +114,7 @@ public sealed class Runtime
     {
         Time.BeginFrame(unscaledSeconds);
         Input.BeginFrame();
+        InputSampled?.Invoke();
         var scene = Scene;
         scene.RunPendingStarts();
 

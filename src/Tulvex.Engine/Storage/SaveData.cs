@@ -42,6 +42,18 @@ public sealed class SaveData : IDisposable
     }
 
     public string Folder { get; }
+
+    /// <summary>
+    /// A store of its own in NAME.txt (with NAME.bak), written and checked as the settings are; read-only and never
+    /// saved when another copy holds the folder.
+    /// </summary>
+    public Preferences OpenStore(string name, Log log)
+    {
+        var file = new PreferencesFile(Folder, log, name, name) { ReadOnly = AlreadyRunning != null };
+        var store = new Preferences(file);
+        if (AlreadyRunning != null) store.NeverSave(AlreadyRunning);
+        return store;
+    }
     public Preferences Prefs { get; }
 
     /// <summary>The player's settings (sound, keys, look), in a file of their own.</summary>

@@ -1,6 +1,7 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
@@ -49,6 +50,7 @@ public static class GameOverScene
         MenuWidgets.Button(scene, canvas, WidgetNames.Share, "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
+        EndRecords.Build(scene, canvas);
         scene.Ui.Focus(next);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Rules;
@@ -44,6 +45,7 @@ public static class LevelScene
         tabs.Views = [Cards(scene, canvas), Numbers(scene, canvas)];
         tabs.FocusLast = [true, true];
 
+        LevelRecords.Build(scene, canvas);
         MenuWidgets.Button(scene, canvas, WidgetNames.Back, "Back", new Vector2(220, 70), new Vector2(0, -62), back.Back, anchor: Bottom);
     }
 

@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Enemies;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
@@ -46,7 +47,10 @@ public static class PlayScene
         ShakeRig.Build(scene, camera);
         SteeringSetup.Build(scene, maze.BallTemplate, camera);
 
-        PlayHud.Build(scene, Hud(scene, maze, out var healthPanel), healthPanel);
+        var canvas = Hud(scene, maze, out var healthPanel);
+        // before the pause card, so that the card stays over the attempt's own widgets and keeps the keys' focus
+        AttemptSetup.Build(scene, maze, canvas);
+        PlayHud.Build(scene, canvas, healthPanel);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =
         [

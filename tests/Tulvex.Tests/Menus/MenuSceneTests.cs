@@ -38,7 +38,7 @@ public class MenuSceneTests
     {
         var menu = new MenuFixture(MainMenuScene.Build, width, height);
         var widgets = menu.Scene.FindObjectsOfType<Widget>().Select(s => s.gameObject).ToList();
-        Assert.Equal(10, widgets.Count(w => w.GetComponent<Selectable>() != null));
+        Assert.Equal(11, widgets.Count(w => w.GetComponent<Selectable>() != null));
         Assert.All(widgets, w => Assert.True(OnScreen(menu, w), w.Name + " lies off the screen"));
         var rects = widgets.Select(w => w.GetComponent<UiRect>()!.ScreenRect).ToList();
         for (var i = 0; i < rects.Count; i++)

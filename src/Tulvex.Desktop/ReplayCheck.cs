@@ -1,0 +1,39 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Attempts;
+using Tulvex.Game.Replays;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Desktop;
+
+/// <summary>--replay FILE: watched in the window, or with --headless re-simulated and compared with how it ended.</summary>
+static class ReplayCheck
+{
+    /// <summary>Exit code of a replay whose re-simulation ends otherwise than the recording.</summary>
+    const int Differs = 3;
+
+    public static string? LastProblem { get; private set; }
+
+    public static int Run(string path)
+    {
+        var (replay, problem) = ReplayFile.ReadFile(path);
+        if (replay == null)
+        {
+            Console.Error.WriteLine($"tulvex: {problem}");
+            return 2;
+        }
+        var result = Resimulation.Run(replay);
+        Console.WriteLine($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
+        return result.Matches ? 0 : Differs;
+    }
+
+    /// <summary>Starts the window on the replay; false with <see cref="LastProblem"/> for a file that is none.</summary>
+    public static bool Watch(Runtime runtime, string path)
+    {
+        var (replay, problem) = ReplayFile.ReadFile(path);
+        LastProblem = problem;
+        if (replay == null) return false;
+        Game.Attempts.AttemptState.Of(runtime).NextWatch = replay;
+        ReplayPlayback.Of(runtime).LeaveTo = SceneNames.MainMenu;
+        return true;
+    }
+}

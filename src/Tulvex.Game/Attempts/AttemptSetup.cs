@@ -1,0 +1,58 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Hints;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Play;
+using Tulvex.Game.Replays;
+using Tulvex.Game.Saves;
+
+namespace Tulvex.Game.Attempts;
+
+/// <summary>
+/// Added to every play scene as it is built: settles which maze this attempt is (the stream's place now, or the one a
+/// code, the daily maze, a race or a replay asks for), starts its recording, and adds the clock, the ghost and the
+/// way hint. Nothing here draws from the game's stream, so a run without codes builds the mazes it always did.
+/// </summary>
+public static class AttemptSetup
+{
+    public static void Build(Scene scene, PlayField maze, GameObject canvas)
+    {
+        var runtime = scene.Runtime;
+        var state = AttemptState.Of(runtime);
+        var previous = state.Current;
+        var knockOut = previous is { Won: false, Watching: false } && previous.LastFrame == runtime.Time.FrameCount;
+        var watch = state.NextWatch;
+        var (code, daily, race) = (state.NextCode, state.NextDaily, state.NextRace);
+        (state.NextWatch, state.NextCode, state.NextDaily, state.NextRace) = (null, null, null, null);
+        // the daily maze and a race are about one maze: a knock-out gives the same one back
+        if (watch == null && code == null && knockOut && previous!.Code is { } again && (previous.Daily != null || previous.Race != null))
+            (code, daily, race) = (again, previous.Daily, previous.Race);
+        if (watch != null)
+        {
+            ReplayPlayback.Of(runtime).Enter(runtime, watch);
+            (code, daily, race) = (watch.Code, watch.Daily, null);
+        }
+        if (code is { } asked) runtime.Random = asked.Stream();
+
+        var attempt = new Attempt
+        {
+            Level = new Progress(runtime.Prefs).Level,
+            Code = MazeCode.Of(runtime.Random),
+            Daily = daily,
+            Race = race,
+            Watching = watch != null,
+            Autopilot = PlayOptions.Of(runtime).TiltSteeringOnly,
+            Counts = watch == null && !state.Demo && !state.Quiet,
+        };
+        // a watch leaves the attempt that was won in place, for the end screen it returns to
+        if (watch == null) state.Current = attempt;
+
+        var recorder = attempt.Counts && attempt.Code != null ? ReplayRecorder.Start(scene, attempt) : null;
+        maze.BallTemplate?.AddComponent<BallWatch>();
+        var clock = scene.Create("attempt").AddComponent<AttemptClock>();
+        clock.Attempt = attempt;
+        clock.Recorder = recorder;
+        if (race != null) GhostBall.Build(scene, race);
+        AttemptHud.Build(scene, canvas, clock);
+        WayHint.Build(scene, canvas, maze, attempt);
+    }
+}

@@ -1,0 +1,72 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
+using Tulvex.Game.Replays;
+
+namespace Tulvex.Game.Attempts;
+
+/// <summary>
+/// What the next play start is asked to be (a typed code, the daily maze, a race, a replay to watch), the attempt
+/// under way or just ended, and where this game keeps its files. One per running game.
+/// </summary>
+public sealed class AttemptState
+{
+    /// <summary>Set by the host: the data folder, where records and replays go; null keeps them in memory (tests).</summary>
+    public string? DataFolder { get; set; }
+
+    public MazeCode? NextCode { get; set; }
+    public string? NextDaily { get; set; }
+    public Replay? NextRace { get; set; }
+    public Replay? NextWatch { get; set; }
+
+    /// <summary>The main menu's demo plays: its attempts count nowhere.</summary>
+    public bool Demo { get; set; }
+
+    /// <summary>A re-simulation: nothing is written anywhere.</summary>
+    public bool Quiet { get; set; }
+
+    public Attempt? Current { get; set; }
+
+
+    public static AttemptState Of(Runtime runtime) => runtime.Kept<AttemptState>();
+
+    /// <summary>Asks for a level built from a code on the next play start (the level itself is chosen as a level button does).</summary>
+    public void PlayCode(MazeCode code, string? daily = null, Replay? race = null)
+    {
+        NextCode = code;
+        NextDaily = daily;
+        NextRace = race;
+    }
+}
+
+/// <summary>One attempt at a maze: from the play scene's build to the exit, a knock-out or leaving.</summary>
+public sealed class Attempt
+{
+    public int Level { get; init; }
+    public MazeCode? Code { get; init; }
+    public string? Daily { get; init; }
+    public Replay? Race { get; init; }
+    /// <summary>A replay being watched: nothing of it counts.</summary>
+    public bool Watching { get; init; }
+    public bool Autopilot { get; init; }
+
+    /// <summary>The last frame its play scene ran: a play start at the end of that frame is a knock-out's new maze.</summary>
+    public long LastFrame { get; set; } = -1;
+    public bool Moving { get; set; }
+    public double Seconds { get; set; }
+    public int ClockFrames { get; set; }
+    public bool Won { get; set; }
+    public int Coins { get; set; }
+    public int Hits { get; set; }
+    public int Hints { get; set; }
+    public Vector2 BallAtEnd { get; set; }
+
+    /// <summary>The best before this attempt, and whether this one beat it (set at the win).</summary>
+    public double? BestBefore { get; set; }
+    public bool NewBest { get; set; }
+    public string? ReplayPath { get; set; }
+    /// <summary>The recording of the win, for "Watch replay".</summary>
+    public Replay? Replay { get; set; }
+
+    /// <summary>Counts in the records: a player's or the autopilot's attempt, not a demo, a watch or a re-simulation.</summary>
+    public bool Counts { get; init; }
+}

@@ -1,0 +1,32 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
+using Tulvex.Game.Records;
+using Tulvex.Game.Replays;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Attempts;
+
+/// <summary>The end screen's part of the records: the time and the best ("New best"), the maze code, and the replay and the race.</summary>
+public static class EndRecords
+{
+    public static void Build(Scene scene, GameObject canvas)
+    {
+        var runtime = scene.Runtime;
+        if (AttemptState.Of(runtime).Current is not { Won: true } attempt) return;
+        var top = new Vector2(0.5f, 0);
+        var record = RecordBook.Of(runtime).Read(AttemptClock.Key(attempt));
+        var time = Record.Time(attempt.Seconds) + (attempt.Hints > 0 ? $" ({attempt.Hints} hints)" : "");
+        var line = attempt.NewBest ? $"New best! {time}" : $"Time {time}   {MazeStarts.BestLine(record)}";
+        UiParts.Text(scene, canvas, "time", line, 26, attempt.NewBest ? Palette.Exit : Palette.Text, new Vector2(520, 34), new Vector2(0, 184), top);
+        var code = attempt.Code is { } c ? $"Maze code {c.Text} \u00b7 level {attempt.Level}" : $"Level {attempt.Level}";
+        if (attempt.Daily != null) code += $" \u00b7 daily maze {attempt.Daily}";
+        UiParts.Text(scene, canvas, "code", code, 18, Palette.TextMuted, new Vector2(520, 26), new Vector2(0, 364), top);
+        if (attempt.Replay is { } replay)
+            MenuWidgets.Button(scene, canvas, "Watch replay", "Watch replay", new Vector2(200, 44), new Vector2(-108, 402),
+                () => ReplayPlayback.Watch(runtime, replay, SceneNames.GameOver), anchor: top, fontSize: 22);
+        if (ReplayLibrary.Of(runtime).Best(runtime, attempt.Level, attempt.Daily) != null)
+            MenuWidgets.Button(scene, canvas, "Race your best", "Race your best", new Vector2(200, 44), new Vector2(108, 402),
+                () => MazeStarts.Race(runtime, attempt.Level, attempt.Daily), anchor: top, fontSize: 22);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
+using Tulvex.Game.Menus;
+using Tulvex.Game.Records;
+using Tulvex.Game.Rules;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Attempts;
+
+/// <summary>
+/// The level screen's part of the records: a mark and the best time on every won level's card and number button,
+/// and "Maze code": a card to type a code and a level and play exactly that maze, or to watch or race a level's best.
+/// </summary>
+public sealed class LevelRecords : Component
+{
+    public TextInputField? CodeField;
+    public TextInputField? LevelField;
+    public TextLabel? Reason;
+    public GameObject? Card;
+    bool marked;
+
+    public static void Build(Scene scene, GameObject canvas)
+    {
+        var records = scene.Create("level records").AddComponent<LevelRecords>();
+        MenuWidgets.Button(scene, canvas, "Maze code", "Maze code", new Vector2(140, 46), new Vector2(-190, 60), records.Open,
+            anchor: new Vector2(0.5f, 0), fontSize: 20);
+        var dialog = MenuWidgets.Dialog(scene, "code dialog");
+        var shade = MenuWidgets.Shade(scene, dialog, "code shade").gameObject;
+        var card = UiParts.Panel(scene, shade, "code card", new Vector2(460, 470), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -190));
+        records.CodeField = Field(scene, card, "code field", "code", new Vector2(250, 58), new Vector2(-90, -110), 15);
+        records.LevelField = Field(scene, card, "level field", "level", new Vector2(150, 58), new Vector2(140, -110), 2);
+        records.Reason = UiParts.Text(scene, card, "code reason", "", 20, Palette.Heart, new Vector2(420, 30), new Vector2(0, -56));
+        UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 6), records.PlayTyped, primary: true);
+        MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 96), records.WatchBest, fontSize: 22);
+        MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 96), records.RaceBest, fontSize: 22);
+        MenuWidgets.Button(scene, card, "Close", "Close", new Vector2(200, 56), new Vector2(0, 180), records.Close, fontSize: 22);
+        records.Card = dialog;
+        dialog.SetActive(false);
+    }
+
+    static TextInputField Field(Scene scene, GameObject card, string name, string placeholder, Vector2 size, Vector2 at, int limit)
+    {
+        var field = UiParts.Rect(scene, card, name, size, at).AddComponent<TextInputField>();
+        field.Placeholder = placeholder;
+        field.FontSize = 26;
+        field.CharacterLimit = limit;
+        return field;
+    }
+
+    public void Open()
+    {
+        Card!.SetActive(true);
+        Reason!.Text = "";
+        if (LevelField!.Text.Length == 0) LevelField.Text = new Progress(Prefs, Log).Level.ToString(CultureInfo.InvariantCulture);
+        Scene.Ui.Focus(CodeField!);
+    }
+
+    public void Close() => Card!.SetActive(false);
+
+    public void PlayTyped()
+    {
+        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why)) Say("Cannot play that code: " + why);
+        else if (TypedLevel() is { } level) MazeStarts.PlayCode(Runtime, code, level);
+    }
+
+    public void WatchBest()
+    {
+        if (TypedLevel() is { } level && !MazeStarts.WatchBest(Runtime, level, null, SceneNames.Levels)) Say($"Level {level} has no best run yet");
+    }
+
+    public void RaceBest()
+    {
+        if (TypedLevel() is { } level && !MazeStarts.Race(Runtime, level, null)) Say($"Level {level} has no best run to race yet");
+    }
+
+    int? TypedLevel()
+    {
+        var progress = new Progress(Prefs, Log);
+        if (!int.TryParse(LevelField!.Text.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > LevelTable.Levels)
+            return Say($"Type a level from 1 to {LevelTable.Levels}");
+        if (!progress.IsUnlocked(level)) return Say($"Level {level} is still locked");
+        return level;
+    }
+
+    int? Say(string why)
+    {
+        Reason!.Text = why;
+        Log.Info("maze code: " + why);
+        return null;
+    }
+
+    // after the first frame: the cards are made at the selector's start
+    protected override void OnFrame()
+    {
+        if (Input.EscapeWentDown && Card!.ActiveSelf) Close();
+        if (marked) return;
+        marked = true;
+        var book = RecordBook.Of(Runtime);
+        foreach (var button in Scene.FindObjectsOfType<LevelButton>())
+            if (int.TryParse(button.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && !button.gameObject.IsTemplate)
+                Mark(button.gameObject, book.Read(RecordBook.LevelKey(level)), 14);
+        foreach (var icon in Scene.FindObjectsOfType<SelectorIcon>())
+            if (icon.Number > 0 && !icon.gameObject.IsTemplate) Mark(icon.gameObject, book.Read(RecordBook.LevelKey(icon.Number)), 18);
+    }
+
+    void Mark(GameObject on, Record record, float size)
+    {
+        if (record.Wins == 0 || on.Transform.Children.Any(c => c.GameObject.Name == "best")) return;
+        var rect = on.GetComponent<UiRect>()!;
+        var best = record.Best is { } b ? Record.Time(b) : "";
+        UiParts.Text(Scene, on, "best", "\u2713 " + best, size, Palette.Exit, new Vector2(rect.Size.X, size + 6), new Vector2(0, rect.Size.Y / 2 - size / 2 - 4));
+    }
+}

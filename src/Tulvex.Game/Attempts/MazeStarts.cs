@@ -1,0 +1,60 @@
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Records;
+using Tulvex.Game.Replays;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Attempts;
+
+/// <summary>The ways into one particular maze: a code and a level, today's daily maze, a race against the best run.</summary>
+public static class MazeStarts
+{
+    public static void PlayCode(Runtime runtime, MazeCode code, int level, string? daily = null, Replay? race = null)
+    {
+        new Progress(runtime.Prefs).ChooseLevel(level);
+        AttemptState.Of(runtime).PlayCode(code, daily, race);
+        runtime.Log.Info($"maze code {code.Text} at level {level}" + (daily != null ? $" (daily maze {daily})" : "") + (race != null ? ", racing the best" : ""));
+        runtime.LoadScene(SceneNames.Play);
+    }
+
+    public static void Daily(Runtime runtime)
+    {
+        var today = DailyMaze.Today();
+        var key = DailyMaze.Key(today);
+        PlayCode(runtime, DailyMaze.Code(today), DailyMaze.Level(today), key);
+    }
+
+    /// <summary>The best replay of that maze, raced; false (and nothing happens) when there is none.</summary>
+    public static bool Race(Runtime runtime, int level, string? daily)
+    {
+        if (ReplayLibrary.Of(runtime).Best(runtime, level, daily) is not { } best) return false;
+        PlayCode(runtime, best.Code, best.Level, daily, best);
+        return true;
+    }
+
+    public static bool WatchBest(Runtime runtime, int level, string? daily, string back)
+    {
+        if (ReplayLibrary.Of(runtime).Best(runtime, level, daily) is not { } best) return false;
+        ReplayPlayback.Watch(runtime, best, back);
+        return true;
+    }
+
+    /// <summary>A line for the end screen and the level screen: the best time, marked when hints helped.</summary>
+    public static string BestLine(Record record) =>
+        record.Best is { } best ? "Best " + Record.Time(best) + (record.BestWithHints ? " (hints)" : "") : "No best yet";
+}
+
+/// <summary>The main menu's "Daily maze".</summary>
+public static class DailyStart
+{
+    public static void Play(Runtime runtime) => MazeStarts.Daily(runtime);
+}
+
+/// <summary>The share text, with the code of the maze just won so that a friend can play it.</summary>
+public static class ShareLine
+{
+    public static string With(Runtime runtime, string text) =>
+        AttemptState.Of(runtime).Current is { Won: true, Code: { } code } attempt
+            ? $"{text}: level {attempt.Level}, maze code {code.Text}, {Record.Time(attempt.Seconds)}"
+            : text;
+}
