@@ -39,7 +39,10 @@ public class StartViewWindowTests
         Assert.True(Colour.Count(whole, Wall, top, bottom) > 500, "no field between the bars");
         // (a few pixels of the HUD's own plates come near the wall colour, the same at every level; the edges of the
         // hint's letters on the level's plate too)
-        var plate = Colour.CountIn(whole, Wall, (int)(whole.Width / 2 - 220 * k), (int)(97 * k), (int)(whole.Width / 2 + 220 * k), (int)(167 * k));
+        // (the level's plate stands in the top-left corner, the hint's in the top-right one)
+        int Plate(float left, float top, float right, float bottom) =>
+            Colour.CountIn(whole, Wall, (int)left, (int)(top * k), (int)right, (int)(bottom * k));
+        var plate = Plate(16 * k, 95, 166 * k, 165) + Plate(whole.Width - 356 * k, 139, whole.Width - 16 * k, 169);
         Assert.InRange(Colour.Count(whole, Wall, 0, top - 4) - plate, 0, 40);
         Assert.InRange(Colour.Count(whole, Wall, bottom + 4, whole.Height), 0, 40);
         foreach (var shot in new[] { whole, play })

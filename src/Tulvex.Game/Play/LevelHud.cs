@@ -8,8 +8,8 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Play;
 
 /// <summary>
-/// The HUD's second row: which level this is and, on a coin level, the coins of this level taken so far; under it a
-/// hint while the exit is hidden, and a short line when the last coin opens it.
+/// The HUD's second row: which level this is and, on a coin level, the coins of this level taken so far; beside it a
+/// hint while the exit is hidden, and a short line when the last coin opens it. A race's line takes the hint's place.
 /// </summary>
 public sealed class LevelHud : Component
 {
@@ -20,18 +20,20 @@ public sealed class LevelHud : Component
     public const string Opened = "The exit is open!";
 
     public TextLabel? LevelLine;
+    public TextLabel? CoinLine;
     public TextLabel? Hint;
-    /// <summary>The plate under both lines: as tall as the lines it holds.</summary>
+    /// <summary>The plate under the level's lines, as tall as the lines it holds, and the hint's own.</summary>
     public UiRect? Plate;
+    public GameObject? HintPlate;
 
-    int level, shownTaken = -1, shownInLevel = -1;
+    int shownTaken = -1, shownInLevel = -1;
     bool? shownHidden;
     Color4 hintColor;
     double openedAt = double.NaN;
 
     protected override void OnSceneStart()
     {
-        level = new Progress(Prefs, Log).LevelIndex + 1;
+        Needed(LevelLine, nameof(LevelLine)).Text = Level(new Progress(Prefs, Log).Level);
         hintColor = Needed(Hint, nameof(Hint)).Color;
     }
 
@@ -42,7 +44,8 @@ public sealed class LevelHud : Component
         if (rules.CoinsTaken != shownTaken || rules.CoinsInLevel != shownInLevel)
         {
             (shownTaken, shownInLevel) = (rules.CoinsTaken, rules.CoinsInLevel);
-            Needed(LevelLine, nameof(LevelLine)).Text = Line(level, rules.CoinsTaken, rules.CoinsInLevel);
+            Needed(CoinLine, nameof(CoinLine)).Text = Coins(rules.CoinsTaken, rules.CoinsInLevel);
+            Fit(rules.CoinsInLevel > 0);
         }
         var hint = Needed(Hint, nameof(Hint));
         if (rules.ExitHidden != shownHidden)
@@ -57,13 +60,14 @@ public sealed class LevelHud : Component
             hint.Text = open ? Opened : "";
             if (!open) openedAt = double.NaN;
         }
-        Fit(hint.Text.Length > 0);
+        if (Find(ObjectNames.RaceLine)?.GetComponent<TextLabel>() is { Text.Length: > 0 }) hint.Text = "";
+        HintPlate?.SetActive(hint.Text.Length > 0);
     }
 
     void Fit(bool twoLines)
     {
         if (Plate == null) return;
-        var (height, y) = twoLines ? (70f, 132f) : (40f, 116f);
+        var (height, y) = twoLines ? (70f, 130f) : (40f, 114f);
         if (Plate.Size.Y == height) return;
         Plate.Size = new Vector2(Plate.Size.X, height);
         Plate.transform.LocalPosition = new Vector3(Plate.transform.LocalPosition.X, y, 0);
@@ -72,11 +76,11 @@ public sealed class LevelHud : Component
     /// <summary>The line of an open exit is in the exit's own colour, whichever palette is in use.</summary>
     Color4 ExitColour() => Find(ObjectNames.Exit)?.GetComponent<SpriteRenderer>()?.Color ?? hintColor;
 
-    /// <summary>"Level 12", and on a level with coins "Level 12 · Coins 4 / 13".</summary>
-    public static string Line(int level, int taken, int inLevel) =>
-        inLevel == 0
-            ? string.Create(CultureInfo.InvariantCulture, $"Level {level}")
-            : string.Create(CultureInfo.InvariantCulture, $"Level {level}  \u00b7  Coins {taken} / {inLevel}");
+    public static string Level(int level) => string.Create(CultureInfo.InvariantCulture, $"Level {level}");
+
+    /// <summary>"Coins 4 / 13" on a level with coins, nothing on one without.</summary>
+    public static string Coins(int taken, int inLevel) =>
+        inLevel == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"Coins {taken} / {inLevel}");
 
     static TextLabel Needed(TextLabel? label, string field) =>
         label ?? throw new InvalidOperationException($"{nameof(LevelHud)} has no {field} label");

@@ -113,7 +113,8 @@ public sealed class PlayRules : Component
     /// <summary>A hit is seen on the ball and in the hearts: a ring goes out from the ball, and each lost heart goes.</summary>
     void Felt(float before, float after)
     {
-        Ripple.Start(gameObject, Palette.Heart, 0.5f, 1.5f, times: 2);
+        // a ball knocked out is hidden at once: only its hearts are seen to go
+        if (after > 0) Ripple.Start(gameObject, Palette.Heart, 0.5f, 1.5f, times: 2);
         for (var heart = (int)Math.Max(0, after); heart < Math.Min(before, LevelTable.Hearts); heart++) LostHeart.Show(Scene, heart);
     }
 

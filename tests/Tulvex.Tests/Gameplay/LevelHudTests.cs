@@ -28,6 +28,7 @@ public class LevelHudTests
         var sim = Sim.Play(level);
         sim.Frames(1);
         Assert.Equal($"Level {level}", Text(sim, "level line"));
+        Assert.Equal("", Text(sim, "coin line"));
         Assert.Equal("", Text(sim, "play hint"));
     }
 
@@ -38,13 +39,13 @@ public class LevelHudTests
         sim.Frames(1);
         var coins = sim.Scene.FindAllWithTag("coins");
         Assert.True(coins.Count >= 2, "level 12 of seed 1 should have coins");
-        Assert.Equal($"Level 12  ·  Coins 0 / {coins.Count}", Text(sim, "level line"));
+        Assert.Equal(("Level 12", $"Coins 0 / {coins.Count}"), (Text(sim, "level line"), Text(sim, "coin line")));
         Assert.Equal(LevelHud.Hidden, Text(sim, "play hint"));
 
         for (var i = 0; i < coins.Count; i++)
         {
             OntoBall(sim, coins[i]);
-            Assert.Equal($"Level 12  ·  Coins {i + 1} / {coins.Count}", Text(sim, "level line"));
+            Assert.Equal($"Coins {i + 1} / {coins.Count}", Text(sim, "coin line"));
             if (i < coins.Count - 1) Assert.Equal(LevelHud.Hidden, Text(sim, "play hint"));
         }
         Assert.Equal(LevelHud.Opened, Text(sim, "play hint"));
@@ -67,7 +68,7 @@ public class LevelHudTests
         sim.Start("maze2");
         OntoBall(sim, sim.Scene.FindAllWithTag("coins")[0]);
         Assert.Equal("8", Text(sim, "score"));
-        Assert.StartsWith("Level 12  ·  Coins 1 / ", Text(sim, "level line"));
+        Assert.StartsWith("Coins 1 / ", Text(sim, "coin line"));
     }
 
     [Fact]
