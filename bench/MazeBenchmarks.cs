@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Maze;
@@ -9,46 +10,99 @@ using Tulvex.Game.Scenes;
 namespace Tulvex.Bench;
 
 /// <summary>
-/// The carving with the quick hunt against the full scan from (0, 0), and the largest maze a player can type in:
-/// its rebuild, and a frame of play in it, against one frame at 60 Hz.
+/// The carving with the quick hunt against the full scan from (0, 0), and "Make maze" with sizes typed in up to the
+/// largest a player can ask for, against one frame at 60 Hz: at 22, 50 and 100 on a side, so that growth shows.
 /// </summary>
 static class MazeBenchmarks
 {
     sealed class Carver : MazeCarver;
 
+    const double FrameMs = 1000.0 / 60;
+    static readonly int[] Sides = [22, 50, 100];
+
     public static void Run()
     {
-        foreach (var side in new[] { 22, 100 })
+        var carves = new Dictionary<int, double>();
+        foreach (var side in Sides)
         {
-            var runs = side > 50 ? 15 : 201;
+            var runs = side > 50 ? 31 : side > 22 ? 101 : 201;
             // the optimising compiler takes over after a while of running: time the code a player's game runs
             WarmUp(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
-            var fast = Carve(side, fullScan: false, runs);
+            var fast = carves[side] = Carve(side, fullScan: false, runs);
             var literal = Carve(side, fullScan: true, runs);
             Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
         }
+        Console.WriteLine($"carve growth 22 -> 100 ({100 * 100 / (22.0 * 22):0.0}x the cells): {carves[100] / carves[22]:0.0}x the time");
 
         // level 50's load and its frames of play are the "scene-load" and "play" benchmarks
         var prefs = new Preferences();
         new Progress(prefs).ChooseLevel(50);
 
-        // the largest maze a player can ask for: a single hitch when the button is pressed
-        Measure.Median("make maze 100 x 100: rebuild, carve, first step", 9, () => TypedHundredSquare(prefs).RunFrame(GameTime.PhysicsStep));
+        // "Make maze" with a size typed in: the press frame (rebuild, carve, draw, destroys), then the next frame
+        // (starts, wall runs, patrol lines, the first step with every body, draw): the hitch a player sees
+        var builds = new Dictionary<int, double>();
+        foreach (var side in Sides)
+        {
+            var runs = side > 50 ? 15 : side > 22 ? 41 : 101;
+            WarmUp(() => MakeMaze(prefs, side));
+            var press = new double[runs];
+            var next = new double[runs];
+            var gen2 = GC.CollectionCount(2);
+            var paused = GC.GetTotalPauseDuration();
+            long bytes = 0;
+            for (var i = 0; i < runs; i++)
+            {
+                var (p, n, b) = MakeMaze(prefs, side);
+                (press[i], next[i], bytes) = (p, n, bytes + b);
+            }
+            gen2 = GC.CollectionCount(2) - gen2;
+            var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / runs;
+            var total = press.Zip(next, (a, b) => a + b).Order().ToArray();
+            builds[side] = total[runs / 2];
+            Console.WriteLine($"make maze {side} x {side}, median of {runs}: press frame {Median(press),8:0.000} ms, next frame {Median(next),8:0.000} ms, " +
+                              $"both {total[runs / 2],8:0.000} ms ({total[runs / 2] / FrameMs:0.00} frames), p90 {total[runs * 9 / 10]:0.000} ms ({total[runs * 9 / 10] / FrameMs:0.00} frames); " +
+                              $"{bytes / (double)runs / 1024 / 1024:0.00} MB a build, collections pausing {pausedMs:0.0} ms a build, {gen2} gen-2 collections");
+        }
+        Console.WriteLine($"build growth 22 -> 100: {builds[100] / builds[22]:0.0}x the time");
 
-        var big = TypedHundredSquare(prefs);
+        var big = TypedSquare(prefs, 100);
+        big.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
         big.RunFrames(5);
-        Measure.Median("100 x 100: a frame of play with a physics step", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
+        Measure.Median("100 x 100: a frame of play with a physics step and its draw list", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
     }
 
-    /// <summary>A play scene whose "Make maze" was just pressed with 100 x 100 typed in: the rebuild comes with the next step.</summary>
-    static Runtime TypedHundredSquare(Preferences prefs)
+    static double Median(double[] times) => times.Order().ElementAt(times.Length / 2);
+
+    /// <summary>Times one press of "Make maze" with a side typed in, on a level 50 already played a few frames.</summary>
+    static (double Press, double Next, long Bytes) MakeMaze(Preferences prefs, int side)
+    {
+        var runtime = TypedSquare(prefs, side);
+        runtime.RunFrames(3);
+        var maze = runtime.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        maze.Regenerate();
+        runtime.RunFrame(0);
+        var press = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        runtime.RunFrame(GameTime.PhysicsStep);
+        return (press, clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
+    /// <summary>A play scene at level 50 with a side typed into both fields, drawn into a list every frame as the window does.</summary>
+    static Runtime TypedSquare(Preferences prefs, int side)
     {
         var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(7));
+        var list = new DrawList();
+        runtime.Draw = scene =>
+        {
+            list.Clear();
+            SceneDrawer.Collect(scene, list);
+        };
         runtime.Start(PlayScene.Name);
         runtime.RunFrame(0);
         var maze = runtime.Scene.Find("qwe")!.GetComponent<PlayField>()!;
-        maze.HeightField!.Text = maze.WidthField!.Text = "100";
-        maze.Regenerate();
+        maze.HeightField!.Text = maze.WidthField!.Text = side.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return runtime;
     }
 

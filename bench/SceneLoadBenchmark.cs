@@ -59,7 +59,7 @@ static class SceneLoadBenchmark
         var median = sorted[sorted.Length / 2];
         var megabytes = phases.Average(p => p.Bytes) / 1024 / 1024;
         Console.WriteLine($"  {label,-52} {median,8:0.000} ms ({median / FrameMs * 100,5:0.0}% of a frame), " +
-                          $"p90 {sorted[sorted.Length * 9 / 10],8:0.000} ms, {megabytes,5:0.00} MB");
+                          $"p90 {sorted[sorted.Length * 9 / 10],8:0.000} ms, p99 {sorted[Math.Min(sorted.Length - 1, sorted.Length * 99 / 100)],8:0.000} ms, {megabytes,5:0.00} MB");
     }
 
     static (Phase Build, Phase Start, Phase Step) Load(Preferences prefs, int seed)

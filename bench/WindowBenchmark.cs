@@ -8,8 +8,8 @@ namespace Tulvex.Bench;
 /// <summary>
 /// The game in its window, every scene with level 50 saved (the play scene at level 50, with its enemies): what
 /// drawing a frame costs the CPU against the 16.7 ms of a frame at 60 Hz, the frame rate it holds and the frames it
-/// misses, from the game's own --frame-stats; and the start-up to the main menu's first frame against the start of
-/// the same executable that only prints its help. Needs a display:
+/// misses, from the game's own --frame-stats; twenty level starts in a row; and the start-up to the main menu's first
+/// frame against the start of the same executable that only prints its help. Needs a display:
 /// ALSOFT_DRIVERS=null xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench window
 /// </summary>
 static partial class WindowBenchmark
@@ -38,6 +38,7 @@ static partial class WindowBenchmark
             foreach (var scene in GameScenes.Registry().Names.Order().Append(PauseScene))
                 Report(scene, Stats(game, saved, scene));
             StartUp(game, saved);
+            LevelStarts(game, saved);
             // other work on the machine takes cores from the software GL driver: missed frames follow the load
             Console.WriteLine($"  load average (1, 5, 15 min) at the start: {load}; at the end: {Load()}");
         }
@@ -87,8 +88,19 @@ static partial class WindowBenchmark
         return sorted[sorted.Length / 2];
     }
 
+    /// <summary>
+    /// Twenty level starts in a row, the autopilot leaving each level after a second for the next: the frames a level's
+    /// load costs, as a player going from level to level sees them. Every level ends lost (exit code 3) by design.
+    /// </summary>
+    static void LevelStarts(string game, string saved)
+    {
+        var s = FrameLine.Parse(Play(game, saved, ["--autopilot", "--levels", "31-50", "--level-seconds", "1", "--frame-stats", "--seed", "7"], exitCode: 3));
+        Console.WriteLine($"  20 level starts (31 to 50, a second each): update p99 {s.UpdateP99 / BudgetMs * 100:0.0}% of a frame, " +
+                          $"{s.Collections} collections pausing {s.CollectionPauseMs:0.0} ms, interval p99 {s.IntervalP99 / BudgetMs * 100:0.0}%, missed {s.Missed} of {s.Measured} frames");
+    }
+
     /// <summary>Runs the game on a copy of the saved data, so every scene starts from the same save; its output.</summary>
-    static string Play(string game, string saved, IEnumerable<string> args, bool paused = false)
+    static string Play(string game, string saved, IEnumerable<string> args, bool paused = false, int exitCode = 0)
     {
         var data = saved + "-run";
         if (Directory.Exists(saved)) CopyFolder(saved, data);
@@ -108,13 +120,13 @@ static partial class WindowBenchmark
             if (!shown.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the play scene was not shown within 30 s, so it could not be paused");
             PressPause(process.Id);
         }
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill();
-            throw new TimeoutException($"the game did not close within a minute: {string.Join(' ', info.ArgumentList)}");
+            throw new TimeoutException($"the game did not close within two minutes: {string.Join(' ', info.ArgumentList)}");
         }
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        if (process.ExitCode != 0)
+        if (process.ExitCode != exitCode)
             throw new InvalidOperationException($"the game exited with {process.ExitCode}: {string.Join(' ', info.ArgumentList)}\n{errors.Result}");
         return output.Result;
     }

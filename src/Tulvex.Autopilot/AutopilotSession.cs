@@ -147,7 +147,7 @@ public sealed class AutopilotSession
         Input.Tilt = pilot.Tilt(runtime);
         playing.Watch(pilot.Field, runtime.Time.DeltaTime);
         if (playing.Seconds <= plan.LevelSeconds) return;
-        Finish(won: false, $"lost: not won in {plan.LevelSeconds:0} s");
+        Finish(won: false, $"lost: not won in {plan.LevelSeconds:0.#} s");
         Input.PressEscape();
     }
 

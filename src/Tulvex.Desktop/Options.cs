@@ -23,6 +23,8 @@ public sealed record Options
     public bool Headless { get; init; }
     /// <summary>First and last level for the autopilot; none: the saved level on to the last.</summary>
     public (int First, int Last)? Levels { get; init; }
+    /// <summary>Game seconds the autopilot plays a level before leaving it; none: as long as a level takes.</summary>
+    public float? LevelSeconds { get; init; }
     public string? ScreenshotScenes { get; init; }
     public bool FrameStats { get; init; }
     /// <summary>The window's size for this run, instead of the remembered one or the one that fits the display.</summary>
@@ -47,6 +49,8 @@ public sealed record Options
           --print-maze       with --level and --seed: print that level's maze as text, no window
           --autopilot        the game plays itself, through the menus and the end screen
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
+          --level-seconds S  with --autopilot: leave each level after S seconds of play (counted lost) for the
+                             next: level starts in a row, as with --frame-stats to time them
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
                              summary; exit code 0 when every level was won, 3 when not
           --window-size WxH  open the window W by H pixels (made smaller when the display is); default: as the
@@ -120,6 +124,11 @@ public sealed record Options
                         return (null, $"--level wants a level number from 1 to {LevelTable.Levels}, not \"{value}\"");
                     o = o with { Level = level };
                     break;
+                case "--level-seconds":
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || seconds is < 0.1f or > 3600)
+                        return (null, $"--level-seconds wants seconds from 0.1 to 3600, such as 1.5, not \"{value}\"");
+                    o = o with { LevelSeconds = seconds };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return (null, $"--frames wants a whole number of at least 1, not \"{value}\"");
@@ -140,19 +149,21 @@ public sealed record Options
         return (o, null);
     }
 
-    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--screenshot-scenes", "--window-size", "--replay"];
+    static readonly HashSet<string> Known = ["--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--level", "--levels", "--level-seconds", "--screenshot-scenes", "--window-size", "--replay"];
 
     static string? AutopilotProblem(Options o, IReadOnlyList<string> args)
     {
         if (o.Replay != null)
         {
-            if (o.Autopilot || o.Level != null || o.PrintMaze || o.Levels != null) return "--replay plays a recorded attempt; it cannot go with --autopilot, --level, --levels or --print-maze";
+            if (o.Autopilot || o.Level != null || o.PrintMaze || o.Levels != null || o.LevelSeconds != null)
+                return "--replay plays a recorded attempt; it cannot go with --autopilot, --level, --levels, --level-seconds or --print-maze";
             return WindowProblem(o);
         }
         if (!o.Autopilot)
         {
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";
             if (o.Levels != null) return "--levels chooses the autopilot's levels; add --autopilot, or use --level N to play one yourself";
+            if (o.LevelSeconds != null) return "--level-seconds is how long the autopilot plays a level; add --autopilot";
             return null;
         }
         if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";

@@ -119,7 +119,8 @@ namespace Tulvex.Desktop
         static AutopilotPlan Plan(Options options, Preferences prefs, Log log)
         {
             var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs, log), LevelTable.Levels);
-            return AutopilotPlan.Range(first, last);
+            var plan = AutopilotPlan.Range(first, last);
+            return options.LevelSeconds is { } seconds ? plan with { LevelSeconds = seconds } : plan;
         }
 
         static int Headless(Options options, StopOnSignal stop)

@@ -36,6 +36,10 @@ public class CommandLineTests
     [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size=0x960")]
     [InlineData("--window-size wants WIDTHxHEIGHT", "--window-size", "540x-960")]
     [InlineData("--headless opens no window", "--autopilot", "--headless", "--window-size", "540x960")]
+    [InlineData("--level-seconds wants seconds from 0.1 to 3600", "--autopilot", "--level-seconds", "0")]
+    [InlineData("--level-seconds wants seconds from 0.1 to 3600", "--autopilot", "--level-seconds", "-1")]
+    [InlineData("--level-seconds wants seconds from 0.1 to 3600", "--autopilot", "--level-seconds", "soon")]
+    [InlineData("--level-seconds is how long the autopilot plays a level; add --autopilot", "--level-seconds", "2")]
     public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);
@@ -53,6 +57,17 @@ public class CommandLineTests
         var run = GameProcess.Run(args, program: GameProcess.SoakExecutable);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains(message, run.Errors);
+    }
+
+    [Fact]
+    public void The_autopilot_leaves_each_level_after_the_level_seconds_and_starts_the_next()
+    {
+        var run = GameProcess.Run(["--autopilot", "--headless", "--levels", "40-42", "--level-seconds", "0.5", "--seed", "3"]);
+        Assert.True(run.ExitCode == 3, run.ToString());
+        var levels = run.Output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, levels.Count);
+        Assert.All(levels, l => Assert.EndsWith("lost: not won in 0.5 s", l.TrimEnd()));
+        Assert.Contains("won 0 of 3 levels", run.Output);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public partial class SaveSyncTests(ITestOutputHelper output)
             strace.StandardOutput.ReadToEnd();
             Assert.True(strace.WaitForExit(GameProcess.Timeout) && strace.ExitCode == 0, strace.StandardError.ReadToEnd());
 
-            var lines = File.ReadAllLines(trace);
+            var lines = Joined(File.ReadAllLines(trace));
             // the process's first thread runs the game
             var main = lines[0].Split(' ')[0];
             var renames = 0;
@@ -51,6 +51,38 @@ public partial class SaveSyncTests(ITestOutputHelper output)
         }
         finally { File.Delete(trace); }
     }
+
+    /// <summary>
+    /// A call that another thread interrupts is traced in two lines, "… &lt;unfinished ...&gt;" and later
+    /// "&lt;... name resumed&gt; …" from the same thread: each pair is put back together where it began.
+    /// </summary>
+    static string[] Joined(string[] lines)
+    {
+        var joined = new List<string>();
+        var open = new Dictionary<string, int>();
+        foreach (var line in lines)
+        {
+            var thread = line.Split(' ')[0];
+            const string unfinished = " <unfinished ...>";
+            if (line.EndsWith(unfinished, StringComparison.Ordinal))
+            {
+                open[thread] = joined.Count;
+                joined.Add(line[..^unfinished.Length]);
+                continue;
+            }
+            var resumed = Resumed().Match(line);
+            if (resumed.Success && open.Remove(thread, out var at))
+            {
+                joined[at] += resumed.Groups[1].Value;
+                continue;
+            }
+            joined.Add(line);
+        }
+        return joined.ToArray();
+    }
+
+    [GeneratedRegex(@"<\.\.\. \w+ resumed>(.*)$")]
+    private static partial Regex Resumed();
 
     [GeneratedRegex(@"O_DIRECTORY\) = (\d+)$")]
     private static partial Regex FolderOpened();

@@ -152,8 +152,16 @@ public sealed class Runtime
 
     public void RunSeconds(float seconds, float frame = 1f / 60f) => RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f), frame);
 
+    /// <summary>Scenes built so far: a scene can tell whether another came between it and the one before.</summary>
+    public long ScenesLoaded { get; private set; }
+
+    /// <summary>Before each scene is built, with its name.</summary>
+    public event Action<string>? SceneLoading;
+
     void LoadNow(string name)
     {
+        ScenesLoaded++;
+        SceneLoading?.Invoke(name);
         Scene?.Unload();
         Audio.StopAll();
         var scene = new Scene(this, name);

@@ -135,10 +135,10 @@ public sealed class Scene
     internal void WakeHierarchy(GameObject root, bool childrenToo = true)
     {
         if (!IsAwake) return;
-        // copies are taken only when there is something to wake: a maze that shows its pooled walls again at every
-        // step would otherwise make two lists per wall
+        // by index over the components there now (a creation call may add more, which wake themselves): a copy of the
+        // list for each of a maze's thousands of walls was garbage
         if (root.components.Exists(c => !c.created))
-            foreach (var c in root.components.ToList()) Wake(c);
+            for (int i = 0, count = root.components.Count; i < count; i++) Wake(root.components[i]);
         if (!childrenToo || root.Transform.Children.Count == 0) return;
         foreach (var child in root.Transform.Children.ToList())
             if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
@@ -151,7 +151,8 @@ public sealed class Scene
         foreach (var (phase, list) in callers)
             if (PhaseCalls.Overrides(c.GetType(), phase)) list.Add(c);
         pendingStart.Add(c);
-        Runtime.Guard(c, c.CallCreate);
+        // the call passed as a cached delegate: a method group would make a new one for each of a maze's thousands
+        Runtime.Guard(c, 0, static (component, _) => component.CallCreate());
     }
 
     /// <summary>Scene-start calls of everything created since the last pass, including what those calls create.</summary>
@@ -170,7 +171,7 @@ public sealed class Scene
                 if (!c.IsActiveAndEnabled) { stillWaiting.Add(c); continue; }
                 c.started = true;
                 progress = true;
-                Runtime.Guard(c, c.CallSceneStart);
+                Runtime.Guard(c, 0, static (component, _) => component.CallSceneStart());
             }
             startBatch.Clear();
             pendingStart.InsertRange(0, stillWaiting);
@@ -209,12 +210,13 @@ public sealed class Scene
     void Remove(GameObject obj, HashSet<Transform> parents)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
+        if (obj.Transform.Children.Count > 0)
+            foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
         obj.IsDestroyed = true;
         foreach (var c in obj.components)
         {
             Sequences.StopOwnedBy(c);
-            if (c.created) Runtime.Guard(c, c.CallDestroyed);
+            if (c.created) Runtime.Guard(c, 0, static (component, _) => component.CallDestroyed());
         }
         if (obj.Transform.Parent is { } parent) parents.Add(parent);
     }

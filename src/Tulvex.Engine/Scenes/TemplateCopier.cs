@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Tulvex.Engine.Scenes;
 
@@ -9,9 +10,6 @@ namespace Tulvex.Engine.Scenes;
 /// </summary>
 static class TemplateCopier
 {
-    // a maze copies the same few component types thousands of times: their fields are looked up once
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsOf = new();
-
     // Past this many entries a map is not kept: clearing it would cost every later small copy.
     const int LargestKeptMap = 64;
 
@@ -81,13 +79,41 @@ static class TemplateCopier
         return to;
     }
 
-    static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    static void CopyFields(Component from, Component to, Dictionary<object, object> map) =>
+        CopiersOf.GetOrAdd(from.GetType(), MakeCopier)(from, to, map);
+
+    // a maze copies the same few component types thousands of times: setting fields by reflection, and boxing every
+    // value on the way, was a quarter of a big maze's build
+    static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> CopiersOf = new();
+
+    static readonly MethodInfo RemapMethod = typeof(TemplateCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// Compiles the copy of one component type's fields: values and strings as they are, any other reference through
+    /// <see cref="Remap"/>. Written in IL because read-only fields are copied too.
+    /// </summary>
+    static Action<Component, Component, Dictionary<object, object>> MakeCopier(Type componentType)
     {
-        foreach (var field in FieldsOf.GetOrAdd(from.GetType(), CopiedFields))
+        var method = new DynamicMethod($"Copy{componentType.Name}", null,
+            [typeof(Component), typeof(Component), typeof(Dictionary<object, object>)], typeof(TemplateCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var field in CopiedFields(componentType))
         {
-            if (field.IsInitOnly && field.FieldType.IsValueType) { field.SetValue(to, field.GetValue(from)); continue; }
-            field.SetValue(to, Remap(field.GetValue(from), map));
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, componentType);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, componentType);
+            il.Emit(OpCodes.Ldfld, field);
+            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, RemapMethod);
+                il.Emit(OpCodes.Castclass, field.FieldType);
+            }
+            il.Emit(OpCodes.Stfld, field);
         }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<Component, Component, Dictionary<object, object>>>();
     }
 
     static FieldInfo[] CopiedFields(Type componentType)

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Vocabulary;
@@ -17,6 +18,7 @@ public sealed class AttemptClock : Component
     public Attempt? Attempt;
     public ReplayRecorder? Recorder;
     GameObject? ball;
+    PlayRules? rules;
     Vector3 start;
     bool finished, exitReached;
 
@@ -38,10 +40,11 @@ public sealed class AttemptClock : Component
     protected override void OnFrame()
     {
         var attempt = Attempt!;
-        attempt.LastFrame = Time.FrameCount;
         if (finished) return;
         if (ball is not { IsDestroying: false }) OnSceneStart();
         if (ball == null) return;
+        rules ??= ball.GetComponent<PlayRules>();
+        if (!exitReached && rules is { Health: <= 0 }) attempt.KnockedOut = true;
         if (!attempt.Moving && ball.Transform.Position != start)
         {
             attempt.Moving = true;
@@ -66,10 +69,13 @@ public sealed class AttemptClock : Component
     void Won(Attempt attempt)
     {
         if (!attempt.Counts) return;
-        var book = RecordBook.Of(Runtime);
-        var key = Key(attempt);
-        attempt.BestBefore = book.Read(key).Best;
-        attempt.NewBest = book.CountWin(key, attempt.Seconds, attempt.Coins, attempt.Hints);
+        if (attempt.CountsAsRecord)
+        {
+            var book = RecordBook.Of(Runtime);
+            var key = Key(attempt);
+            attempt.BestBefore = book.Read(key).Best;
+            attempt.NewBest = book.CountWin(key, attempt.Seconds, attempt.Coins, attempt.Hints);
+        }
         if (Recorder == null) return;
         Recorder.Mark((float)attempt.Seconds, attempt.BallAtEnd);
         var replay = Recorder.Finish(new ReplayOutcome(true, attempt.ClockFrames, attempt.Seconds, attempt.Coins, attempt.Hits,

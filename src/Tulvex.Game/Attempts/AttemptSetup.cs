@@ -1,9 +1,11 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Hints;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;
 
@@ -19,7 +21,8 @@ public static class AttemptSetup
         var runtime = scene.Runtime;
         var state = AttemptState.Of(runtime);
         var previous = state.Current;
-        var knockOut = previous is { Won: false, Watching: false } && previous.LastFrame == runtime.Time.FrameCount;
+        // straight after: no other scene came between the knocked-out one and this
+        var knockOut = previous is { KnockedOut: true, Won: false, Watching: false } && previous.SceneLoad == runtime.ScenesLoaded - 1;
         var watch = state.NextWatch;
         var (code, daily, race) = (state.NextCode, state.NextDaily, state.NextRace);
         (state.NextWatch, state.NextCode, state.NextDaily, state.NextRace) = (null, null, null, null);
@@ -42,6 +45,7 @@ public static class AttemptSetup
             Watching = watch != null,
             Autopilot = PlayOptions.Of(runtime).TiltSteeringOnly,
             Counts = watch == null && !state.Demo && !state.Quiet,
+            SceneLoad = runtime.ScenesLoaded,
         };
         // a watch leaves the attempt that was won in place, for the end screen it returns to
         if (watch == null) state.Current = attempt;
@@ -52,6 +56,11 @@ public static class AttemptSetup
         clock.Attempt = attempt;
         clock.Recorder = recorder;
         if (race != null) GhostBall.Build(scene, race);
+        if (scene.Find(WidgetNames.MakeMaze)?.GetComponent<Button>() is { } make)
+        {
+            var remake = make.OnClick;
+            make.OnClick = () => { attempt.Remade = true; remake?.Invoke(); };
+        }
         AttemptHud.Build(scene, canvas, clock);
         WayHint.Build(scene, canvas, maze, attempt);
     }

@@ -49,8 +49,12 @@ public sealed class Attempt
     public bool Watching { get; init; }
     public bool Autopilot { get; init; }
 
-    /// <summary>The last frame its play scene ran: a play start at the end of that frame is a knock-out's new maze.</summary>
-    public long LastFrame { get; set; } = -1;
+    /// <summary>The runtime's count of scenes built when its play scene was built.</summary>
+    public long SceneLoad { get; init; }
+    /// <summary>The ball lost its last heart: the play scene that follows straight after is the knock-out's new maze.</summary>
+    public bool KnockedOut { get; set; }
+    /// <summary>"Make maze" built another field: the code names a maze no longer played, so a win is no record.</summary>
+    public bool Remade { get; set; }
     public bool Moving { get; set; }
     public double Seconds { get; set; }
     public int ClockFrames { get; set; }
@@ -69,4 +73,7 @@ public sealed class Attempt
 
     /// <summary>Counts in the records: a player's or the autopilot's attempt, not a demo, a watch or a re-simulation.</summary>
     public bool Counts { get; init; }
+
+    /// <summary>A win of it is the maze's record: it counts, and its maze is the one its code names.</summary>
+    public bool CountsAsRecord => Counts && !Remade;
 }

@@ -17,9 +17,18 @@ public static class EndRecords
         var top = new Vector2(0.5f, 0);
         var record = RecordBook.Of(runtime).Read(AttemptClock.Key(attempt));
         var time = Record.Time(attempt.Seconds) + (attempt.Hints > 0 ? $" ({attempt.Hints} hints)" : "");
-        var line = attempt.NewBest ? $"New best! {time}" : $"Time {time}   {MazeStarts.BestLine(record)}";
+        var line = attempt.NewBest ? $"New best! {time}"
+            : attempt.Remade ? $"Time {time}   a remade maze sets no record"
+            : $"Time {time}   {MazeStarts.BestLine(record)}";
         UiParts.Text(scene, canvas, "time", line, 26, attempt.NewBest ? Palette.Exit : Palette.Text, new Vector2(520, 34), new Vector2(0, 184), top);
-        var code = attempt.Code is { } c ? $"Maze code {c.Text} \u00b7 level {attempt.Level}" : $"Level {attempt.Level}";
+        // the daily maze is no step of the run: its Next goes back to the main menu, the saved progress as it was
+        if (attempt.Daily != null && scene.Find(WidgetNames.EndNext)?.GetComponent<Button>() is { } next)
+            next.OnClick = () =>
+            {
+                DailyRun.Of(runtime).End();
+                runtime.LoadScene(SceneNames.MainMenu);
+            };
+        var code = attempt.Remade ? $"Level {attempt.Level} · a remade maze" : attempt.Code is { } c ? $"Maze code {c.Text} \u00b7 level {attempt.Level}" : $"Level {attempt.Level}";
         if (attempt.Daily != null) code += $" \u00b7 daily maze {attempt.Daily}";
         UiParts.Text(scene, canvas, "code", code, 18, Palette.TextMuted, new Vector2(520, 26), new Vector2(0, 364), top);
         if (attempt.Replay is { } replay)

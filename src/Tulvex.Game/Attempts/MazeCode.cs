@@ -21,7 +21,7 @@ public readonly record struct MazeCode(int Seed, long Draws)
     {
         get
         {
-            var value = Value();
+            var value = Scatter(Value());
             var body = new List<char>();
             for (; value > 0; value /= 31) body.Insert(0, Signs[(int)(value % 31)]);
             while (body.Count < ShortestBody) body.Insert(0, Signs[0]);
@@ -45,6 +45,12 @@ public readonly record struct MazeCode(int Seed, long Draws)
         : 2 * (((ulong)Draws << 32) | (uint)Seed) + 1;
 
     static ulong Spread(long draws) => (ulong)draws * 48271UL % CompactSeeds;
+
+    // the values of the shortest codes are shuffled among themselves, so that small seeds and the first mazes of a run
+    // read as varied signs rather than a run of "2"s (the sign for naught); longer values are left as they are
+    const ulong ShortValues = 31UL * 31 * 31 * 31 * 31, Stride = 17_446_243, Unstride = 5_971_407, Shift = 5_381_027;
+    static ulong Scatter(ulong value) => value < ShortValues ? (value * Stride + Shift) % ShortValues : value;
+    static ulong Gather(ulong value) => value < ShortValues ? (value + ShortValues - Shift) % ShortValues * Unstride % ShortValues : value;
 
     /// <summary>Reads a typed code: spaces, dashes and small letters are allowed. False with a short reason.</summary>
     public static bool TryParse(string? typed, out MazeCode code, out string reason)
@@ -70,6 +76,7 @@ public readonly record struct MazeCode(int Seed, long Draws)
             if (value > (ulong.MaxValue - digit) / 31) return Fail("that code names no maze", out reason);
             value = value * 31 + digit;
         }
+        value = Gather(value);
         var wide = (value & 1) == 1;
         value >>= 1;
         var draws = wide ? value >> 32 : value / CompactSeeds;

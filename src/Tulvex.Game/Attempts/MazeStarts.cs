@@ -21,6 +21,7 @@ public static class MazeStarts
     {
         var today = DailyMaze.Today();
         var key = DailyMaze.Key(today);
+        DailyRun.Of(runtime).Begin(runtime);
         PlayCode(runtime, DailyMaze.Code(today), DailyMaze.Level(today), key);
     }
 

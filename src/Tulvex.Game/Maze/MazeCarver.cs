@@ -20,8 +20,9 @@ public abstract class MazeCarver : Component
     public bool ScanComplete;
 
     /// <summary>
-    /// Hunt by scanning every cell from (0, 0) each time, about N² cell visits for N cells, instead of starting at the
-    /// first cell not yet visited. Both give the same maze from the same draws; the full scan stays for comparison.
+    /// Hunt by scanning every cell object from (0, 0) each time, about N² cell visits for N cells, instead of starting at
+    /// the first cell not yet visited in a flat array of the cells. Both give the same maze from the same draws; the full
+    /// scan, the first carving as it was written, stays for comparison.
     /// </summary>
     public bool FullScanHunt { get; set; }
 
@@ -33,12 +34,108 @@ public abstract class MazeCarver : Component
     {
         firstUnvisitedOf = null;
         Grid[CurrentRow, CurrentColumn].Visited = true;
+        if (!FullScanHunt)
+        {
+            QuickHuntAndKill();
+            return;
+        }
         while (!ScanComplete)
         {
             Walk();
             Hunt();
         }
     }
+
+    // The quick carve keeps its state in flat arrays, row by row (whether a cell is visited, which of its walls open),
+    // and touches the cell and wall objects only at the end, in the order they were made: they lie scattered on the heap
+    // and reading them in the walk's order missed the cache at nearly every step of a big maze. The draws and the walls
+    // opened are those of Walk and Hunt.
+    [NotCopied] bool[] visited = [];
+    [NotCopied] byte[] opened = [];
+
+    void QuickHuntAndKill()
+    {
+        int rows = Rows, columns = Columns, cells = rows * columns;
+        if (visited.Length < cells)
+        {
+            visited = new bool[cells];
+            opened = new byte[cells];
+        }
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+            {
+                visited[r * columns + c] = Grid[r, c].Visited;
+                opened[r * columns + c] = 0;
+            }
+        var skipped = 0;
+        while (!ScanComplete)
+        {
+            while (HasUnvisitedNeighbour(CurrentRow, CurrentColumn))
+            {
+                var d = Random.Range(0, 4);
+                int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
+                if (row < 0 || column < 0 || row >= rows || column >= columns || visited[row * columns + column]) continue;
+                Open(CurrentRow, CurrentColumn, d);
+                (CurrentRow, CurrentColumn) = (row, column);
+                visited[row * columns + column] = true;
+            }
+
+            ScanComplete = true;
+            while (skipped < cells && visited[skipped]) skipped++;
+            for (var index = skipped; index < cells; index++)
+            {
+                int row = index / columns, column = index % columns;
+                if (visited[index] || !HasVisitedNeighbour(row, column)) continue;
+                ScanComplete = false;
+                (CurrentRow, CurrentColumn) = (row, column);
+                visited[index] = true;
+                OpenToAVisitedNeighbour();
+                break;
+            }
+        }
+
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+            {
+                var cell = Grid[r, c];
+                cell.Visited = visited[r * columns + c];
+                var open = opened[r * columns + c];
+                for (var d = 0; d < 4; d++)
+                    if ((open & (1 << d)) != 0) DestroyWall(cell.WallOn(d));
+            }
+    }
+
+    /// <summary>Marks the walls between a cell and its neighbour in direction d to be opened, on both sides.</summary>
+    void Open(int row, int column, int d)
+    {
+        opened[row * Columns + column] |= (byte)(1 << d);
+        opened[(row + RowStep[d]) * Columns + column + ColumnStep[d]] |= (byte)(1 << Facing(d));
+    }
+
+    /// <summary><see cref="DestroyAdjacentWall"/> on the flat arrays.</summary>
+    void OpenToAVisitedNeighbour()
+    {
+        while (true)
+        {
+            var d = Random.Range(0, 4);
+            int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
+            if (row < 0 || column < 0 || row >= Rows || column >= Columns || !visited[row * Columns + column]) continue;
+            Open(CurrentRow, CurrentColumn, d);
+            return;
+        }
+    }
+
+    bool HasUnvisitedNeighbour(int row, int column) =>
+        IsUnvisited(row - 1, column) || IsUnvisited(row + 1, column) || IsUnvisited(row, column + 1) || IsUnvisited(row, column - 1);
+
+    bool IsUnvisited(int row, int column) =>
+        row >= 0 && column >= 0 && row < Rows && column < Columns && !visited[row * Columns + column];
+
+    bool HasVisitedNeighbour(int row, int column) =>
+        (row > 0 && visited[(row - 1) * Columns + column])
+        || (row < Rows - 1 && visited[(row + 1) * Columns + column])
+        || (column > 0 && visited[row * Columns + column - 1])
+        || (column < Columns - 1 && visited[row * Columns + column + 1]);
 
     public void Walk()
     {

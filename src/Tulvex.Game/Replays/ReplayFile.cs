@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.IO.Compression;
 using System.Text;
-using Tulvex.Engine.Input;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
@@ -11,13 +9,13 @@ namespace Tulvex.Game.Replays;
 
 /// <summary>
 /// A replay on disk: a few lines of text that a person can read (what, which maze, the outcome, the stores), an
-/// empty line, then the frames, compressed, with a CRC of them in the header. Each frame keeps only what changed
-/// since the frame before, so a still hand costs a couple of bytes a frame before compression.
+/// empty line, then the frames (packed as <see cref="ReplayBody"/> says), with a CRC of them in the header.
 /// </summary>
 public static class ReplayFile
 {
     public const string Magic = "tulvex replay";
-    public const int Version = 1;
+    /// <summary>2: the frames packed by <see cref="ReplayBody"/>; files of format 1 are refused as of another format.</summary>
+    public const int Version = 2;
     /// <summary>An hour of play is well under this; a larger file is not one of ours.</summary>
     public const int LargestFile = 16 << 20;
     const int MostFrames = 60 * 60 * 60 * 4;
@@ -25,7 +23,7 @@ public static class ReplayFile
 
     public static byte[] Write(Replay replay)
     {
-        var body = Body(replay);
+        var body = ReplayBody.Write(replay.Frames, replay.Track);
         var o = replay.Outcome;
         var text = new StringBuilder();
         text.Append(Magic).Append(' ').Append(Version).Append('\n');
@@ -58,7 +56,8 @@ public static class ReplayFile
             return Parse(bytes);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or EndOfStreamException or OverflowException
-                                       or ArgumentException or IndexOutOfRangeException or DecoderFallbackException)
+                                       or ArgumentException or IndexOutOfRangeException or DecoderFallbackException
+                                       or InvalidOperationException)
         {
             return (null, $"damaged: {e.Message}");
         }
@@ -123,7 +122,7 @@ public static class ReplayFile
         if (body.Length < bodyLength) return (null, $"truncated: {body.Length} of {bodyLength} bytes of frames");
         if (body.Length > bodyLength) return (null, $"damaged: {body.Length - bodyLength} bytes more than the header says");
         if (Crc32.Of(body).ToString("x8", Inv) != bodyLine[1]) return (null, "damaged: the frames do not match their check sum");
-        var (frames, track) = ReadBody(body.ToArray(), frameCount);
+        var (frames, track) = ReplayBody.Read(body.ToArray(), frameCount);
         return (new Replay
         {
             Level = level,
@@ -151,118 +150,6 @@ public static class ReplayFile
             if (bytes[i] == '\n' && bytes[i + 1] == '\n') return i;
         return -1;
     }
-
-    // ---- the frames ----
-
-    [Flags]
-    enum Changed : ushort
-    {
-        Seconds = 1, Acceleration = 2, Gyro = 4, Pointer = 8, PointerPosition = 16, Touches = 32, Axes = 64, Escape = 128,
-        Buttons = 256, Typed = 512, Key = 1024, Device = 2048,
-    }
-
-    static byte[] Body(Replay replay)
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new DeflateStream(memory, CompressionLevel.SmallestSize, leaveOpen: true))
-        using (var w = new BinaryWriter(zip, Encoding.UTF8))
-        {
-            var before = new ReplayFrame { Acceleration = new Vector3(0, 0, -1) };
-            foreach (var f in replay.Frames)
-            {
-                var c = Differences(before, f);
-                w.Write((ushort)c);
-                if (c.HasFlag(Changed.Seconds)) w.Write(f.Seconds);
-                if (c.HasFlag(Changed.Acceleration)) Write(w, f.Acceleration);
-                if (c.HasFlag(Changed.Gyro)) Write(w, f.Gyro);
-                if (c.HasFlag(Changed.Pointer)) w.Write((byte)((f.PointerWentDown ? 1 : 0) | (f.PointerHeld ? 2 : 0) | (f.PointerWentUp ? 4 : 0)));
-                if (c.HasFlag(Changed.PointerPosition)) { w.Write(f.PointerPosition.X); w.Write(f.PointerPosition.Y); }
-                if (c.HasFlag(Changed.Touches))
-                {
-                    w.Write((byte)Math.Min(f.Touches.Length, 255));
-                    foreach (var t in f.Touches.Take(255)) { w.Write(t.Position.X); w.Write(t.Position.Y); w.Write(t.Movement.X); w.Write(t.Movement.Y); }
-                }
-                if (c.HasFlag(Changed.Axes)) { w.Write(f.Horizontal); w.Write(f.Vertical); w.Write(f.Scroll); }
-                if (c.HasFlag(Changed.Escape)) w.Write(f.Escape);
-                if (c.HasFlag(Changed.Buttons)) w.Write((ushort)f.Buttons);
-                if (c.HasFlag(Changed.Typed)) w.Write(f.TypedText);
-                if (c.HasFlag(Changed.Key)) w.Write(f.PressedKey ?? "\0");
-                if (c.HasFlag(Changed.Device)) w.Write((byte)f.LastDevice);
-                before = f;
-            }
-            w.Write(replay.Track.Count);
-            foreach (var p in replay.Track) { w.Write(p.Seconds); w.Write(p.X); w.Write(p.Y); }
-        }
-        return memory.ToArray();
-    }
-
-    static Changed Differences(ReplayFrame a, ReplayFrame b)
-    {
-        Changed c = 0;
-        if (a.Seconds != b.Seconds) c |= Changed.Seconds;
-        if (a.Acceleration != b.Acceleration) c |= Changed.Acceleration;
-        if (a.Gyro != b.Gyro) c |= Changed.Gyro;
-        if (a.PointerWentDown != b.PointerWentDown || a.PointerHeld != b.PointerHeld || a.PointerWentUp != b.PointerWentUp) c |= Changed.Pointer;
-        if (a.PointerPosition != b.PointerPosition) c |= Changed.PointerPosition;
-        if (!a.Touches.SequenceEqual(b.Touches)) c |= Changed.Touches;
-        if (a.Horizontal != b.Horizontal || a.Vertical != b.Vertical || a.Scroll != b.Scroll) c |= Changed.Axes;
-        if (a.Escape != b.Escape) c |= Changed.Escape;
-        if (a.Buttons != b.Buttons) c |= Changed.Buttons;
-        if (a.TypedText != b.TypedText) c |= Changed.Typed;
-        if (a.PressedKey != b.PressedKey) c |= Changed.Key;
-        if (a.LastDevice != b.LastDevice) c |= Changed.Device;
-        return c;
-    }
-
-    static (List<ReplayFrame>, List<TrackPoint>) ReadBody(byte[] body, int count)
-    {
-        using var zip = new DeflateStream(new MemoryStream(body), CompressionMode.Decompress);
-        using var r = new BinaryReader(zip, Encoding.UTF8);
-        var frames = new List<ReplayFrame>(count);
-        var f = new ReplayFrame { Acceleration = new Vector3(0, 0, -1) };
-        for (var i = 0; i < count; i++)
-        {
-            var c = (Changed)r.ReadUInt16();
-            if ((ushort)c >= 4096) throw new InvalidDataException($"frame {i} is not one of ours");
-            if (c.HasFlag(Changed.Seconds)) f = f with { Seconds = Finite(r.ReadSingle(), 0, 1, i) };
-            if (c.HasFlag(Changed.Acceleration)) f = f with { Acceleration = ReadVector(r, i) };
-            if (c.HasFlag(Changed.Gyro)) f = f with { Gyro = ReadVector(r, i) };
-            if (c.HasFlag(Changed.Pointer))
-            {
-                var p = r.ReadByte();
-                f = f with { PointerWentDown = (p & 1) != 0, PointerHeld = (p & 2) != 0, PointerWentUp = (p & 4) != 0 };
-            }
-            if (c.HasFlag(Changed.PointerPosition)) f = f with { PointerPosition = new Vector2(Finite(r.ReadSingle(), -1e6f, 1e6f, i), Finite(r.ReadSingle(), -1e6f, 1e6f, i)) };
-            if (c.HasFlag(Changed.Touches))
-            {
-                var touches = new Touch[r.ReadByte()];
-                for (var t = 0; t < touches.Length; t++)
-                    touches[t] = new Touch(new Vector2(r.ReadSingle(), r.ReadSingle()), new Vector2(r.ReadSingle(), r.ReadSingle()));
-                f = f with { Touches = touches };
-            }
-            if (c.HasFlag(Changed.Axes)) f = f with { Horizontal = Finite(r.ReadSingle(), -1, 1, i), Vertical = Finite(r.ReadSingle(), -1, 1, i), Scroll = Finite(r.ReadSingle(), -1e4f, 1e4f, i) };
-            if (c.HasFlag(Changed.Escape)) f = f with { Escape = r.ReadBoolean() };
-            if (c.HasFlag(Changed.Buttons)) f = f with { Buttons = r.ReadUInt16() };
-            if (c.HasFlag(Changed.Typed)) f = f with { TypedText = r.ReadString() };
-            if (c.HasFlag(Changed.Key)) f = f with { PressedKey = r.ReadString() is var k && k == "\0" ? null : k };
-            if (c.HasFlag(Changed.Device)) f = f with { LastDevice = r.ReadByte() == 1 ? InputDevice.Gamepad : InputDevice.Keyboard };
-            frames.Add(f);
-        }
-        var points = r.ReadInt32();
-        if (points < 0 || points > count + 1) throw new InvalidDataException($"{points} points of the ball's way for {count} frames");
-        var track = new List<TrackPoint>(points);
-        for (var i = 0; i < points; i++) track.Add(new TrackPoint(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
-        if (zip.ReadByte() != -1) throw new InvalidDataException("more frames than the header says");
-        return (frames, track);
-    }
-
-    static float Finite(float v, float least, float most, int frame) =>
-        float.IsFinite(v) && v >= least && v <= most ? v : throw new InvalidDataException($"frame {frame} holds {v.ToString(Inv)}, out of range");
-
-    static Vector3 ReadVector(BinaryReader r, int frame) =>
-        new(Finite(r.ReadSingle(), -100, 100, frame), Finite(r.ReadSingle(), -100, 100, frame), Finite(r.ReadSingle(), -100, 100, frame));
-
-    static void Write(BinaryWriter w, Vector3 v) { w.Write(v.X); w.Write(v.Y); w.Write(v.Z); }
 
     // ---- the header ----
 

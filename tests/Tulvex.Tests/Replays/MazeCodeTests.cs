@@ -58,6 +58,16 @@ public sealed class MazeCodeTests
     }
 
     [Fact]
+    public void Small_seeds_and_the_first_mazes_of_a_run_read_as_varied_signs()
+    {
+        var codes = Enumerable.Range(0, 40).Select(seed => new MazeCode(seed, seed % 4 * 4)).Select(c => c.Text).ToList();
+        Assert.All(codes, text => Assert.False(text.StartsWith("22", StringComparison.Ordinal), text));
+        Assert.Equal(codes.Count, codes.Distinct().Count());
+        // no sign stands first in more than a few of them
+        Assert.True(codes.GroupBy(t => t[0]).Max(g => g.Count()) <= 6, string.Join(" ", codes));
+    }
+
+    [Fact]
     public void A_mistyped_or_swapped_sign_is_caught_by_the_check()
     {
         var text = new MazeCode(31337, 9876).Text;

@@ -105,7 +105,8 @@ public sealed class ReplayTests : IDisposable
         { "empty", "not a Tulvex replay" },
         { "text", "not a Tulvex replay" },
         { "png", "not a Tulvex replay" },
-        { "version 2", "a replay of format 2; this game plays format 1" },
+        { "format 1", "a replay of format 1; this game plays format 2" },
+        { "format 3", "a replay of format 3; this game plays format 2" },
         { "no version", "not a Tulvex replay (no version)" },
         { "header cut", "truncated: the header does not end" },
         { "frames cut", "truncated:" },
@@ -131,8 +132,9 @@ public sealed class ReplayTests : IDisposable
             "empty" => [],
             "text" => Encoding.UTF8.GetBytes("row 3\ncol 3\n"),
             "png" => [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10],
-            "version 2" => Replace(text, "tulvex replay 1", "tulvex replay 2"),
-            "no version" => Replace(text, "tulvex replay 1", "tulvex replay x"),
+            "format 1" => Replace(text, "tulvex replay 2\n", "tulvex replay 1\n"),
+            "format 3" => Replace(text, "tulvex replay 2\n", "tulvex replay 3\n"),
+            "no version" => Replace(text, "tulvex replay 2\n", "tulvex replay x\n"),
             "header cut" => good[..40],
             "frames cut" => good[..(good.Length - 10)],
             "byte flipped" => Flip(good, good.Length - 5),
@@ -141,8 +143,8 @@ public sealed class ReplayTests : IDisposable
             "level 99" => Replace(text, "level 4\n", "level 99\n"),
             "bad code" => Replace(text, "code " + Sample().Code.Text, "code OOOOOO"),
             "no outcome" => Replace(text, "\noutcome ", "\nresult "),
-            "huge frame count" => Replace(text, "frames 3\n", "frames 999999999\n"),
-            "frames miscounted" => Replace(text, "frames 3\n", "frames 9\n"),
+            "huge frame count" => Replace(text, "frames 5\n", "frames 999999999\n"),
+            "frames miscounted" => Replace(text, "frames 5\n", "frames 9\n"),
             _ => throw new ArgumentException(damage),
         };
         var (replay, why) = ReplayFile.Read(bytes);
@@ -157,8 +159,12 @@ public sealed class ReplayTests : IDisposable
     {
         var sample = Sample();
         var read = ReplayFile.Read(ReplayFile.Write(sample)).Replay!;
-        Assert.Equal(sample.Frames, read.Frames, (a, b) => a.Seconds == b.Seconds && a.Acceleration == b.Acceleration && a.PressedKey == b.PressedKey && a.Buttons == b.Buttons);
+        // every reading exactly, to the bit (a -0 tilt too); the ghost's way to a thousandth
+        Assert.Equal(sample.Frames, read.Frames, (a, b) => a with { Touches = [] } == b with { Touches = [] } && a.Touches.SequenceEqual(b.Touches)
+            && BitConverter.SingleToUInt32Bits(a.Acceleration.X) == BitConverter.SingleToUInt32Bits(b.Acceleration.X));
         Assert.Equal(sample.Track, read.Track);
+        var way = ReplayFile.Read(ReplayFile.Write(sample with { Track = [new TrackPoint(1.23456f, -7.654321f, 0.0004f)] })).Replay!.Track.Single();
+        Assert.Equal(new TrackPoint(1.235f, -7.654f, 0), way);
         Assert.Equal(sample.Outcome, read.Outcome);
         Assert.Equal(sample.Progress, read.Progress);
         Assert.Equal(sample.Code, read.Code);
@@ -176,6 +182,11 @@ public sealed class ReplayTests : IDisposable
             new ReplayFrame { Seconds = 1 / 60f, Acceleration = new Vector3(0.1f, 0.2f, -0.97f) },
             new ReplayFrame { Seconds = 1 / 60f, Acceleration = new Vector3(0.1f, 0.2f, -0.97f), PressedKey = "P", Buttons = 4 },
             new ReplayFrame { Seconds = 1 / 30f, Acceleration = new Vector3(0, 0, -1) },
+            // a phone's reading: its depth is not the rest of 1 g
+            new ReplayFrame { Seconds = 1 / 30f, Acceleration = new Vector3(-0f, 0.31f, -0.5f), Gyro = new Vector3(0, 0, 1.5f), PointerHeld = true,
+                PointerPosition = new Vector2(120.5f, 700), Touches = [new Touch(new Vector2(3, 4), new Vector2(-1, 0))], Horizontal = -1, Scroll = 2,
+                TypedText = "é2", LastDevice = InputDevice.Gamepad },
+            new ReplayFrame { Seconds = 1 / 30f, Acceleration = new Vector3(0.6f, 0.8f, -0f), Escape = true },
         ],
         Track = [new TrackPoint(0, 1, 2), new TrackPoint(0.1f, 1.5f, 2)],
         Outcome = new ReplayOutcome(true, 3, 0.05, 0, 0, 1.5f, 2),
