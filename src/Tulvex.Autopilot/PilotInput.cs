@@ -20,6 +20,8 @@ public sealed class PilotInput : IInput
 
     public IInput Inner { get; }
 
+    public ScreenshotOutcome Screenshot => Inner.Screenshot;
+
     /// <summary>Tilt in g, each axis from −1 to 1.</summary>
     public Vector2 Tilt { get; set; }
 

@@ -92,6 +92,16 @@ public sealed class DesktopInput : IInput
     /// <summary>The screenshot key went down in the last poll.</summary>
     public bool ScreenshotWentDown { get; private set; }
 
+    ScreenshotOutcome screenshotPending;
+
+    public ScreenshotOutcome Screenshot { get; private set; }
+
+    /// <summary>The host takes a screenshot at the end of the coming frame.</summary>
+    public void ScreenshotComing() => screenshotPending = ScreenshotOutcome.Taking;
+
+    /// <summary>The host took the screenshot asked for; the next frame tells the game.</summary>
+    public void ScreenshotTaken(bool saved) => screenshotPending = saved ? ScreenshotOutcome.Saved : ScreenshotOutcome.Failed;
+
     public void Rumble(float strength, float seconds)
     {
         var s = Math.Clamp(strength, 0f, 1f);
@@ -172,6 +182,8 @@ public sealed class DesktopInput : IInput
         pressed.Clear();
         pressed.UnionWith(pending);
         pending.Clear();
+        Screenshot = screenshotPending;
+        screenshotPending = ScreenshotOutcome.None;
 
         PointerWentDown = pointerDownPending;
         PointerWentUp = pointerUpPending;

@@ -132,6 +132,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         var seconds = Math.Clamp(ticks, 1, MaxTicksPerFrame) * (float)TargetElapsedTime.TotalSeconds;
         ticks = 0;
         stats?.BeginFrame();
+        if (screenshotAsked) input.ScreenshotComing();
         runtime.RunHostFrame(seconds);
         stats?.EndFrame();
         frames++;
@@ -152,7 +153,9 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             screenshotAsked = false;
             var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            if (ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file)) runtime.Log.Info($"screenshot saved to {file}");
+            var saved = ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file);
+            if (saved) runtime.Log.Info($"screenshot saved to {file}");
+            input.ScreenshotTaken(saved);
         }
         if (options.Frames is { } last && frames >= last)
         {

@@ -33,6 +33,8 @@ public sealed class ScriptedInput : IInput
 
     public void BeginFrame()
     {
+        Screenshot = screenshotNext;
+        screenshotNext = ScreenshotOutcome.None;
         PointerWentDown = pointerDownNext;
         PointerWentUp = pointerUpNext;
         if (pointerDownNext) PointerHeld = true;
@@ -62,4 +64,9 @@ public sealed class ScriptedInput : IInput
     /// <summary>A keyboard key, by its binding name, goes down in the next frame.</summary>
     public void PressKey(string name) => keyNext = name;
     public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
+
+    /// <summary>What the next frame says of a screenshot the host took.</summary>
+    public void TakeScreenshot(ScreenshotOutcome outcome) => screenshotNext = outcome;
+    ScreenshotOutcome screenshotNext;
+    public ScreenshotOutcome Screenshot { get; private set; }
 }

@@ -51,6 +51,9 @@ static class Xdotool
         Release();
     }
 
+    /// <summary>Moves the pointer, no button held, to a point given from the window's corner: inside it or out of it.</summary>
+    public static void MoveTo(string window, int x, int y) => Run("mousemove", "--window", window, x.ToString(), y.ToString());
+
     /// <summary>Puts the pointer on a point of the window and holds the left button down there.</summary>
     public static void Press(string window, int x, int y)
     {

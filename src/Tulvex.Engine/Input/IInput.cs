@@ -32,6 +32,12 @@ public static class Buttons
     public const string Any = "Any";
 }
 
+/// <summary>
+/// The screenshot the host takes at the player's key: it is taken at the end of the frame that says Taking (so the game
+/// can keep its notices out of the picture), and the next frame says whether it was saved.
+/// </summary>
+public enum ScreenshotOutcome { None, Taking, Saved, Failed }
+
 /// <summary>The kind of device the player touched last: the keyboard (and mouse) or a gamepad.</summary>
 public enum InputDevice { Keyboard, Gamepad }
 
@@ -77,4 +83,7 @@ public interface IInput
 
     /// <summary>Shakes the gamepad, strength 0 to 1, for a while; nothing without one.</summary>
     void Rumble(float strength, float seconds);
+
+    /// <summary>A screenshot the host took since the previous frame, saved or not; devices that take none say None.</summary>
+    ScreenshotOutcome Screenshot => ScreenshotOutcome.None;
 }

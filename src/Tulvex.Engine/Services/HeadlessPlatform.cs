@@ -24,7 +24,10 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void Share(ShareRequest request) => Shared.Add(request);
 
-    public bool OpenUrl(string url) { Opened.Add(url); return true; }
+    /// <summary>Whether an address asked for opens, as where the system has an opener.</summary>
+    public bool OpensUrls { get; set; } = true;
+
+    public bool OpenUrl(string url) { Opened.Add(url); return OpensUrls; }
 
     public void Quit() => QuitAsked = true;
 

@@ -12,6 +12,9 @@ public sealed class Button : Selectable
 {
     public Action? OnClick { get; set; }
 
+    /// <summary>Runs when the pointer is pressed and released over the button while it is locked, to say why.</summary>
+    public Action? OnLockedClick { get; set; }
+
     public Color4 NormalColor { get; set; } = UiPalette.Button;
     public Color4 HoverColor { get; set; } = UiPalette.ButtonHover;
     public Color4 PressedColor { get; set; } = UiPalette.ButtonPressed;
@@ -25,6 +28,12 @@ public sealed class Button : Selectable
     internal override void Clicked() => Click();
 
     internal override void SubmitPressed() => Click();
+
+    internal override void LockedClicked()
+    {
+        var click = OnLockedClick;
+        if (click != null) Runtime.Guard(this, click);
+    }
 
     void Click()
     {

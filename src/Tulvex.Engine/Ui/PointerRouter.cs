@@ -14,7 +14,7 @@ internal sealed class PointerRouter
     readonly UiSystem ui;
     bool pressing, dragging;
     Vector2 pressPosition, lastDrag;
-    Selectable? pressed;
+    Selectable? pressed, pressedLocked;
     IDragHandler? dragHandler;
 
     public PointerRouter(UiSystem ui) => this.ui = ui;
@@ -34,7 +34,7 @@ internal sealed class PointerRouter
 
         if (input.PointerWentDown) Press(hit, under, at);
         if (pressing && (input.PointerHeld || input.PointerWentUp)) Hold(at);
-        if (pressing && input.PointerWentUp) Release(under, at);
+        if (pressing && input.PointerWentUp) Release(under, LockedOf(hit), at);
         PressedOver = pressing && pressed != null && pressed == under ? pressed : null;
     }
 
@@ -44,6 +44,7 @@ internal sealed class PointerRouter
         dragging = false;
         pressPosition = at;
         pressed = under;
+        pressedLocked = LockedOf(hit);
         // a slider keeps the drag for its knob; anything else lets the nearest handler up the hierarchy swipe
         dragHandler = under is Slider ? null : DragHandlerOf(hit);
         ui.FocusFromPointer(under);
@@ -58,7 +59,7 @@ internal sealed class PointerRouter
         {
             if (Vector2.Distance(at, pressPosition) < DragThreshold) return;
             dragging = true;
-            pressed = null;
+            pressed = pressedLocked = null;
         }
         else if (at == lastDrag) return;
         lastDrag = at;
@@ -66,7 +67,7 @@ internal sealed class PointerRouter
         Deliver(dragHandler, h => h.OnDrag(e));
     }
 
-    void Release(Selectable? under, Vector2 at)
+    void Release(Selectable? under, Selectable? lockedUnder, Vector2 at)
     {
         if (dragging && dragHandler != null)
         {
@@ -74,8 +75,9 @@ internal sealed class PointerRouter
             Deliver(dragHandler, h => h.OnEndDrag(e));
         }
         else if (pressed is { CanInteract: true } && pressed == under) pressed.Clicked();
+        else if (pressedLocked != null && pressedLocked == lockedUnder) pressedLocked.LockedClicked();
         pressing = dragging = false;
-        pressed = null;
+        pressed = pressedLocked = null;
         dragHandler = null;
     }
 
@@ -90,6 +92,16 @@ internal sealed class PointerRouter
         for (var t = hit?.Transform; t != null; t = t.Parent)
             foreach (var c in t.GameObject.components)
                 if (c is Selectable { Enabled: true } s) return s.CanInteract ? s : null;
+        return null;
+    }
+
+    /// <summary>The live widget under the pointer that is there but locked.</summary>
+    static Selectable? LockedOf(GameObject? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            foreach (var c in t.GameObject.components)
+                if (c is Selectable { Enabled: true } s)
+                    return !s.Interactable && s.IsActiveAndEnabled && !s.gameObject.IsDestroying ? s : null;
         return null;
     }
 

@@ -19,6 +19,8 @@ public abstract class Selectable : Widget
     internal virtual void PointerHeld(Vector2 at) { }
     /// <summary>Pressed and released over this widget.</summary>
     internal virtual void Clicked() { }
+    /// <summary>Pressed and released over this widget while it is not interactable.</summary>
+    internal virtual void LockedClicked() { }
     internal virtual void SubmitPressed() { }
     /// <summary>Left (−1) or Right (+1) while focused; true when the widget used the key itself.</summary>
     internal virtual bool SideKey(int direction) => false;

@@ -26,6 +26,12 @@ public sealed class TextInputField : Selectable
 
     public Action<string>? OnSubmit { get; set; }
 
+    /// <summary>
+    /// Why the text was not taken as it is, shown on the field (a red ring, a mark and the reason above it) until the
+    /// text changes; null while there is nothing to say.
+    /// </summary>
+    public string? Refusal { get; set; }
+
     /// <summary>Text height, corner radius and inner margin, in design units.</summary>
     public float FontSize { get; set; } = 30;
     public float Corner { get; set; } = 12;
@@ -36,6 +42,13 @@ public sealed class TextInputField : Selectable
     public Color4 PlaceholderColor { get; set; } = UiPalette.TextMuted;
 
     internal override void WhileFocused()
+    {
+        var before = text;
+        Edit();
+        if (text != before) Refusal = null;
+    }
+
+    void Edit()
     {
         if (Input.ButtonWentDown(Buttons.Backspace) && text.Length > 0)
             text = text[..^(text.Length > 1 && char.IsLowSurrogate(text[^1]) ? 2 : 1)];
@@ -64,9 +77,11 @@ public sealed class TextInputField : Selectable
         if (Area is not { } area) return;
         var editing = IsFocused && Interactable;
         if (editing || painter.Ui.ShowsFocusRing(this)) painter.Box(area, UiPalette.Focus, Corner, growPixels: 3);
+        else if (Refusal != null) painter.Box(area, UiPalette.Refused, Corner, growPixels: 3);
         painter.Box(area, BoxColor, Corner);
 
         var k = UiPainter.PixelsPerUnit(area);
+        if (Refusal != null) DrawRefusal(painter, area, k);
         // the caret blinks in unscaled time from the moment of focus, so it shows at once and also while paused
         var caret = editing && (painter.Time - painter.Ui.FocusSince) % 1.0 < 0.5;
         var shown = text.Length == 0 && !editing ? Placeholder : caret ? text + "|" : text;
@@ -75,5 +90,20 @@ public sealed class TextInputField : Selectable
         if (shown.Length == 0) return;
         var inner = area.PixelSize - new Vector2(2 * Padding * k, 0);
         painter.Add(new DrawCommand(DrawShape.Text, UiPainter.Centre(area), inner, color, Text: shown, FontSize: FontSize * k, Align: TextAlign.Left));
+    }
+
+    // a round "!" at the field's right end and the reason on a tag just above the field
+    void DrawRefusal(UiPainter painter, UiRect area, float k)
+    {
+        var rect = area.ScreenRect;
+        var mark = MathF.Min(rect.Height * 0.5f, 22 * k);
+        var at = new Vector2(rect.Right - mark * 0.8f, rect.Top + rect.Height / 2);
+        painter.Add(new DrawCommand(DrawShape.Circle, at, new Vector2(mark), UiPalette.Refused));
+        painter.Add(new DrawCommand(DrawShape.Text, at, new Vector2(mark), UiPalette.Panel, Text: "!", FontSize: mark * 0.8f));
+        var size = FontSize * 0.6f * k;
+        var tag = new Vector2(Math.Max(rect.Width, size * 0.6f * Refusal!.Length + 16 * k), size * 1.6f);
+        var centre = new Vector2(rect.Left + rect.Width / 2, rect.Top - tag.Y / 2 - 6 * k);
+        painter.Add(new DrawCommand(DrawShape.Box, centre, tag, UiPalette.Refused, Corner: tag.Y / 2));
+        painter.Add(new DrawCommand(DrawShape.Text, centre, tag, UiPalette.Panel, Text: Refusal, FontSize: size));
     }
 }

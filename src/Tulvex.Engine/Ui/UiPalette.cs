@@ -18,6 +18,7 @@ public static class UiPalette
     public static readonly Color4 Field = Color4.FromHex(0x222836);
     public static readonly Color4 Focus = Color4.FromHex(0xF4C25B);
     public static readonly Color4 Lock = Color4.FromHex(0x9AA3B2);
+    public static readonly Color4 Refused = Color4.FromHex(0xFF6B6B);
 
     /// <summary>How much of its colour a locked widget's text keeps.</summary>
     public const float LockedTextAlpha = 0.4f;

@@ -6,12 +6,14 @@ namespace Tulvex.Game.Maze;
 
 /// <summary>
 /// A maze side typed into a text field for a rebuild. A whole number is held to 2 to the largest side, and the field
-/// is set to what is built so that the player sees it; anything else keeps the side. Each case is logged.
+/// is set to what is built so that the player sees it; anything else keeps the side. Each case is logged, and shown
+/// on the field (an empty field only keeps the side, and says nothing).
 /// </summary>
 public static class TypedSide
 {
     public const int Smallest = 2;
     const int ShownLength = 24;
+    public const string NoNumber = "not a whole number";
 
     /// <param name="what">Names the side in the log line, e.g. "maze side typed into HeightField".</param>
     public static int Read(TextInputField field, int current, int largest, string what, Log log)
@@ -19,13 +21,16 @@ public static class TypedSide
         if (WholeNumber(field.Text) is not { } typed)
         {
             log.Info($"{what}: \"{Shown(field.Text)}\" is no whole number; keeping {current}");
+            field.Refusal = field.Text.Trim().Length > 0 ? NoNumber : null;
             return current;
         }
         var side = (int)Math.Clamp(typed, Smallest, largest);
+        field.Refusal = null;
         if (side == typed) return side;
         var bound = typed > largest ? $"more than the largest, {largest}" : $"less than the smallest, {Smallest}";
         log.Info($"{what}: {Shown(field.Text.Trim())} is {bound}; building {side}");
         field.Text = side.ToString(CultureInfo.InvariantCulture);
+        field.Refusal = (typed > largest ? largest : Smallest).ToString(CultureInfo.InvariantCulture) + (typed > largest ? " at most" : " at least");
         return side;
     }
 

@@ -26,6 +26,7 @@ public sealed class SelectorIcon : Component
         button.Interactable = false;
         number = LabelNumber();
         button.Interactable = number >= 1 && number <= LevelTable.Levels && number <= new Progress(Prefs, Log).Unlocked + 1;
+        if (number is >= 2 and <= LevelTable.Levels) LockedLevel.Explain(button, Scene, number);
     }
 
     public void Click()

@@ -17,6 +17,7 @@ public sealed class ShareSocialMedia : Component
     public const string FileName = "sharedImage.png";
     public const string Subject = "Can you beat me at #Tulvex?";
     public const string Text = "Share #Tulvex with your friends";
+    public const string NoBrowser = "No web browser could open the store page";
 
     public void ShareScore()
     {
@@ -44,9 +45,11 @@ public sealed class ShareSocialMedia : Component
         if (!StorePage.IsWebAddress(address))
         {
             Log.Error($"the store page \"{address}\" is not an http or https address; not opened");
+            Notice.Show(Scene, NoBrowser);
             return;
         }
-        Runtime.Platform.OpenUrl(address);
+        // the address is in the log; on screen, only that nothing opened
+        if (!Runtime.Platform.OpenUrl(address)) Notice.Show(Scene, NoBrowser);
     }
 
     bool Save(IPlatform platform, ScreenImage image, string path)

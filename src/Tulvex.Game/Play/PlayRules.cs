@@ -1,6 +1,8 @@
 using Tulvex.Engine.Physics;
+using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Cameras;
+using Tulvex.Game.Look;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
@@ -25,6 +27,11 @@ public sealed class PlayRules : Component
     public float Score;
     public float Health = LevelTable.Hearts;
 
+    /// <summary>The coins this field was built with and those taken of them; the exit stays hidden until the last.</summary>
+    public int CoinsInLevel { get; private set; }
+    public int CoinsTaken { get; private set; }
+    public bool ExitHidden { get; private set; }
+
     ScreenShake? shake;
 
     protected override void OnSceneStart()
@@ -34,7 +41,8 @@ public sealed class PlayRules : Component
         shake = ScreenShake.Of(Scene);
         var exit = ExitObject();
         // a coin level whose build placed no coin keeps its exit, or the level could not be won
-        if (LevelTable.HasCoins(progress.LevelIndex) && CoinsLeft(except: null) > 0) ShowExit(exit, shown: false);
+        CoinsInLevel = LevelTable.HasCoins(progress.LevelIndex) ? CoinsLeft(except: null) : 0;
+        if (CoinsInLevel > 0) ShowExit(exit, shown: false);
     }
 
     protected override void OnTriggerBegan(Collider other)
@@ -53,6 +61,7 @@ public sealed class PlayRules : Component
     void TakeCoin(GameObject coin)
     {
         Score += 1;
+        CoinsTaken += 1;
         new Progress(Prefs).SaveCoins(Score);
         var glow = Find(ObjectNames.Growth) ?? throw new InvalidOperationException($"no object named \"{ObjectNames.Growth}\"");
         glow.Transform.LocalScale += new Vector3(Growth);
@@ -61,13 +70,18 @@ public sealed class PlayRules : Component
         var last = CoinsLeft(except: coin) == 0;
         SoundRegistry.PlayIn(Scene, SoundNames.Coin);
         shake!.Shake();
-        if (last) ShowExit(ExitObject(), shown: true);
+        if (!last) return;
+        var exit = ExitObject();
+        ShowExit(exit, shown: true);
+        // the way out is seen to open: rings go out from it, and the HUD says so
+        Ripple.Start(exit, exit.GetComponent<SpriteRenderer>()?.Color ?? Palette.Exit, 0.6f, 2.4f, times: 3);
     }
 
     /// <summary>An ordinary enemy costs a heart, and the last heart knocks the ball out; the hit shakes and thuds after that.</summary>
     void HitByEnemy(GameObject enemy)
     {
         Rumble(HitRumbleStrength, HitRumbleSeconds);
+        Felt(Health, Health - 1);
         Health -= 1;
         Destroy(enemy);
         // exact: a health that is not whole never lands on 0, and a hit during the wait goes below it
@@ -83,6 +97,7 @@ public sealed class PlayRules : Component
     /// <summary>This enemy takes every heart at once, without a shake or a thud.</summary>
     void KnockedOutBy(GameObject enemy)
     {
+        Felt(Health, Health - 3);
         Health -= 3;
         Destroy(enemy);
         KnockOut();
@@ -95,6 +110,14 @@ public sealed class PlayRules : Component
         StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play));
     }
 
+    /// <summary>A hit is seen on the ball and in the hearts: a ring goes out from the ball, and each lost heart goes.</summary>
+    void Felt(float before, float after)
+    {
+        // a ball knocked out is hidden at once: only its hearts are seen to go
+        if (after > 0) Ripple.Start(gameObject, Palette.Heart, 0.5f, 1.5f, times: 2);
+        for (var heart = (int)Math.Max(0, after); heart < Math.Min(before, LevelTable.Hearts); heart++) LostHeart.Show(Scene, heart);
+    }
+
     void Rumble(float strength, float seconds)
     {
         if (!PlayerSettings.ReduceMotion(Runtime.Settings)) Input.Rumble(strength, seconds);
@@ -105,8 +128,9 @@ public sealed class PlayRules : Component
 
     GameObject ExitObject() => Find(ObjectNames.Exit) ?? throw new InvalidOperationException($"no object named \"{ObjectNames.Exit}\"");
 
-    static void ShowExit(GameObject exit, bool shown)
+    void ShowExit(GameObject exit, bool shown)
     {
+        ExitHidden = !shown;
         SpriteSwitch.Set(exit, shown);
         var ring = exit.GetComponent<CircleCollider>() ?? throw new InvalidOperationException("the exit has no circle collider");
         ring.Enabled = shown;

@@ -62,11 +62,13 @@ public static class CreditsScene
         }
 
         var sizes = UiParts.Panel(scene, canvas, "maze size", new Vector2(450, 64), new Vector2(0, 300), Palette.Panel, corner: 20).gameObject;
-        UiParts.Text(scene, sizes, "maze size label", "Maze", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(70, 30), new Vector2(-180, 0));
-        maze.HeightField = SizeField(scene, sizes, WidgetNames.CreditsHeight, MazeRows, -100);
-        UiParts.Text(scene, sizes, "by", "×", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(20, 30), new Vector2(-45, 0));
-        maze.WidthField = SizeField(scene, sizes, WidgetNames.CreditsWidth, MazeColumns, 10);
-        MenuWidgets.Button(scene, sizes, WidgetNames.Rebuild, "Rebuild", new Vector2(130, 46), new Vector2(140, 0), maze.Regenerate, fontSize: 22);
+        // rows lie along x: the first field sets how wide the maze is on screen, the second how high
+        maze.HeightField = SizeField(scene, sizes, WidgetNames.CreditsHeight, MazeRows, -172);
+        UiParts.Text(scene, sizes, "wide", "wide", 18, Palette.TextMuted, new Vector2(44, 30), new Vector2(-108, 0));
+        UiParts.Text(scene, sizes, "by", "×", MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(20, 30), new Vector2(-74, 0));
+        maze.WidthField = SizeField(scene, sizes, WidgetNames.CreditsWidth, MazeColumns, -26);
+        UiParts.Text(scene, sizes, "high", "high", 18, Palette.TextMuted, new Vector2(44, 30), new Vector2(38, 0));
+        MenuWidgets.Button(scene, sizes, WidgetNames.Rebuild, "Rebuild", new Vector2(120, 46), new Vector2(154, 0), maze.Regenerate, fontSize: 22);
 
         var backButton = MenuWidgets.Button(scene, canvas, WidgetNames.Back, "Back", new Vector2(220, 70), new Vector2(0, 400), back.Back);
         scene.Ui.Focus(backButton);

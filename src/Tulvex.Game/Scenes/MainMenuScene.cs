@@ -33,6 +33,7 @@ public static class MainMenuScene
         UiParts.Text(scene, canvas, "tagline", "Tilt the maze. Find the way out.", 24, Palette.TextMuted, new Vector2(520, 34), new Vector2(0, -250));
 
         var play = MenuWidgets.Button(scene, canvas, WidgetNames.Play, "Play", MenuStyle.WideButton, new Vector2(0, -160), menu.Play, primary: true);
+        play.gameObject.AddComponent<PlayCaption>();
         MenuWidgets.Button(scene, canvas, WidgetNames.Levels, "Levels", MenuStyle.WideButton, new Vector2(0, -66), menu.OpenLevels);
         MenuWidgets.Button(scene, canvas, WidgetNames.Credits, "Credits", MenuStyle.WideButton, new Vector2(0, 28), menu.LoadCredits);
         MenuWidgets.Button(scene, canvas, WidgetNames.Quit, "Quit", MenuStyle.WideButton, new Vector2(0, 122), menu.QuitGame);

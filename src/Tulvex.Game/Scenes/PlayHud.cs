@@ -23,6 +23,21 @@ public static class PlayHud
         UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
         hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 60), new Vector2(26, 0), align: TextAlign.Left);
 
+        // the second row, under the plates and still inside the top bar
+        // on plates of their own (the field glides under the bar once the play view closes in), the level at the left
+        // under the hearts, the hint at the right under the way button, clear of the attempt's time in the middle
+        var (topLeft, topRight) = (Vector2.Zero, new Vector2(1, 0));
+        var levelPlate = UiParts.Panel(scene, canvas, "level plate", new Vector2(150, 70), new Vector2(91, 130), Palette.Panel.WithAlpha(0.88f), topLeft, corner: 18);
+        levelPlate.CatchesPointer = false;
+        var level = canvas.AddComponent<LevelHud>();
+        level.Plate = levelPlate.gameObject.GetComponent<UiRect>();
+        level.LevelLine = UiParts.Text(scene, canvas, ObjectNames.LevelLine, "", 22, Palette.Text, new Vector2(140, 30), new Vector2(91, 114), topLeft);
+        level.CoinLine = UiParts.Text(scene, canvas, ObjectNames.CoinLine, "", 18, Palette.Coin, new Vector2(140, 26), new Vector2(91, 146), topLeft);
+        var hintPlate = UiParts.Panel(scene, canvas, "hint plate", new Vector2(340, 30), new Vector2(-186, 154), Palette.Panel.WithAlpha(0.88f), topRight, corner: 15);
+        hintPlate.CatchesPointer = false;
+        level.HintPlate = hintPlate.gameObject;
+        level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 17, Palette.TextMuted, new Vector2(330, 26), new Vector2(-186, 154), topRight);
+
         var menu = scene.Create("pause").AddComponent<PauseMenu>();
         menu.gameObject.AddComponent<PauseKeys>();
         PauseButton(scene, canvas, menu);

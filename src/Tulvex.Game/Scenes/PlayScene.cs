@@ -71,9 +71,10 @@ public static class PlayScene
         UiParts.Rect(scene, canvas, ObjectNames.HealthBar, new Vector2(120, 4), new Vector2(40 + 60, 80), topLeft).AddComponent<Image>().Corner = 2;
 
         var bar = UiParts.Panel(scene, canvas, "mazesize", new Vector2(500, 76), new Vector2(0, -56), Palette.Panel, new Vector2(0.5f, 1), corner: 22, shadow: 12).gameObject;
-        maze.HeightField = SizeField(scene, bar, WidgetNames.HeightField, -178, "rows");
+        // rows of cells lie along x, so the rows field sets how wide the field is on screen, the columns field how high
+        maze.HeightField = SizeField(scene, bar, WidgetNames.HeightField, -178, "wide");
         UiParts.Text(scene, bar, "times", "\u00d7", 28, Palette.TextMuted, new Vector2(20, 40), new Vector2(-113, 0));
-        maze.WidthField = SizeField(scene, bar, WidgetNames.WidthField, -48, "cols");
+        maze.WidthField = SizeField(scene, bar, WidgetNames.WidthField, -48, "high");
         var make = UiParts.Rect(scene, bar, WidgetNames.MakeMaze, new Vector2(190, 54), new Vector2(140, 0));
         make.AddComponent<Button>().OnClick = maze.Regenerate;
         var label = make.AddComponent<TextLabel>();

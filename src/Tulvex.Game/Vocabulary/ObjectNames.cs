@@ -14,6 +14,10 @@ public static class ObjectNames
     public const string Hearts = "health";
     public const string HealthBar = "health1";
     public const string HealthPanel = "pui";
+    /// <summary>The HUD's line naming the level and its coins, the hint under it, and a heart on its way out.</summary>
+    public const string LevelLine = "level line", CoinLine = "coin line", PlayHint = "play hint", LostHeart = "lost heart";
+    /// <summary>The line of a race against the best run, where the hint would stand.</summary>
+    public const string RaceLine = "race";
     public const string PatrolLine = "line";
     public const string SensitivitySlider = "Slider";
     public const string JoystickKnob = "circle", JoystickBase = "outerCircle";
