@@ -49,11 +49,23 @@ public sealed class PatrolGuide : Component
         {
             if (ahead < -Lead) return;
             decided = (row, column);
+            KeepToTheMiddle(row, column, heading);
             if (QuartersToTurn(cell, heading) is var quarters and > 0) PutLine(quarters);
             return;
         }
         // two enemies on one spot each meet the other's line as well; one sent at a wall by that is turned again
         if (ahead < Correctable && !Open(cell, heading)) PutLine(QuartersToTurn(cell, heading));
+    }
+
+    /// <summary>
+    /// Back onto the middle line of the corridor: a turn is met a little before or after the middle of a cell, and
+    /// those small offsets would add up over many cells until an enemy brushed through a wall beside its way.
+    /// </summary>
+    void KeepToTheMiddle(int row, int column, int heading)
+    {
+        var middle = FieldFit.FirstCell(field!) + new Vector2(row, column);
+        var p = transform.Position;
+        transform.Position = heading % 2 == 0 ? new Vector3(p.X, middle.Y, p.Z) : new Vector3(middle.X, p.Y, p.Z);
     }
 
     void PutLine(int quarters)

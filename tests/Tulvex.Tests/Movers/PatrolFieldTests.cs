@@ -56,15 +56,17 @@ public sealed class PatrolFieldTests
     /// next goes through an open side. <c>TULVEX_ENEMY_SECONDS</c> runs each case longer.
     /// </summary>
     [Theory]
-    [InlineData(21, 1)]
-    [InlineData(25, 2)]
-    [InlineData(30, 3)]
-    [InlineData(40, 1)]
-    [InlineData(50, 2)]
-    [InlineData(50, 3)]
-    public void An_enemy_never_crosses_a_standing_wall(int level, int seed)
+    [InlineData(21, 1, 120)]
+    [InlineData(25, 2, 120)]
+    [InlineData(30, 3, 120)]
+    [InlineData(40, 1, 120)]
+    [InlineData(50, 2, 120)]
+    [InlineData(50, 3, 120)]
+    // an enemy here once crossed after 22 minutes: the small offsets of its turns had added up across the corridor
+    [InlineData(25, 2, 1400)]
+    public void An_enemy_never_crosses_a_standing_wall(int level, int seed, int seconds)
     {
-        var seconds = int.TryParse(Environment.GetEnvironmentVariable("TULVEX_ENEMY_SECONDS"), out var asked) ? asked : 120;
+        if (int.TryParse(Environment.GetEnvironmentVariable("TULVEX_ENEMY_SECONDS"), out var asked)) seconds = Math.Max(seconds, asked);
         var sim = Sim.Play(level, new SeededRandom(seed));
         StandAside(sim);
         var maze = sim.PlayField;
