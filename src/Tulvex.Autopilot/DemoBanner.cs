@@ -1,5 +1,4 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 
 namespace Tulvex.Autopilot;

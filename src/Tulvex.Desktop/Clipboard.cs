@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Scenes;
 

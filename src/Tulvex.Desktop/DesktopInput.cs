@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework.Input.Touch;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
 using Tulvex.Engine.Input;
-using Tulvex.Game.Saves;
 
 using Buttons = Tulvex.Engine.Input.Buttons;
 using PadButtons = Microsoft.Xna.Framework.Input.Buttons;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tulvex.Engine.Scenes;
-using Tulvex.Game.Replays;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;

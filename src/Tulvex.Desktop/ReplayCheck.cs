@@ -1,5 +1,4 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Vocabulary;
 

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Audio;
-
 namespace Tulvex.WindowTests;
 
 /// <summary>What a player's machine can do to the game before it starts: each case is said in the log, and the level is played.</summary>

@@ -1,4 +1,3 @@
-using Tulvex.Engine.Audio;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Tulvex.Game.Records;
 
 namespace Tulvex.WindowTests;
 

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Audio;
-
 namespace Tulvex.WindowTests;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Tulvex.Engine.Audio;
 
 namespace Tulvex.WindowTests;
 

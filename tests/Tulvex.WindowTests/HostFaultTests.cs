@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tulvex.Engine.Audio;
 
 namespace Tulvex.WindowTests;
 

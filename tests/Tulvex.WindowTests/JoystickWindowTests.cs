@@ -1,5 +1,3 @@
-using Tulvex.Autopilot;
-using Tulvex.Engine.Audio;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;

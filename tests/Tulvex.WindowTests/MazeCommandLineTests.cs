@@ -1,5 +1,3 @@
-using Tulvex.Engine.Audio;
-
 namespace Tulvex.WindowTests;
 
 /// <summary>The maze printed from the command line, and the level option; no display needed.</summary>

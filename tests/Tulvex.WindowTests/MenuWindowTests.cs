@@ -1,5 +1,3 @@
-using Tulvex.Engine.Audio;
-using Tulvex.Engine.Ui;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Ui;
-
 namespace Tulvex.WindowTests;
 
 /// <summary>Where the menus put things in a 540 × 960 window (one design unit is one pixel there), and their colours.</summary>

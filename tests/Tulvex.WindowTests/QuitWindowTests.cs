@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tulvex.Engine.Audio;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
 

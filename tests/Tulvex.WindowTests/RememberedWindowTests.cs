@@ -1,4 +1,3 @@
-using Tulvex.Engine.Audio;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tulvex.Engine.Ui;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;

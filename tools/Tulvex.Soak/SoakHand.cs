@@ -8,7 +8,6 @@ using Tulvex.Game.Menus;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
-using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Soak;
 

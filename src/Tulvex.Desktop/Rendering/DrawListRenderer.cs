@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -2,7 +2,6 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Scenes;
-
 namespace Tulvex.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> around the object (plus <see cref="Collider.Offset"/>), in its own axes.</summary>

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Scenes;
-
 namespace Tulvex.Engine.Physics;
 
 /// <summary>A circle around the object (plus <see cref="Collider.Offset"/>); the larger axis of the world scale sizes it.</summary>

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Ui;
-
 namespace Tulvex.Engine.Rendering;
 
 public enum DrawShape

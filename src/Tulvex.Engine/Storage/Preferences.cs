@@ -82,9 +82,6 @@ public sealed class Preferences : IDisposable
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
-    /// <summary>Writes go to a scratch copy from here on, and none of them reaches the file.</summary>
-    public bool InScratch => kept != null;
-
     /// <summary>
     /// From here on reads and writes go to a scratch copy of the values, for play that must leave the progress as
     /// it is (a demo); <see cref="EndScratch"/> drops the copy. A flush meanwhile writes only the real values.

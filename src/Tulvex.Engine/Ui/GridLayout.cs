@@ -1,5 +1,3 @@
-using Tulvex.Engine.Scenes;
-
 namespace Tulvex.Engine.Ui;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
-using Tulvex.Game.Replays;
 
 namespace Tulvex.Game.Attempts;
 

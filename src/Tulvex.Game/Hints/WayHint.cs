@@ -2,7 +2,6 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;

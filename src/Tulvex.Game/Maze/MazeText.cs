@@ -1,5 +1,4 @@
 using System.Text;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Maze;

@@ -21,7 +21,7 @@ public sealed class LevelButton : Component
         var k = Number();
         var button = gameObject.GetComponent<Button>()
             ?? throw new InvalidOperationException($"level button \"{gameObject.Name}\" has no button to lock or unlock");
-        button.Interactable = k is >= 1 and <= LevelTable.Levels && k <= unlocked + 1;
+        button.Interactable = progress.IsUnlocked(k);
         if (k is >= 2 and <= LevelTable.Levels) LockedLevel.Explain(button, Scene, k);
         // a name past the table would otherwise open the last level, locked or not
         if (k is < 1 or > LevelTable.Levels) Log.Error($"level button \"{gameObject.Name}\" names no level from 1 to {LevelTable.Levels}; it stays locked");

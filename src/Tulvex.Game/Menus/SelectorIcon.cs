@@ -25,7 +25,7 @@ public sealed class SelectorIcon : Component
         // an icon that cannot tell its level stays locked
         button.Interactable = false;
         number = LabelNumber();
-        button.Interactable = number >= 1 && number <= LevelTable.Levels && number <= new Progress(Prefs, Log).Unlocked + 1;
+        button.Interactable = new Progress(Prefs, Log).IsUnlocked(number);
         if (number is >= 2 and <= LevelTable.Levels) LockedLevel.Explain(button, Scene, number);
     }
 

@@ -1,8 +1,6 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
-using Tulvex.Engine.Ui;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 

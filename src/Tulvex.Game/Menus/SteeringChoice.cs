@@ -1,6 +1,5 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;

@@ -1,6 +1,5 @@
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
-using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Replays;
 

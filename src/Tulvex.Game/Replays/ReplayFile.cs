@@ -3,7 +3,6 @@ using System.Text;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
-using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Replays;
 

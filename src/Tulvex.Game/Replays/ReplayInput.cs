@@ -13,13 +13,6 @@ public sealed class ReplayInput(IReadOnlyList<ReplayFrame> frames) : IInput
     public int Played => next;
     public bool Finished => next >= frames.Count;
 
-    /// <summary>From the first frame again.</summary>
-    public void Rewind()
-    {
-        next = 0;
-        now = Still;
-    }
-
     public void BeginFrame() => now = next < frames.Count ? frames[next++] : Still with { LastDevice = now.LastDevice };
 
     public Vector3 Acceleration => now.Acceleration;

@@ -3,7 +3,6 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
-using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;

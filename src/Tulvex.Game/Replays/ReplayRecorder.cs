@@ -1,8 +1,6 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
-using Tulvex.Game.Saves;
 
 namespace Tulvex.Game.Replays;
 

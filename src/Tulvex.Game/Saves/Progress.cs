@@ -27,8 +27,6 @@ public readonly struct Progress(Preferences prefs, Log? log = null)
 
     static readonly ConditionalWeakTable<Preferences, HashSet<string>> Said = new();
 
-    public Preferences Store => prefs;
-
     // ---- reading
 
     /// <summary>

@@ -1,6 +1,5 @@
 using static Tulvex.Engine.Audio.Synth;
 using Tulvex.Engine.Audio;
-using Tulvex.Engine.Ui;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Sounds;

@@ -4,7 +4,6 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Scenes;
-using Tulvex.Tests.Movers;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;

@@ -1,6 +1,5 @@
 using Tulvex.Autopilot;
 using Tulvex.Engine.Randomness;
-using Tulvex.Engine.Scenes;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;

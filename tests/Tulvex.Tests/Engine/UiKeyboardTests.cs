@@ -1,5 +1,4 @@
 using Tulvex.Engine.Input;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 
 namespace Tulvex.Tests.Engine;

@@ -1,7 +1,6 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Gameplay;
 

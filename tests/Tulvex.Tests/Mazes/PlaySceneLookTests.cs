@@ -1,7 +1,5 @@
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
 

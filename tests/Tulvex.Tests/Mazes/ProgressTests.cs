@@ -1,9 +1,7 @@
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;

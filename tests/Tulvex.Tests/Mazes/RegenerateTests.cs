@@ -1,6 +1,5 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
-using Tulvex.Game.Maze;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;

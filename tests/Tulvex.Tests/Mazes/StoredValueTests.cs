@@ -1,9 +1,7 @@
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Play;
 using Tulvex.Game.Rules;

@@ -1,4 +1,3 @@
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
 

@@ -1,5 +1,4 @@
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Menus;
 
 namespace Tulvex.Tests.Menus;

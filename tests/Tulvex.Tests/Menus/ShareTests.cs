@@ -1,9 +1,7 @@
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
 using Tulvex.TestSupport;
-using Tulvex.Tests.Engine;
 
 namespace Tulvex.Tests.Menus;
 

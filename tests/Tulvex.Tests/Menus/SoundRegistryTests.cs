@@ -1,6 +1,5 @@
 using Tulvex.Engine.Audio;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Ui;
 using Tulvex.Game.Sounds;
 using Tulvex.TestSupport;
 

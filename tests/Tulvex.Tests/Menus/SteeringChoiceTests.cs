@@ -1,6 +1,4 @@
-using Tulvex.Autopilot;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Steering;

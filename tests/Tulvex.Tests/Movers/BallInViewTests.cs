@@ -1,4 +1,3 @@
-using Tulvex.Engine.Scenes;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;

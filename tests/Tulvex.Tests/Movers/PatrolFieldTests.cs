@@ -1,4 +1,3 @@
-using Tulvex.Autopilot;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;

@@ -1,5 +1,4 @@
 using Tulvex.Engine.Randomness;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Enemies;
 
 namespace Tulvex.Tests.Movers;

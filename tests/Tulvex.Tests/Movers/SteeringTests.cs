@@ -1,13 +1,9 @@
-using Tulvex.Autopilot;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Cameras;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
-using Tulvex.Tests.Autopilot;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;

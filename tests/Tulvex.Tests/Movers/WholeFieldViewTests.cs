@@ -1,8 +1,5 @@
-using Tulvex.Autopilot;
 using Tulvex.Engine.Input;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Cameras;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;

@@ -1,5 +1,3 @@
-using Tulvex.Engine.Input;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;

@@ -1,8 +1,6 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
-using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;

@@ -2,7 +2,6 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
-using Tulvex.Game.Settings;
 using Tulvex.Tests.Engine;
 
 namespace Tulvex.Tests.Settings;

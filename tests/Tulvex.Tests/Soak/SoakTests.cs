@@ -1,5 +1,4 @@
 using Xunit.Abstractions;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Soak;
 

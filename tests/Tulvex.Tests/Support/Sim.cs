@@ -1,4 +1,3 @@
-using Tulvex.Autopilot;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
