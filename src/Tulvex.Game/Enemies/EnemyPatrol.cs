@@ -6,7 +6,7 @@ namespace Tulvex.Game.Enemies;
 
 /// <summary>
 /// An enemy's patrol: straight ahead along its facing at one cell per second, a turn of 45° each time it starts
-/// touching an object tagged "line".
+/// touching an object tagged "line" (a line a guide put for another enemy excepted).
 /// </summary>
 public sealed class EnemyPatrol : Component
 {
@@ -27,7 +27,7 @@ public sealed class EnemyPatrol : Component
 
     protected override void OnTriggerBegan(Collider other)
     {
-        if (other.gameObject.Tag != Tags.PatrolLine) return;
+        if (other.gameObject.Tag != Tags.PatrolLine || !GuideLine.Turns(other.gameObject, gameObject)) return;
         var angle = transform.EulerAngles.Z;
         var i = Random.Range(0, Turns.Length);
         // 350° becomes 395°, the heading of 35°

@@ -10,7 +10,7 @@ namespace Tulvex.Game.Enemies;
 /// Keeps an enemy in the corridors. As the enemy reaches the middle of a cell, this looks at the walls of the cell:
 /// with a wall ahead it picks an open side (back only in a dead end), at a junction it sometimes takes a side way.
 /// The turn itself is the patrol's own: the enemy's own "line" objects (two shapes, 90°, each) are put where it
-/// stands, as many as the turn needs, and taken out of the way once the enemy has met them. Headings stay on the axes, so an enemy always turns in the middle of a
+/// stands, as many as the turn needs, and taken out of the way once the enemy has met them; they turn no other enemy. Headings stay on the axes, so an enemy always turns in the middle of a
 /// cell and never reaches a wall.
 /// </summary>
 public sealed class PatrolGuide : Component
@@ -23,7 +23,7 @@ public sealed class PatrolGuide : Component
     const int SideWayOdds = 3;
     /// <summary>Where lines wait while not needed, far outside any field.</summary>
     static readonly Vector3 Away = new(-10_000, -10_000, 0);
-    /// <summary>How far past the middle a heading at a wall is still put right: another enemy's line reaches this far.</summary>
+    /// <summary>How far past the middle a heading at a wall is still put right, as the second half of a way back from a dead end is.</summary>
     const float Correctable = 0.4f;
 
     [NotCopied] PlayField? field;
@@ -53,7 +53,7 @@ public sealed class PatrolGuide : Component
             if (QuartersToTurn(cell, heading) is var quarters and > 0) PutLine(quarters);
             return;
         }
-        // two enemies on one spot each meet the other's line as well; one sent at a wall by that is turned again
+        // a heading still at a wall after the turn (half of the way back from a dead end) is turned again
         if (ahead < Correctable && !Open(cell, heading)) PutLine(QuartersToTurn(cell, heading));
     }
 
@@ -75,6 +75,7 @@ public sealed class PatrolGuide : Component
             {
                 var line = Scene.Create(ObjectNames.PatrolLine);
                 line.Tag = Tags.PatrolLine;
+                line.AddComponent<GuideLine>().Enemy = gameObject;
                 // kinematic: moved without building its shapes anew, and met by the enemy all the same
                 line.AddComponent<Body>().Kind = BodyKind.Kinematic;
                 PatrolParts.Shape(line, new Vector2(0.1f));
@@ -110,8 +111,7 @@ public sealed class PatrolGuide : Component
             return left && (!right || Random.Range(0, 2) == 0) ? 1 : 3;
         }
         if (left && right) return Random.Range(0, 2) == 0 ? 1 : 3;
-        // in a dead end, three quarters now and three more at the next step rather than two at once: two enemies on
-        // one spot meet each other's lines too, and a turn met twice must not come out as straight on
+        // in a dead end, three quarters now and three more at the next step rather than two at once
         return left ? 1 : 3;
     }
 

@@ -52,18 +52,24 @@ public sealed class PatrolFieldTests
 
     /// <summary>
     /// Several enemy-minutes at the enemy levels, the ball out of the way: every step of an enemy from one cell to the
-    /// next goes through an open side. <c>TULVEX_ENEMY_SECONDS</c> runs each case longer.
+    /// next goes through an open side. <c>TULVEX_ENEMY_SECONDS</c> runs each case longer. <paramref name="stacked"/>
+    /// enemies start on the first one's spot and heading, as enemies that meet in the middle of a cell end up.
     /// </summary>
     [Theory]
-    [InlineData(21, 1, 120)]
-    [InlineData(25, 2, 120)]
-    [InlineData(30, 3, 120)]
-    [InlineData(40, 1, 120)]
-    [InlineData(50, 2, 120)]
-    [InlineData(50, 3, 120)]
+    [InlineData(21, 1, 120, 1)]
+    [InlineData(25, 2, 120, 1)]
+    [InlineData(30, 3, 120, 1)]
+    [InlineData(40, 1, 120, 1)]
+    [InlineData(50, 2, 120, 1)]
+    [InlineData(50, 3, 120, 1)]
     // an enemy here once crossed after 22 minutes: the small offsets of its turns had added up across the corridor
-    [InlineData(25, 2, 1400)]
-    public void An_enemy_never_crosses_a_standing_wall(int level, int seed, int seconds)
+    [InlineData(25, 2, 1400, 1)]
+    // three or four on one spot once each took the whole stack's turns, three or four times too far, and left a dead
+    // end through its walls within seconds (in long runs, after 35 to 83 minutes, once enemies had met there)
+    [InlineData(21, 1, 60, 3)]
+    [InlineData(40, 3, 60, 4)]
+    [InlineData(25, 2, 60, 2)]
+    public void An_enemy_never_crosses_a_standing_wall(int level, int seed, int seconds, int stacked)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable("TULVEX_ENEMY_SECONDS"), out var asked)) seconds = Math.Max(seconds, asked);
         var sim = Sim.Play(level, new SeededRandom(seed));
@@ -71,7 +77,9 @@ public sealed class PatrolFieldTests
         var maze = sim.PlayField;
         var (low, _) = sim.Field;
         var enemies = sim.Scene.FindObjectsOfType<EnemyPatrol>().Select(e => e.transform).ToList();
-        Assert.NotEmpty(enemies);
+        Assert.True(enemies.Count >= stacked, $"level {level} has {enemies.Count} enemies, fewer than {stacked}");
+        foreach (var enemy in enemies.Skip(1).Take(stacked - 1))
+            (enemy.Position, enemy.EulerAngles) = (enemies[0].Position, enemies[0].EulerAngles);
         (int R, int C) CellOf(Transform t) => ((int)MathF.Floor(t.Position.X - low.X), (int)MathF.Floor(t.Position.Y - low.Y));
         var at = enemies.ToDictionary(e => e, CellOf);
         var crossings = new List<string>();

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
 using Tulvex.Game.Enemies;
 
 namespace Tulvex.Tests.Movers;
@@ -76,6 +77,24 @@ public sealed class PatrolTests
 
         Assert.Equal(expected, stage.Find("enimy").Transform.EulerAngles.Z, 3);
         Assert.Equal(1 + timesTouchedAgain, stage.Log.Count(l => l == "hit"));
+    }
+
+    [Fact]
+    public void A_line_put_for_one_enemy_turns_that_one_alone_and_any_other_line_turns_them_all()
+    {
+        GameObject? owner = null, other = null;
+        var stage = new Stage(scene =>
+        {
+            owner = Stage.Enemy(scene, Vector2.Zero, 0);
+            other = Stage.Enemy(scene, Vector2.Zero, 0);
+            Stage.Line(scene, "guided", Vector2.Zero, new Vector2(4, 4)).gameObject.AddComponent<GuideLine>().Enemy = owner;
+            Stage.Line(scene, "strip", Vector2.Zero, new Vector2(4, 4));
+        });
+
+        stage.Steps(5);
+
+        Assert.Equal(90, owner!.Transform.EulerAngles.Z, 3);
+        Assert.Equal(45, other!.Transform.EulerAngles.Z, 3);
     }
 
     [Fact]
