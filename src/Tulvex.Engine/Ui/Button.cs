@@ -12,7 +12,10 @@ public sealed class Button : Selectable
 {
     public Action? OnClick { get; set; }
 
-    /// <summary>Runs when the pointer is pressed and released over the button while it is locked, to say why.</summary>
+    /// <summary>
+    /// Runs when the button is pressed while it is locked, by the pointer or by Submit, to say why. A locked button
+    /// that has one takes the focus, so that keys and gamepad reach it too.
+    /// </summary>
     public Action? OnLockedClick { get; set; }
 
     public Color4 NormalColor { get; set; } = UiPalette.Button;
@@ -24,6 +27,8 @@ public sealed class Button : Selectable
     public float Shadow { get; set; } = 10;
     /// <summary>Draw a padlock on the button while it is not interactable.</summary>
     public bool ShowLock { get; set; } = true;
+
+    internal override bool FocusableWhileLocked => OnLockedClick != null;
 
     internal override void Clicked() => Click();
 

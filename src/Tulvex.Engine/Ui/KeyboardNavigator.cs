@@ -5,7 +5,7 @@ namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Keys and gamepad on the widgets: Up/Down/Left/Right move the focus to the nearest interactable widget on screen
-/// in that direction (the first one when nothing is focused), Submit works the focused widget, and the focused
+/// in that direction (or a locked one that can say why) (the first one when nothing is focused), Submit works the focused widget, and the focused
 /// widget gets its own keys first (a slider takes Left/Right, a text field the typing).
 /// </summary>
 internal sealed class KeyboardNavigator
@@ -23,13 +23,17 @@ internal sealed class KeyboardNavigator
     {
         var input = ui.Scene.Runtime.Input;
         // a widget behind a card that has just opened keeps no focus: neither Submit nor the arrows reach it
-        if (ui.Focused is { CanInteract: false } || ui.Blocked && ui.Focused != null && !order.Contains(ui.Focused.gameObject)) ui.Focus(null);
+        if (ui.Focused is { CanFocus: false } || ui.Blocked && ui.Focused != null && !order.Contains(ui.Focused.gameObject)) ui.Focus(null);
 
         if (ui.Focused is { } focused)
         {
             focused.WhileFocused();
             // a button focused only by the pointer is not clicked by a stray Enter; a field being edited is submitted
-            if (input.ButtonWentDown(Buttons.Submit) && (ui.FocusVisible || focused is TextInputField)) focused.SubmitPressed();
+            if (input.ButtonWentDown(Buttons.Submit) && (ui.FocusVisible || focused is TextInputField))
+            {
+                if (focused.Interactable) focused.SubmitPressed();
+                else focused.LockedClicked();
+            }
         }
         if (!ui.KeyboardNavigation) return;
 
@@ -76,7 +80,7 @@ internal sealed class KeyboardNavigator
         foreach (var obj in order)
             foreach (var c in obj.components)
             {
-                if (c is not Selectable { CanInteract: true } s || s.Area == null) continue;
+                if (c is not Selectable { CanFocus: true } s || s.Area == null) continue;
                 var p = UiPainter.Centre(s);
                 if (p.X >= 0 && p.Y >= 0 && p.X <= screen.Width && p.Y <= screen.Height) found.Add(s);
             }

@@ -14,12 +14,17 @@ public abstract class Selectable : Widget
 
     internal bool CanInteract => Interactable && IsActiveAndEnabled && !gameObject.IsDestroying;
 
+    /// <summary>Locked, it still takes the focus when it can say why it is locked.</summary>
+    internal virtual bool FocusableWhileLocked => false;
+
+    internal bool CanFocus => (Interactable || FocusableWhileLocked) && IsActiveAndEnabled && !gameObject.IsDestroying;
+
     internal virtual void PointerPressed(Vector2 at) { }
     /// <summary>The pointer, pressed on this widget, is held at a new place.</summary>
     internal virtual void PointerHeld(Vector2 at) { }
     /// <summary>Pressed and released over this widget.</summary>
     internal virtual void Clicked() { }
-    /// <summary>Pressed and released over this widget while it is not interactable.</summary>
+    /// <summary>Pressed and released over this widget, or submitted while focused, while it is not interactable.</summary>
     internal virtual void LockedClicked() { }
     internal virtual void SubmitPressed() { }
     /// <summary>Left (−1) or Right (+1) while focused; true when the widget used the key itself.</summary>

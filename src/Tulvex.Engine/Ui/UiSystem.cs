@@ -61,7 +61,7 @@ public sealed class UiSystem
 
     internal bool IsHovered(Selectable s) => pointer.Hovered == s;
     internal bool IsPressedDown(Selectable s) => pointer.PressedOver == s;
-    internal bool ShowsFocusRing(Selectable s) => FocusVisible && Focused == s && s.Interactable;
+    internal bool ShowsFocusRing(Selectable s) => FocusVisible && Focused == s && (s.Interactable || s.FocusableWhileLocked);
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 

@@ -93,6 +93,24 @@ public class UiKeyboardTests
     }
 
     [Fact]
+    public void A_locked_button_that_can_say_why_takes_the_focus_and_submit_asks_it_why()
+    {
+        var (ui, widgets, clicks) = PausePanel();
+        var locked = (Button)widgets["Locked"];
+        locked.OnLockedClick = () => clicks.Add("why");
+        ui.Press(Buttons.Up);
+        ui.Press(Buttons.Down);
+        ui.Press(Buttons.Right);
+        Assert.Equal("Locked", FocusedName(ui));
+        Assert.Contains(ui.Draw().Commands, c => c.Color == UiPalette.Focus);
+
+        ui.Press(Buttons.Submit);
+        ui.Press(Buttons.Down);     // and on to the slider below, as from any button
+        Assert.Equal(new[] { "why" }, clicks);
+        Assert.Equal("Slider", FocusedName(ui));
+    }
+
+    [Fact]
     public void A_focused_button_that_locks_or_hides_loses_the_focus()
     {
         var (ui, widgets, clicks) = PausePanel();

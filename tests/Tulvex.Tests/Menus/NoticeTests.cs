@@ -45,6 +45,42 @@ public class NoticeTests
     }
 
     [Theory]
+    [InlineData("cards")]
+    [InlineData("numbers")]
+    public void A_locked_level_reached_by_the_keys_is_focused_says_why_on_submit_and_starts_nothing(string view)
+    {
+        var sim = new Sim().Start("level");
+        sim.Input.LastDevice = InputDevice.Gamepad;   // the gamepad's A is Submit, as Enter and Space are
+        if (view == "numbers") sim.Click(sim.Find("Numbers"));
+        Selectable? Focused() => sim.Scene.Ui.Focused;
+        int? FocusedLevel() => view == "numbers" ? int.Parse(Focused()!.gameObject.Name) : Focused()?.gameObject.GetComponent<SelectorIcon>()?.Number;
+        Assert.Equal(1, FocusedLevel());
+
+        Press(sim, Buttons.Right);
+        Assert.Equal(2, FocusedLevel());
+        Assert.False(Focused()!.Interactable);
+        Press(sim, Buttons.Submit);
+        Assert.Equal("level", sim.Scene.Name);
+        Assert.Equal("Win level 1 to unlock", Notice.Shown(sim.Scene));
+
+        // the keys go on across locked levels as across open ones, and back
+        Press(sim, Buttons.Right);
+        Assert.Equal(3, FocusedLevel());
+        Press(sim, Buttons.Submit);
+        Assert.Equal("Win level 2 to unlock", Notice.Shown(sim.Scene));
+        Press(sim, Buttons.Left);
+        Press(sim, Buttons.Left);
+        Press(sim, Buttons.Submit);
+        Assert.Equal("maze2", sim.Scene.Name);
+    }
+
+    static void Press(Sim sim, string button)
+    {
+        sim.Input.PressButton(button);
+        sim.Frames(1);
+    }
+
+    [Theory]
     [InlineData(true, null)]
     [InlineData(false, ShareSocialMedia.NoBrowser)]
     public void Rate_us_that_opens_nothing_says_so_on_screen(bool opens, string? shown)
