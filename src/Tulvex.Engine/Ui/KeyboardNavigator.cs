@@ -5,8 +5,9 @@ namespace Tulvex.Engine.Ui;
 
 /// <summary>
 /// Keys and gamepad on the widgets: Up/Down/Left/Right move the focus to the nearest interactable widget on screen
-/// in that direction (or a locked one that can say why) (the first one when nothing is focused), Submit works the focused widget, and the focused
-/// widget gets its own keys first (a slider takes Left/Right, a text field the typing).
+/// in that direction, or a locked one that can say why (the first one when nothing is focused), Submit works the
+/// focused widget (a locked one says why), and the focused widget gets its own keys first (a slider takes
+/// Left/Right, a text field the typing).
 /// </summary>
 internal sealed class KeyboardNavigator
 {

@@ -10,8 +10,8 @@ namespace Tulvex.Game.Enemies;
 /// Keeps an enemy in the corridors. As the enemy reaches the middle of a cell, this looks at the walls of the cell:
 /// with a wall ahead it picks an open side (back only in a dead end), at a junction it sometimes takes a side way.
 /// The turn itself is the patrol's own: the enemy's own "line" objects (two shapes, 90°, each) are put where it
-/// stands, as many as the turn needs, and taken out of the way once the enemy has met them; they turn no other enemy. Headings stay on the axes, so an enemy always turns in the middle of a
-/// cell and never reaches a wall.
+/// stands, as many as the turn needs, and taken out of the way once the enemy has met them; they turn no other
+/// enemy. Headings stay on the axes, so an enemy always turns in the middle of a cell and never reaches a wall.
 /// </summary>
 public sealed class PatrolGuide : Component
 {
@@ -111,7 +111,7 @@ public sealed class PatrolGuide : Component
             return left && (!right || Random.Range(0, 2) == 0) ? 1 : 3;
         }
         if (left && right) return Random.Range(0, 2) == 0 ? 1 : 3;
-        // in a dead end, three quarters now and three more at the next step rather than two at once
+        // in a dead end, three quarters now and, once met, three more by the re-turn of a heading still at a wall
         return left ? 1 : 3;
     }
 
