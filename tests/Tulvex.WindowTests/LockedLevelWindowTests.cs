@@ -3,8 +3,8 @@ using Tulvex.TestSupport;
 namespace Tulvex.WindowTests;
 
 /// <summary>
-/// A locked level reached by the keys in the real window: focused, ringed and still drawn locked; Enter does not start
-/// it. The pictures are kept in <c>tests/Tulvex.WindowTests/bin/locked-focus/</c> to be looked at.
+/// A locked level card and number button reached by the keys in the real window: focused, ringed and still drawn
+/// locked; Enter does not start them. The pictures are kept in <c>tests/Tulvex.WindowTests/bin/locked-focus/</c> to be looked at.
 /// </summary>
 public class LockedLevelWindowTests
 {
@@ -17,12 +17,19 @@ public class LockedLevelWindowTests
     {
         using var game = GameProcess.Start(["--scene", "level"], Demo.SilentAudio);
         game.WaitForLine("scene \"level\"");
-        Xdotool.Focus(game.Id);
+        var window = Xdotool.Focus(game.Id);
         Thread.Sleep(300);
         var first = Keep(game.Screenshot(), "level-1-focused.png");
         Xdotool.Hold("Right", TimeSpan.FromMilliseconds(150));
         Thread.Sleep(200);
         var second = Keep(game.Screenshot(), "level-2-locked-focused.png");
+        Xdotool.Hold("Return", TimeSpan.FromMilliseconds(150));
+        Thread.Sleep(300);
+        Xdotool.Click(window, Menus.NumbersTab.X, Menus.NumbersTab.Y);
+        Thread.Sleep(300);
+        Xdotool.Hold("Right", TimeSpan.FromMilliseconds(150));
+        Thread.Sleep(200);
+        var number = Keep(game.Screenshot(), "number-2-locked-focused.png");
         Xdotool.Hold("Return", TimeSpan.FromMilliseconds(150));
         Thread.Sleep(300);
         var run = game.Stop();
@@ -33,6 +40,10 @@ public class LockedLevelWindowTests
         Assert.True(Colour.CountIn(second, FocusRing, x - 82, top - 20, x + 82, top + 220) > 300, "no focus ring on the locked second card");
         Assert.True(Colour.CountIn(second, Menus.Padlock, x + 34, top + 2, x + 70, top + 46) > 30, "the focused second card shows no padlock");
         Colour.AssertAt(second, x, top + 7, Menus.Locked, "the focused locked card");
+        // the same on the numbered buttons
+        var (nx, ny) = Menus.Number(2);
+        Assert.True(Colour.CountIn(number, FocusRing, nx - 50, ny - 33, nx + 50, ny + 33) > 150, "no focus ring on the locked number 2");
+        Assert.True(Colour.CountIn(number, Menus.Padlock, nx + 15, ny - 22, nx + 36, ny + 6) > 20, "the focused number 2 shows no padlock");
         Assert.DoesNotContain("scene \"maze2\"", run.Errors);
         Assert.DoesNotContain("error:", run.Errors);
     }
