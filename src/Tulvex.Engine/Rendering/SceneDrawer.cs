@@ -10,6 +10,7 @@ public static class SceneDrawer
 
     // the sprites of a frame before sorting, kept for the next frame: a big maze has thousands a frame, 60 times a second
     [ThreadStatic] static List<(int Order, int Index, DrawCommand Command)>? scratch;
+    [ThreadStatic] static List<LightSprite>? lightScratch;
 
     public static void Collect(Scene scene, DrawList list)
     {
@@ -29,7 +30,7 @@ public static class SceneDrawer
         var items = scratch ??= new List<(int Order, int Index, DrawCommand Command)>();
         items.Clear();
         var index = 0;
-        foreach (var obj in scene.Objects)
+        foreach (var obj in scene.MadeObjects)
         {
             index++;
             // what is destroyed in this frame is gone from its first picture: a maze carved at scene start shows no uncarved grid
@@ -39,6 +40,7 @@ public static class SceneDrawer
                 if (!c.Enabled) continue;
                 if (c is SpriteRenderer sprite) Add(items, index, sprite.Order, SpriteCommand(sprite, camera, pixelsPerUnit), screen);
                 else if (c is TextLabel label) Add(items, index, label.Order, LabelCommand(label, camera, pixelsPerUnit), screen);
+                else if (c is ILightSprites light) AddLight(items, index, light, obj.Transform, camera, pixelsPerUnit, screen);
             }
         }
         items.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
@@ -51,6 +53,37 @@ public static class SceneDrawer
         var reach = MathF.Max(c.Size.X, c.Size.Y) + c.Shadow * 2;
         if (c.Center.X + reach < 0 || c.Center.Y + reach < 0 || c.Center.X - reach > screen.Width || c.Center.Y - reach > screen.Height) return;
         items.Add((order, index, c));
+    }
+
+    /// <summary>The sprites of children kept as records, placed as their objects would be: under the owner, turned about z.</summary>
+    static void AddLight(List<(int, int, DrawCommand)> items, int index, ILightSprites light, Transform owner, Camera camera, float ppu, ScreenSize screen)
+    {
+        var sprites = lightScratch ??= new List<LightSprite>();
+        sprites.Clear();
+        light.CollectSprites(sprites);
+        if (sprites.Count == 0) return;
+        var toWorld = owner.LocalToWorld;
+        var ownerTurn = owner.EulerAngles.Z;
+        var ownerScale = owner.LossyScale;
+        foreach (var (look, localPosition, localTurn) in sprites)
+        {
+            if (!look.Enabled) continue;
+            var scale = look.transform.LocalScale * ownerScale;
+            var size = new Vector2(look.Size.X * MathF.Abs(scale.X), look.Size.Y * MathF.Abs(scale.Y)) * ppu;
+            var smaller = MathF.Min(size.X, size.Y);
+            var command = new DrawCommand(
+                look.Sprite.Shape,
+                camera.WorldToScreenPoint(Vector3.Transform(localPosition, toWorld)),
+                size,
+                look.Color,
+                Rotation: -(ownerTurn + localTurn) * Deg,
+                Corner: look.Sprite.Corner * smaller,
+                Thickness: look.Sprite.Thickness * smaller,
+                Pattern: look.Sprite.Pattern,
+                Accent: look.Accent,
+                Shadow: look.Shadow * ppu);
+            Add(items, index, look.Order, command, screen);
+        }
     }
 
     static DrawCommand SpriteCommand(SpriteRenderer s, Camera camera, float ppu)

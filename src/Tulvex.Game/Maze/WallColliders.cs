@@ -82,10 +82,10 @@ public sealed class WallColliders : Component
     }
 
     static bool StandsBetweenRows(MazeCell[,] grid, int line, int column) =>
-        (line > 0 && MazeCell.Stands(grid[line - 1, column].DownWall)) || (line < grid.GetLength(0) && MazeCell.Stands(grid[line, column].UpWall));
+        (line > 0 && grid[line - 1, column].WallStands(1)) || (line < grid.GetLength(0) && grid[line, column].WallStands(0));
 
     static bool StandsBetweenColumns(MazeCell[,] grid, int line, int row) =>
-        (line > 0 && MazeCell.Stands(grid[row, line - 1].RightWall)) || (line < grid.GetLength(1) && MazeCell.Stands(grid[row, line].LeftWall));
+        (line > 0 && grid[row, line - 1].WallStands(3)) || (line < grid.GetLength(1) && grid[row, line].WallStands(2));
 
     void AddRun(Vector3 from, Vector3 to, bool alongY)
     {
