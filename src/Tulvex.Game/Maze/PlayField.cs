@@ -144,9 +144,10 @@ public sealed class PlayField : MazeCarver
     GameObject PlainOr(int piece) => LevelTable.HasVariedWalls(RowIndex) ? Piece(piece) : Plain();
     GameObject Plain() => Required(Wall, nameof(Wall));
 
+    // the field's name is written only for a piece that is missing: a big maze asks for tens of thousands of pieces
     GameObject Piece(int index) =>
-        index < VariedWalls.Count ? Required(VariedWalls[index], $"{nameof(VariedWalls)}[{index}]")
-            : throw new InvalidOperationException($"the maze has {VariedWalls.Count} varied wall pieces; level index {RowIndex} needs piece {index}");
+        index >= VariedWalls.Count ? throw new InvalidOperationException($"the maze has {VariedWalls.Count} varied wall pieces; level index {RowIndex} needs piece {index}")
+            : VariedWalls[index] ?? throw new InvalidOperationException($"the maze's {nameof(VariedWalls)}[{index}] is not set");
 
     void Place(GameObject template, int r, int c, string name) =>
         Copy(template, new Vector3(r, c, 0), Vector3.Zero, name).Transform.SetParent(transform);

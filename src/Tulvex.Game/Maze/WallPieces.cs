@@ -80,13 +80,14 @@ public sealed class WallPieces : LightChildren, ILightSprites
         public bool Stands(int index)
         {
             if (retired) return false;
-            return made.TryGetValue(index, out var wall) ? MazeCell.Stands(wall) : takenAway[index] == 0;
+            // most fields never make a piece: the carve asks this thousands of times
+            return made.Count > 0 && made.TryGetValue(index, out var wall) ? MazeCell.Stands(wall) : takenAway[index] == 0;
         }
 
         public void TakeAway(int index)
         {
             if (!Stands(index)) return;
-            if (made.TryGetValue(index, out var wall)) owner.Scene.Destroy(wall);
+            if (made.Count > 0 && made.TryGetValue(index, out var wall)) owner.Scene.Destroy(wall);
             else takenAway[index] = owner.DestroyPass + 1;
         }
 
@@ -127,7 +128,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
         {
             for (var index = 0; index < kindOf.Length; index++)
             {
-                if (takenAway[index] != 0 || looks[kindOf[index]] is not { } look || made.ContainsKey(index)) continue;
+                if (takenAway[index] != 0 || looks[kindOf[index]] is not { } look || (made.Count > 0 && made.ContainsKey(index))) continue;
                 var (position, turn) = WorldPlace(index);
                 var (local, localTurn) = owner.PlacedLocally(position, turn);
                 into.Add(new LightSprite(look, local, localTurn));
