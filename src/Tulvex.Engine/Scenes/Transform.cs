@@ -82,10 +82,13 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale)
-        * Matrix4x4.CreateFromQuaternion(LocalRotation)
-        * Matrix4x4.CreateTranslation(LocalPosition + AnchorOnly());
+    public Matrix4x4 LocalMatrix => Compose(LocalScale, localEuler, LocalPosition + AnchorOnly());
+
+    /// <summary>The placement matrix of a scale, a turn and a place, as an object's own is made.</summary>
+    internal static Matrix4x4 Compose(Vector3 scale, Vector3 euler, Vector3 position) =>
+        Matrix4x4.CreateScale(scale)
+        * Matrix4x4.CreateFromQuaternion(EulerToQuaternion(euler))
+        * Matrix4x4.CreateTranslation(position);
 
     public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
 
