@@ -56,6 +56,7 @@ public sealed class StaticShapes : Collider
             return;
         }
         placedVersion = version;
+        fixtures.Capacity = built.Capacity = Math.Max(fixtures.Capacity, shapes.Count);
         var toWorld = transform.LocalToWorld;
         for (var i = 0; i < shapes.Count; i++) Place(i, toWorld, ground);
     }

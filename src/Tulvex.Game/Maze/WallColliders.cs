@@ -50,20 +50,22 @@ public sealed class WallColliders : Component
         // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
         var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
         Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
-        var ends = new HashSet<(int, int)>();
+        // corner points where a run ends, walked row by row for the caps: a flat table, as a big maze has thousands
+        var ends = new bool[(rows + 1) * (columns + 1)];
         void Run((int I, int J) from, (int I, int J) to, bool alongY)
         {
             AddRun(Point(from.I, from.J), Point(to.I, to.J), alongY);
-            ends.Add(from);
-            ends.Add(to);
+            ends[from.I * (columns + 1) + from.J] = true;
+            ends[to.I * (columns + 1) + to.J] = true;
         }
 
         for (var i = 0; i <= rows; i++)
             foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c))) Run((i, from), (i, to), alongY: true);
         for (var j = 0; j <= columns; j++)
             foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r))) Run((from, j), (to, j), alongY: false);
-        foreach (var (i, j) in ends.Order())
-            if (!PassedThrough(grid, i, j)) AddCap(Point(i, j));
+        for (var i = 0; i <= rows; i++)
+            for (var j = 0; j <= columns; j++)
+                if (ends[i * (columns + 1) + j] && !PassedThrough(grid, i, j)) AddCap(Point(i, j));
     }
 
     /// <summary>Whether a run goes on through corner point (i, j): the pieces on both sides of it, along one line, stand.</summary>
