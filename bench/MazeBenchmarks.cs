@@ -10,13 +10,11 @@ using Tulvex.Game.Scenes;
 namespace Tulvex.Bench;
 
 /// <summary>
-/// The carving with the quick hunt against the full scan from (0, 0), and "Make maze" with sizes typed in up to the
+/// The carving of the play field with the quick hunt against the full scan from (0, 0), and "Make maze" with sizes typed in up to the
 /// largest a player can ask for, against one frame at 60 Hz: at 22, 50 and 100 on a side, so that growth shows.
 /// </summary>
 static class MazeBenchmarks
 {
-    sealed class Carver : MazeCarver;
-
     const double FrameMs = 1000.0 / 60;
     static readonly int[] Sides = [22, 50, 100];
 
@@ -113,13 +111,15 @@ static class MazeBenchmarks
             foreach (var action in actions) action();
     }
 
-    /// <summary>Median of <paramref name="runs"/> carves, each on a fresh grid whose walls are made outside the timing.</summary>
+    /// <summary>Median of <paramref name="runs"/> carves, each of a fresh level 50 field at that side, built outside the timing.</summary>
     static double Carve(int side, bool fullScan, int runs)
     {
+        var prefs = new Preferences();
+        new Progress(prefs).ChooseLevel(50);
         var times = new List<double>();
         for (var run = 0; run < runs; run++)
         {
-            var carver = FreshGrid(side, run + 100);
+            var carver = FreshGrid(prefs, side, run + 100);
             carver.FullScanHunt = fullScan;
             var clock = Stopwatch.StartNew();
             carver.HuntAndKill();
@@ -129,20 +129,16 @@ static class MazeBenchmarks
         return times[times.Count / 2];
     }
 
-    static Carver FreshGrid(int side, int seed)
+    /// <summary>The play field's grid as a new maze starts it, all walls standing: the stream is seeded, so both hunts carve the same maze.</summary>
+    static PlayField FreshGrid(Preferences prefs, int side, int seed)
     {
-        var runtime = new Runtime(new SceneRegistry().Add("carve", _ => { }), random: new SeededRandom(seed));
-        runtime.Start("carve");
-        var carver = runtime.Scene.Create("maze").AddComponent<Carver>();
-        carver.Rows = carver.Columns = side;
-        carver.Grid = new MazeCell[side, side];
-        for (var r = 0; r < side; r++)
-            for (var c = 0; c < side; c++)
-                carver.Grid[r, c] = new MazeCell
-                {
-                    UpWall = runtime.Scene.Create("up"), DownWall = runtime.Scene.Create("down"),
-                    LeftWall = runtime.Scene.Create("left"), RightWall = runtime.Scene.Create("right"),
-                };
-        return carver;
+        var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(seed));
+        runtime.Start(PlayScene.Name);
+        runtime.RunFrame(0);
+        var field = runtime.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        field.Rows = field.Columns = side;
+        field.CreateGrid();
+        (field.CurrentRow, field.CurrentColumn, field.ScanComplete) = (0, 0, false);
+        return field;
     }
 }

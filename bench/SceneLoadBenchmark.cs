@@ -11,7 +11,8 @@ namespace Tulvex.Bench;
 /// <summary>
 /// What starting level 50 costs, against one frame at 60 Hz: the scene builder, the build and carving of the maze at
 /// scene start, and the first physics step, where the wall runs, the patrol lines and every body join the world. In the
-/// game a load lands at the end of a frame and the rest comes with the next one, so the sum is one hitch.
+/// game a load lands at the end of a frame and the rest comes with the next one, so the sum is one hitch. The loads
+/// follow one another in one game, as a player's do: each one also takes the last level down.
 /// </summary>
 static class SceneLoadBenchmark
 {
@@ -24,7 +25,8 @@ static class SceneLoadBenchmark
         new Progress(prefs).ChooseLevelForDirectStart(50);
         // the optimising compiler takes over after a while of running: time the code a player's game runs
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 2) Load(prefs, seed: 7);
+        var game = new Runtime(GameScenes.Registry(), prefs, new ScriptedInput(), new SeededRandom(7));
+        while (clock.Elapsed.TotalSeconds < 2) Load(game, seed: 7);
 
         var build = new Phase[Loads];
         var start = new Phase[Loads];
@@ -35,7 +37,7 @@ static class SceneLoadBenchmark
         var gen2 = GC.CollectionCount(2);
         for (var i = 0; i < Loads; i++)
         {
-            (build[i], start[i], step[i]) = Load(prefs, seed: 7 + i);
+            (build[i], start[i], step[i]) = Load(game, seed: 7 + i);
             total[i] = new Phase(build[i].Ms + start[i].Ms + step[i].Ms, build[i].Bytes + start[i].Bytes + step[i].Bytes);
         }
         gen0 = GC.CollectionCount(0) - gen0;
@@ -62,9 +64,9 @@ static class SceneLoadBenchmark
                           $"p90 {sorted[sorted.Length * 9 / 10],8:0.000} ms, p99 {sorted[Math.Min(sorted.Length - 1, sorted.Length * 99 / 100)],8:0.000} ms, {megabytes,5:0.00} MB");
     }
 
-    static (Phase Build, Phase Start, Phase Step) Load(Preferences prefs, int seed)
+    static (Phase Build, Phase Start, Phase Step) Load(Runtime runtime, int seed)
     {
-        var runtime = new Runtime(GameScenes.Registry(), prefs, new ScriptedInput(), new SeededRandom(seed));
+        runtime.Random = new SeededRandom(seed);
         return (Time(() => runtime.Start(PlayScene.Name)), Time(() => runtime.RunFrame(0)), Time(() => runtime.RunFrame(GameTime.PhysicsStep)));
     }
 

@@ -34,7 +34,7 @@ public sealed class Field
                 for (var d = 0; d < 4; d++)
                 {
                     var to = new Cell(r, c).Step(d);
-                    if (Inside(to) && !MazeCell.Stands(grid[r, c].WallOn(d)) && !MazeCell.Stands(grid[to.Row, to.Column].WallOn(d ^ 1)))
+                    if (Inside(to) && !grid[r, c].WallStands(d) && !grid[to.Row, to.Column].WallStands(d ^ 1))
                         open[r * Columns + c] |= (byte)(1 << d);
                 }
     }
@@ -79,7 +79,7 @@ public sealed class Field
     {
         GameObject? door = null;
         // one look over the scene instead of a search per name and tag: the walls make it long
-        foreach (var o in scene.Objects)
+        foreach (var o in scene.MadeObjects)
         {
             if (o.IsDestroying || !o.ActiveInHierarchy) continue;
             if (o.Tag == Tags.Coin) Coins.Add(o);

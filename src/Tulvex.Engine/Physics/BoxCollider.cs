@@ -7,11 +7,13 @@ public sealed class BoxCollider : Collider
 
     internal override Vector4 Dimensions => new(Offset, Size.X, Size.Y);
 
-    internal override ColliderShape Measure(Matrix4x4 toFrame)
+    internal override ColliderShape Measure(Matrix4x4 toFrame) => Outline(Offset, Size, toFrame);
+
+    internal static ColliderShape Outline(Vector2 offset, Vector2 size, Matrix4x4 toFrame)
     {
-        var half = Size / 2;
+        var half = size / 2;
         return ColliderShape.Box(Corner(-half.X, -half.Y), Corner(half.X, -half.Y), Corner(half.X, half.Y), Corner(-half.X, half.Y));
 
-        Vector2 Corner(float x, float y) => Vector2.Transform(Offset + new Vector2(x, y), toFrame);
+        Vector2 Corner(float x, float y) => Vector2.Transform(offset + new Vector2(x, y), toFrame);
     }
 }

@@ -7,9 +7,11 @@ public sealed class CircleCollider : Collider
 
     internal override Vector4 Dimensions => new(Offset, Radius, Radius);
 
-    internal override ColliderShape Measure(Matrix4x4 toFrame)
+    internal override ColliderShape Measure(Matrix4x4 toFrame) => Outline(Offset, Radius, toFrame);
+
+    internal static ColliderShape Outline(Vector2 offset, float radius, Matrix4x4 toFrame)
     {
         var scale = MathF.Max(new Vector2(toFrame.M11, toFrame.M12).Length(), new Vector2(toFrame.M21, toFrame.M22).Length());
-        return ColliderShape.Circle(Vector2.Transform(Offset, toFrame), Radius * scale);
+        return ColliderShape.Circle(Vector2.Transform(offset, toFrame), radius * scale);
     }
 }

@@ -66,8 +66,11 @@ public abstract class Collider : Component
         reportedUnusable = false;
     }
 
+    /// <summary>How many shapes this collider puts in the world.</summary>
+    internal virtual int ShapeCount => 1;
+
     /// <summary>Brings the fixture in line with the object before a step; runs after the bodies have been prepared.</summary>
-    internal void PrepareStep(StaticGround ground)
+    internal virtual void PrepareStep(StaticGround ground)
     {
         var body = IsActiveAndEnabled ? gameObject.GetComponentInParent<Body>() : null;
         if (!IsActiveAndEnabled || body is { Handle: null })
@@ -121,7 +124,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Out of the world: switched off, destroyed, or without a usable shape.</summary>
-    internal void Leave()
+    internal virtual void Leave()
     {
         RemoveFixture();
         AttachedBody = null;
@@ -136,7 +139,7 @@ public abstract class Collider : Component
                * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(frame.EulerAngles.Z));
     }
 
-    void ApplySettings(Fixture f)
+    private protected void ApplySettings(Fixture f)
     {
         if (f.IsSensor != IsTrigger) f.IsSensor = IsTrigger;
         var category = (Category)(int)Layer;
@@ -153,7 +156,7 @@ public abstract class Collider : Component
         fixture = null;
     }
 
-    void ReportUnusable(in ColliderShape shape)
+    private protected void ReportUnusable(in ColliderShape shape)
     {
         if (reportedUnusable) return;
         reportedUnusable = true;

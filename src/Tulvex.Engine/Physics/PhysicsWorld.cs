@@ -19,7 +19,7 @@ public sealed class PhysicsWorld
     readonly StaticGround ground;
     bool disposed;
     // colliders added since the last step: the most shapes the ground may have to carry more
-    int joined;
+    readonly List<Collider> joined = new();
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider collider)
     {
         colliders.Add(collider);
-        joined++;
+        joined.Add(collider);
     }
 
     internal void Step(float seconds)
@@ -46,8 +46,10 @@ public sealed class PhysicsWorld
         RemoveLeavers();
         // bodies first: colliders hang their fixtures on them
         foreach (var body in bodies) body.PrepareStep(world, seconds);
-        ground.MakeRoomFor(joined);
-        joined = 0;
+        var joining = 0;
+        foreach (var collider in joined) joining += collider.ShapeCount;
+        ground.MakeRoomFor(joining);
+        joined.Clear();
         foreach (var collider in colliders) collider.PrepareStep(ground);
         ground.Refresh();
         foreach (var body in bodies) body.SettleMass();
@@ -68,6 +70,7 @@ public sealed class PhysicsWorld
         contacts.Detach();
         bodies.Clear();
         colliders.Clear();
+        joined.Clear();
     }
 
     void RemoveLeavers()

@@ -28,14 +28,19 @@ public sealed class Camera : Component
             eye.Z + screen.Z);
     }
 
-    public Vector2 WorldToScreenPoint(Vector3 world)
-    {
-        var eye = transform.Position;
-        return new Vector2(
-            Screen.Width / 2f + (world.X - eye.X) * PixelsPerUnit,
-            Screen.Height / 2f - (world.Y - eye.Y) * PixelsPerUnit);
-    }
+    public Vector2 WorldToScreenPoint(Vector3 world) => Projection().ToScreen(world);
+
+    /// <summary>The camera's mapping to the screen as it stands now, for drawing thousands of points in one frame.</summary>
+    public ScreenProjection Projection() => new(transform.Position, PixelsPerUnit, Screen);
 
     /// <summary>World size of one screen pixel.</summary>
     public float UnitsPerPixel => 1f / PixelsPerUnit;
+}
+
+/// <summary>World points to screen pixels for one camera placement: the camera's place is looked up once, not per point.</summary>
+public readonly struct ScreenProjection(Vector3 eye, float pixelsPerUnit, ScreenSize screen)
+{
+    public Vector2 ToScreen(Vector3 world) => new(
+        screen.Width / 2f + (world.X - eye.X) * pixelsPerUnit,
+        screen.Height / 2f - (world.Y - eye.Y) * pixelsPerUnit);
 }

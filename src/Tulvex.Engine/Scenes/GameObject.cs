@@ -71,7 +71,9 @@ public sealed class GameObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var c in components)
+            if (c is LightChildren light && light.CouldHold(typeof(T))) light.MakeAll();
+        foreach (var child in Transform.MadeChildren)
         {
             var found = child.GameObject.GetComponentInChildren<T>();
             if (found != null) return found;
@@ -87,6 +89,13 @@ public sealed class GameObject
             if (c != null) return c;
         }
         return null;
+    }
+
+    /// <summary>Makes the records a component keeps in place of children into objects (see <see cref="LightChildren"/>).</summary>
+    internal void MakeLightChildren()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LightChildren { HasRecords: true } light) light.MakeAll();
     }
 
     public override string ToString() => Name;

@@ -15,6 +15,8 @@ public sealed class Scene
     readonly List<Component> startBatch = new();
     readonly List<Component> stillWaiting = new();
     readonly List<GameObject> destroyQueue = new();
+    // owners of children kept as records: every lookup that could find one of those children makes it first
+    readonly List<LightChildren> lights = new();
 
     internal Scene(Runtime runtime, string name)
     {
@@ -34,8 +36,61 @@ public sealed class Scene
     /// <summary>False while the builder fills the scene: creation calls wait until it is complete.</summary>
     internal bool IsAwake { get; private set; }
 
-    /// <summary>Every object, in creation order, templates and inactive ones included.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>Every object, in creation order, templates and inactive ones included; children kept as records are made first.</summary>
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            for (var i = 0; i < lights.Count; i++) MakeLight(lights[i]);
+            return objects;
+        }
+    }
+
+    /// <summary>
+    /// The objects made so far, in creation order, without making children kept as records (<see cref="LightChildren"/>):
+    /// for a look over the scene every frame that has no business with those children.
+    /// </summary>
+    public IReadOnlyList<GameObject> MadeObjects => objects;
+
+    /// <summary>How many times the destroys asked for have been carried out: once at the end of every frame.</summary>
+    internal int DestroyPass { get; private set; }
+
+    internal void Keep(LightChildren light) => lights.Add(light);
+
+    // by index, and no closures: lookups run every frame, and making objects may add owners of their own
+    static void MakeLight(LightChildren light)
+    {
+        if (light.HasRecords && !light.gameObject.IsDestroyed) light.MakeAll();
+    }
+
+    void MakeLightsTagged(string tag)
+    {
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i].CouldBeTagged(tag)) MakeLight(lights[i]);
+    }
+
+    void MakeLightsHolding(Type type)
+    {
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i].CouldHold(type)) MakeLight(lights[i]);
+    }
+
+    /// <summary>Takes an object just made, never alive, out of the scene again as a destroyed one.</summary>
+    internal void Unlist(GameObject obj)
+    {
+        var made = MarkGone(obj);
+        // a copy and its children are the last objects made
+        if (objects.Count < made || objects[^made] != obj) throw new InvalidOperationException($"{obj.Name} is not the newest object");
+        objects.RemoveRange(objects.Count - made, made);
+    }
+
+    static int MarkGone(GameObject obj)
+    {
+        obj.IsDestroying = obj.IsDestroyed = true;
+        var count = 1;
+        foreach (var child in obj.Transform.MadeChildren) count += MarkGone(child.GameObject);
+        return count;
+    }
 
     public GameObject Create(string name, GameObject? parent = null)
     {
@@ -70,7 +125,7 @@ public sealed class Scene
     {
         obj.IsDestroying = true;
         // by index: a carving destroys thousands of childless walls, and an enumerator through the interface is garbage
-        var children = obj.Transform.Children;
+        var children = obj.Transform.MadeChildren;
         for (var i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
 
@@ -80,11 +135,15 @@ public sealed class Scene
     {
         foreach (var o in objects)
             if (o.Name == name && o.ActiveInHierarchy) return o;
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i] is { HasRecords: true } light && !light.gameObject.IsDestroyed && light.MakeNamed(name) is { ActiveInHierarchy: true } made)
+                return made;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
+        MakeLightsTagged(tag);
         foreach (var o in objects)
             if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
@@ -92,6 +151,7 @@ public sealed class Scene
 
     public List<GameObject> FindAllWithTag(string tag)
     {
+        MakeLightsTagged(tag);
         var found = new List<GameObject>();
         foreach (var o in objects)
             if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o);
@@ -100,6 +160,7 @@ public sealed class Scene
 
     public T? FindObjectOfType<T>() where T : class
     {
+        MakeLightsHolding(typeof(T));
         foreach (var o in objects)
             if (o.ActiveInHierarchy && o.GetComponent<T>() is { } c) return c;
         return null;
@@ -107,6 +168,7 @@ public sealed class Scene
 
     public List<T> FindObjectsOfType<T>() where T : class
     {
+        MakeLightsHolding(typeof(T));
         var found = new List<T>();
         foreach (var o in objects)
             if (o.ActiveInHierarchy) found.AddRange(o.GetComponents<T>());
@@ -139,8 +201,8 @@ public sealed class Scene
         // list for each of a maze's thousands of walls was garbage
         if (root.components.Exists(c => !c.created))
             for (int i = 0, count = root.components.Count; i < count; i++) Wake(root.components[i]);
-        if (!childrenToo || root.Transform.Children.Count == 0) return;
-        foreach (var child in root.Transform.Children.ToList())
+        if (!childrenToo || root.Transform.MadeChildren.Count == 0) return;
+        foreach (var child in root.Transform.MadeChildren.ToList())
             if (child.GameObject.ActiveSelf) WakeHierarchy(child.GameObject);
     }
 
@@ -192,6 +254,7 @@ public sealed class Scene
 
     internal void ApplyDestroys()
     {
+        DestroyPass++;
         // most frames destroy nothing, and the sweeps below walk every object
         if (destroyQueue.Count == 0) return;
         var parents = new HashSet<Transform>();
@@ -205,13 +268,14 @@ public sealed class Scene
         objects.RemoveAll(o => o.IsDestroyed);
         foreach (var parent in parents) parent.DetachDestroyedChildren();
         foreach (var list in callers.Values) list.RemoveAll(c => c.gameObject.IsDestroyed);
+        lights.RemoveAll(l => l.gameObject.IsDestroyed);
     }
 
     void Remove(GameObject obj, HashSet<Transform> parents)
     {
         if (obj.IsDestroyed) return;
-        if (obj.Transform.Children.Count > 0)
-            foreach (var child in obj.Transform.Children.ToList()) Remove(child.GameObject, parents);
+        if (obj.Transform.MadeChildren.Count > 0)
+            foreach (var child in obj.Transform.MadeChildren.ToList()) Remove(child.GameObject, parents);
         obj.IsDestroyed = true;
         foreach (var c in obj.components)
         {
@@ -232,5 +296,6 @@ public sealed class Scene
         objects.Clear();
         foreach (var list in callers.Values) list.Clear();
         pendingStart.Clear();
+        lights.Clear();
     }
 }

@@ -23,7 +23,8 @@ static class TemplateCopier
     // a copy made from inside another (by a copied component's own code) takes a new one
     [ThreadStatic] static Work? spare;
 
-    public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles)
+    /// <param name="wake">False for a copy that is never alive (made as a destroyed one): no creation calls.</param>
+    public static GameObject Copy(Scene scene, GameObject original, Vector3 position, Vector3 eulerAngles, bool wake = true)
     {
         var work = spare ?? new Work();
         spare = null;
@@ -45,7 +46,7 @@ static class TemplateCopier
                 spare = work;
             }
         }
-        if (copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
+        if (wake && copy.ActiveInHierarchy) scene.WakeHierarchy(copy);
         return copy;
     }
 
@@ -72,7 +73,7 @@ static class TemplateCopier
             to.components.Add(clone);
         }
         // the copies go under the copy, so the original's children stay as they are
-        var children = from.Transform.Children;
+        var children = from.Transform.MadeChildren;
         for (var i = 0; i < children.Count; i++)
             CopyHierarchy(scene, children[i].GameObject, to.Transform, map, components);
         foreach (var c in to.components) c.OnAttached();

@@ -14,7 +14,18 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children as objects: children an owner keeps as records (<see cref="LightChildren"/>) are made first.</summary>
+    public IReadOnlyList<Transform> Children
+    {
+        get
+        {
+            GameObject.MakeLightChildren();
+            return children;
+        }
+    }
+
+    /// <summary>The children that are objects now, for the engine's own walks, which must not make records into objects.</summary>
+    internal List<Transform> MadeChildren => children;
 
     public Vector3 LocalPosition
     {
@@ -71,10 +82,13 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale)
-        * Matrix4x4.CreateFromQuaternion(LocalRotation)
-        * Matrix4x4.CreateTranslation(LocalPosition + AnchorOnly());
+    public Matrix4x4 LocalMatrix => Compose(LocalScale, localEuler, LocalPosition + AnchorOnly());
+
+    /// <summary>The placement matrix of a scale, a turn and a place, as an object's own is made.</summary>
+    internal static Matrix4x4 Compose(Vector3 scale, Vector3 euler, Vector3 position) =>
+        Matrix4x4.CreateScale(scale)
+        * Matrix4x4.CreateFromQuaternion(EulerToQuaternion(euler))
+        * Matrix4x4.CreateTranslation(position);
 
     public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
 
@@ -99,16 +113,70 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of itself");
+        if (!keepWorld)
+        {
+            Attach(parent);
+            return;
+        }
         Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
+        var under = new Placement(parent);
+        Attach(parent);
+        KeepWorld(under, worldPos, worldEuler, worldScale);
+    }
+
+    /// <summary>
+    /// Becomes a child of <paramref name="parent"/>, keeping its world placement as it would have been kept when the
+    /// parent stood as <paramref name="then"/> says: a child made late lands where one made then would lie.
+    /// </summary>
+    internal void SetParentAsThen(Transform parent, in Placement then)
+    {
+        Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
+        Attach(parent);
+        KeepWorld(then, worldPos, worldEuler, worldScale);
+    }
+
+    /// <summary>Points at a parent without being one of its children: a child that is gone, as a destroyed one is.</summary>
+    internal void PointAtParent(Transform parent) => Parent = parent;
+
+    void Attach(Transform? parent)
+    {
         Parent?.children.Remove(this);
         Parent = parent;
         // a new chain can sum to the old one's number: move well away from it
         version += 1 << 20;
         parent?.children.Add(this);
-        if (!keepWorld) return;
-        EulerAngles = worldEuler;
-        LocalScale = parent == null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
-        Position = worldPos;
+    }
+
+    void KeepWorld(in Placement under, Vector3 worldPos, Vector3 worldEuler, Vector3 worldScale)
+    {
+        version++;
+        if (!under.Exists) localEuler = worldEuler;
+        else if (under.OnlyZTurns && worldEuler.X == 0 && worldEuler.Y == 0) localEuler = new Vector3(0, 0, worldEuler.Z - under.WorldZ);
+        else localEuler = QuaternionToEuler(EulerToQuaternion(worldEuler) * Quaternion.Inverse(under.Rotation));
+        LocalScale = under.Exists ? SafeDivide(worldScale, under.LossyScale) : worldScale;
+        LocalPosition = (under.Exists ? Vector3.Transform(worldPos, under.Inverse) : worldPos) - AnchorOnly();
+    }
+
+    /// <summary>Where a parent stands in the world, as its children are placed under it.</summary>
+    internal readonly struct Placement
+    {
+        public readonly bool Exists;
+        public readonly bool OnlyZTurns;
+        public readonly float WorldZ;
+        public readonly Quaternion Rotation;
+        public readonly Vector3 LossyScale;
+        public readonly Matrix4x4 Inverse;
+
+        public Placement(Transform? parent)
+        {
+            if (parent == null) return;
+            Exists = true;
+            OnlyZTurns = parent.OnlyZTurns();
+            WorldZ = parent.WorldZ();
+            Rotation = parent.Rotation;
+            LossyScale = parent.LossyScale;
+            Matrix4x4.Invert(parent.LocalToWorld, out Inverse);
+        }
     }
 
     internal void DetachDestroyedChildren() => children.RemoveAll(t => t.GameObject.IsDestroyed);

@@ -131,12 +131,12 @@ public sealed class PatrolGuide : Component
     };
 
     /// <summary>Cells run along x by row and along y by column: the wall towards +x is the cell's down wall.</summary>
-    static bool Open(MazeCell cell, int heading) => !MazeCell.Stands((heading % 4) switch
+    static bool Open(MazeCell cell, int heading) => !cell.WallStands((heading % 4) switch
     {
-        0 => cell.DownWall,
-        1 => cell.RightWall,
-        2 => cell.UpWall,
-        _ => cell.LeftWall,
+        0 => 1,
+        1 => 3,
+        2 => 0,
+        _ => 2,
     });
 
     protected override void OnDestroyed()

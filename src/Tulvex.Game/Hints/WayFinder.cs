@@ -27,7 +27,7 @@ public static class WayFinder
                 var (dr, dc, facing) = Steps[d];
                 var next = (cell.Row + dr, cell.Column + dc);
                 if (!Inside(next, rows, columns) || came.ContainsKey(next)) continue;
-                if (MazeCell.Stands(grid[cell.Row, cell.Column]?.WallOn(d)) || MazeCell.Stands(grid[next.Item1, next.Item2]?.WallOn(facing))) continue;
+                if (grid[cell.Row, cell.Column]?.WallStands(d) == true || grid[next.Item1, next.Item2]?.WallStands(facing) == true) continue;
                 came[next] = cell;
                 queue.Enqueue(next);
             }

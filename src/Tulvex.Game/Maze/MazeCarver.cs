@@ -5,7 +5,7 @@ namespace Tulvex.Game.Maze;
 /// <summary>
 /// A grid of cells, all walls standing, carved into a perfect maze by a hunt-and-kill walk on the game's random stream.
 /// Directions are drawn as rand(0, 4): 0 up (row − 1), 1 down (row + 1), 2 left (column − 1), 3 right (column + 1).
-/// Carving only marks cells visited and destroys wall objects; the deriving component builds the grid first.
+/// Carving only marks cells visited and opens walls; the deriving component builds the grid first.
 /// </summary>
 public abstract class MazeCarver : Component
 {
@@ -101,7 +101,7 @@ public abstract class MazeCarver : Component
                 cell.Visited = visited[r * columns + c];
                 var open = opened[r * columns + c];
                 for (var d = 0; d < 4; d++)
-                    if ((open & (1 << d)) != 0) DestroyWall(cell.WallOn(d));
+                    if ((open & (1 << d)) != 0) OpenWall(cell, d);
             }
     }
 
@@ -144,10 +144,10 @@ public abstract class MazeCarver : Component
             var d = Random.Range(0, 4);
             int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
             if (!IsCellUnvisitedAndWithinBoundaries(row, column)) continue;
-            DestroyWall(Grid[CurrentRow, CurrentColumn].WallOn(d));
+            OpenWall(Grid[CurrentRow, CurrentColumn], d);
             (CurrentRow, CurrentColumn) = (row, column);
             Grid[row, column].Visited = true;
-            DestroyWall(Grid[row, column].WallOn(Facing(d)));
+            OpenWall(Grid[row, column], Facing(d));
         }
     }
 
@@ -177,8 +177,8 @@ public abstract class MazeCarver : Component
             if (!inside) continue;
             var neighbour = Grid[CurrentRow + RowStep[d], CurrentColumn + ColumnStep[d]];
             if (!neighbour.Visited) continue;
-            DestroyWall(Grid[CurrentRow, CurrentColumn].WallOn(d));
-            DestroyWall(neighbour.WallOn(Facing(d)));
+            OpenWall(Grid[CurrentRow, CurrentColumn], d);
+            OpenWall(neighbour, Facing(d));
             return;
         }
     }
@@ -224,10 +224,9 @@ public abstract class MazeCarver : Component
         return firstUnvisited;
     }
 
-    void DestroyWall(GameObject? wall)
-    {
-        if (MazeCell.Stands(wall)) RemoveWall(wall!);
-    }
+    [NotCopied] Action<GameObject>? removeWall;
+
+    void OpenWall(MazeCell cell, int direction) => cell.Open(direction, removeWall ??= RemoveWall);
 
     /// <summary>Opens a wall for good; a maze that reuses its wall objects hides it instead.</summary>
     protected virtual void RemoveWall(GameObject wall) => Destroy(wall);

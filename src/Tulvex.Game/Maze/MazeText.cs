@@ -20,12 +20,12 @@ public static class MazeText
         {
             for (var c = 0; c < columns; c++)
             {
-                var closed = c == 0 || MazeCell.Stands(grid[r, c - 1].RightWall) || MazeCell.Stands(grid[r, c].LeftWall);
+                var closed = c == 0 || grid[r, c - 1].WallStands(3) || grid[r, c].WallStands(2);
                 text.Append(closed ? '|' : ' ').Append(' ').Append(marks[r, c]).Append(' ');
             }
             text.Append("|\n");
             var row = r;
-            WallLine(text, columns, c => row == rows - 1 || MazeCell.Stands(grid[row, c].DownWall) || MazeCell.Stands(grid[row + 1, c].UpWall));
+            WallLine(text, columns, c => row == rows - 1 || grid[row, c].WallStands(1) || grid[row + 1, c].WallStands(0));
         }
         return text.ToString();
     }

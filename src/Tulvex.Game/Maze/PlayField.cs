@@ -34,6 +34,8 @@ public sealed class PlayField : MazeCarver
     public TextInputField? HeightField;
     public TextInputField? WidthField;
 
+    [NotCopied] WallPieces.Build? build;
+
     protected override void OnSceneStart()
     {
         var progress = new Progress(Prefs, Log);
@@ -59,6 +61,8 @@ public sealed class PlayField : MazeCarver
 
     public void GenerateGrid()
     {
+        // the old pieces' records first, so that clearing the children makes none of them into objects
+        Pieces.Clear();
         foreach (var child in transform.Children.ToList()) Destroy(child.GameObject);
         CreateGrid();
         CurrentRow = 0;
@@ -71,6 +75,7 @@ public sealed class PlayField : MazeCarver
     {
         Grid = new MazeCell[Rows, Columns];
         RowIndex = new Progress(Prefs, Log).LevelIndex;
+        build = Pieces.Start(Rows, Columns);
         for (var r = 0; r < Rows; r++)
             for (var c = 0; c < Columns; c++)
                 BuildCell(r, c);
@@ -120,25 +125,29 @@ public sealed class PlayField : MazeCarver
 
     void PlaceEnemy(int r, int c) => Place(Required(EnemyTemplate, nameof(EnemyTemplate)), r, c, $"{ObjectNames.Enemy}{r}_{c}");
 
+    /// <summary>The cell's four pieces, up, down, left, right, each drawn in that order as it was chosen.</summary>
     void BuildWalls(int r, int c)
     {
-        var turned = new Vector3(0, 0, 90);
-        var up = Copy(UpWallTemplate(), new Vector3(r - 0.5f, c, 0), Vector3.Zero, $"{ObjectNames.UpWall}{r}_{c}");
-        var down = Copy(PlainOr(1), new Vector3(r + 0.5f, c, 0), Vector3.Zero, $"{ObjectNames.DownWall}{r}_{c}");
-        var left = Copy(PlainOr(1), new Vector3(r, c - 0.5f, 0), turned, $"{ObjectNames.LeftWall}{r}_{c}");
-        var right = Copy(RightWallTemplate(), new Vector3(r, c + 0.5f, 0), turned, $"{ObjectNames.RightWall}{r}_{c}");
-        Grid[r, c] = new MazeCell { UpWall = up, DownWall = down, LeftWall = left, RightWall = right };
-        foreach (var wall in (ReadOnlySpan<GameObject>)[up, down, left, right]) wall.Transform.SetParent(transform);
+        var first = (r * Columns + c) * 4;
+        var pieces = build!;
+        pieces.Lay(first, UpWallTemplate());
+        pieces.Lay(first + 1, PlainOr(1));
+        pieces.Lay(first + 2, PlainOr(1));
+        pieces.Lay(first + 3, RightWallTemplate());
+        Grid[r, c] = new MazeCell(pieces, first);
     }
+
+    WallPieces Pieces => gameObject.GetComponent<WallPieces>() ?? gameObject.AddComponent<WallPieces>();
 
     GameObject UpWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.UpWallPieces(RowIndex))) : Plain();
     GameObject RightWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.RightWallPieces(RowIndex))) : Plain();
     GameObject PlainOr(int piece) => LevelTable.HasVariedWalls(RowIndex) ? Piece(piece) : Plain();
     GameObject Plain() => Required(Wall, nameof(Wall));
 
+    // the field's name is written only for a piece that is missing: a big maze asks for tens of thousands of pieces
     GameObject Piece(int index) =>
-        index < VariedWalls.Count ? Required(VariedWalls[index], $"{nameof(VariedWalls)}[{index}]")
-            : throw new InvalidOperationException($"the maze has {VariedWalls.Count} varied wall pieces; level index {RowIndex} needs piece {index}");
+        index >= VariedWalls.Count ? throw new InvalidOperationException($"the maze has {VariedWalls.Count} varied wall pieces; level index {RowIndex} needs piece {index}")
+            : VariedWalls[index] ?? throw new InvalidOperationException($"the maze's {nameof(VariedWalls)}[{index}] is not set");
 
     void Place(GameObject template, int r, int c, string name) =>
         Copy(template, new Vector3(r, c, 0), Vector3.Zero, name).Transform.SetParent(transform);

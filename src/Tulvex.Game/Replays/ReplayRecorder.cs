@@ -14,13 +14,27 @@ public sealed class ReplayRecorder
     readonly Scene scene;
     readonly Attempt attempt;
     readonly Replay start;
-    // room for a few minutes from the start: a frame of play then keeps its reading without growing a list
-    readonly List<ReplayFrame> frames = new(60 * 60 * 3);
-    readonly List<TrackPoint> track = new(10 * 60 * 3);
+    readonly List<ReplayFrame> frames;
+    readonly List<TrackPoint> track;
+
+    /// <summary>
+    /// The lists a recording fills, kept for the life of the game: room for a few minutes from the start, so that a
+    /// frame of play keeps its reading without growing a list, was a new 0.9 MB at every level start. Only the scene
+    /// that runs records, and a recording is copied out when it ends, so each new one takes them over.
+    /// </summary>
+    sealed class Room
+    {
+        public readonly List<ReplayFrame> Frames = new(60 * 60 * 3);
+        public readonly List<TrackPoint> Track = new(10 * 60 * 3);
+    }
 
     ReplayRecorder(Scene scene, Attempt attempt)
     {
         runtime = scene.Runtime;
+        var room = runtime.Kept<Room>();
+        (frames, track) = (room.Frames, room.Track);
+        frames.Clear();
+        track.Clear();
         this.scene = scene;
         this.attempt = attempt;
         start = new Replay

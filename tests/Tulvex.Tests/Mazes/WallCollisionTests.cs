@@ -41,8 +41,9 @@ public class WallCollisionTests
         var sim = Sim.Play(level, new SeededRandom(seed));
         sim.Frames(2);
         var maze = sim.PlayField;
-        var runs = sim.Get<WallColliders>("qwe").Runs;
-        Assert.All(runs, r => Assert.Same(maze.transform, r.Transform.Parent));
+        var colliders = sim.Get<WallColliders>("qwe");
+        Assert.Same(maze.transform, colliders.Shapes!.transform.Parent);
+        var runs = colliders.Runs;
         Assert.Equal(RunsInText(MazeText.Print(maze)), runs.Count);
 
         var boxes = runs.Select(r => Box(maze, r)).ToList();
@@ -65,10 +66,10 @@ public class WallCollisionTests
                 var alongX = (standing.Contains(new Segment(x - 1, y, false)) ? 1 : 0) + (standing.Contains(new Segment(x, y, false)) ? 1 : 0);
                 if ((alongY == 1 || alongX == 1) && alongY < 2 && alongX < 2) expectedCaps.Add(new Vector2(x, y));
             }
-        var caps = sim.Get<WallColliders>("qwe").Caps;
-        Assert.All(caps, c => Assert.Equal(PlayScene.WallThickness / 2, c.GetComponent<CircleCollider>()!.Radius));
+        var caps = colliders.Caps;
+        Assert.All(caps, c => Assert.Equal(PlayScene.WallThickness / 2, c.Radius));
         var origin = CellOrigin(maze);
-        Assert.Equal(expectedCaps.Select(Key).Order(), caps.Select(c => Key(ToCells(maze, origin, c.Transform.Position))).Order());
+        Assert.Equal(expectedCaps.Select(Key).Order(), caps.Select(c => Key(ToCells(maze, origin, World(maze, c)))).Order());
     }
 
     static bool OnLattice(float v) => MathF.Abs(v + 0.5f - MathF.Round(v + 0.5f)) < 1e-4;
@@ -81,14 +82,14 @@ public class WallCollisionTests
         var sim = Sim.Play(1);
         sim.Frames(2);
         var colliders = sim.Get<WallColliders>("qwe");
-        var before = colliders.Runs.Concat(colliders.Caps).ToList();
+        var before = colliders.Shapes!.gameObject;
         sim.PlayField.HeightField!.Text = "3";
         sim.PlayField.WidthField!.Text = "3";
         sim.PlayField.Regenerate();
         sim.Frames(3);
-        Assert.All(before, r => Assert.True(r.IsDestroyed));
+        Assert.True(before.IsDestroyed);
         Assert.Equal(RunsInText(MazeText.Print(sim.PlayField)), colliders.Runs.Count);
-        Assert.All(colliders.Runs.Concat(colliders.Caps), r => Assert.False(r.IsDestroying));
+        Assert.False(colliders.Shapes!.gameObject.IsDestroying);
     }
 
     [Fact]
@@ -172,11 +173,12 @@ public class WallCollisionTests
 
     static Vector2 ToCells(PlayField maze, Vector3 origin, Vector3 world) => new(world.X - origin.X, world.Y - origin.Y);
 
-    static Extent Box(PlayField maze, GameObject run)
+    static Vector3 World(PlayField maze, StaticShapes.Shape shape) => Vector3.Transform(shape.LocalPosition, maze.transform.LocalToWorld);
+
+    static Extent Box(PlayField maze, StaticShapes.Shape run)
     {
-        var centre = ToCells(maze, CellOrigin(maze), run.Transform.Position);
-        var size = run.GetComponent<BoxCollider>()!.Size;
-        return new Extent(centre - size / 2, centre + size / 2, size.Y > size.X);
+        var centre = ToCells(maze, CellOrigin(maze), World(maze, run));
+        return new Extent(centre - run.Size / 2, centre + run.Size / 2, run.Size.Y > run.Size.X);
     }
 
     static IEnumerable<(Segment Segment, bool Stands)> Segments(PlayField maze)

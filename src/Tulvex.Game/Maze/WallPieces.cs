@@ -1,0 +1,159 @@
+using System.Globalization;
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Vocabulary;
+
+namespace Tulvex.Game.Maze;
+
+/// <summary>
+/// The play field's wall pieces, four to a cell, kept as records: which piece each is, and whether it stands. A piece
+/// becomes an object, named, placed and drawn as one made with the field would be, only when something asks for it as
+/// an object; until then it is drawn from its record and its collision comes from <see cref="WallColliders"/>. A big
+/// field is tens of thousands of pieces, and as objects they cost a player a long freeze at every new maze.
+/// </summary>
+public sealed class WallPieces : LightChildren, ILightSprites
+{
+    static readonly string[] SideNames = [ObjectNames.UpWall, ObjectNames.DownWall, ObjectNames.LeftWall, ObjectNames.RightWall];
+
+    [NotCopied] Build? current;
+
+    /// <summary>Starts the pieces of a new field of this size, placed under the field as it stands now; the last field's records go.</summary>
+    internal Build Start(int rows, int columns)
+    {
+        current?.Retire();
+        KeepPlacement();
+        return current = new Build(this, rows, columns);
+    }
+
+    /// <summary>Drops the records of the current field; its pieces already made are ordinary children.</summary>
+    internal void Clear()
+    {
+        current?.Retire();
+        current = null;
+    }
+
+    protected override bool HasRecords => current is { Unmade: > 0 };
+    protected override void MakeAll() => current?.MakeAll();
+    protected override GameObject? MakeNamed(string name) => current?.MakeNamed(name);
+    protected override IReadOnlyList<GameObject> Templates => current?.Kinds ?? [];
+
+    public void CollectSprites(List<LightSprite> into) => current?.CollectSprites(into);
+
+    /// <summary>The pieces of one field: cell (r, c) has pieces 4 (r · columns + c) + direction.</summary>
+    internal sealed class Build
+    {
+        readonly WallPieces owner;
+        readonly int columns;
+        readonly List<GameObject> kinds = new();
+        readonly List<SpriteRenderer?> looks = new();
+        readonly byte[] kindOf;
+        // 0 while the piece stands; else one more than the destroy pass in which it was taken away
+        readonly int[] takenAway;
+        readonly Dictionary<int, GameObject> made = new();
+        bool retired;
+
+        public Build(WallPieces owner, int rows, int columns)
+        {
+            this.owner = owner;
+            this.columns = columns;
+            kindOf = new byte[rows * columns * 4];
+            takenAway = new int[kindOf.Length];
+        }
+
+        public IReadOnlyList<GameObject> Kinds => kinds;
+        public int Unmade { get; private set; }
+
+        /// <summary>Lays down piece <paramref name="index"/> as a copy of <paramref name="template"/>.</summary>
+        public void Lay(int index, GameObject template)
+        {
+            var kind = kinds.IndexOf(template);
+            if (kind < 0)
+            {
+                kind = kinds.Count;
+                kinds.Add(template);
+                looks.Add(template.GetComponent<SpriteRenderer>());
+            }
+            kindOf[index] = (byte)kind;
+            Unmade++;
+        }
+
+        public bool Stands(int index)
+        {
+            if (retired) return false;
+            // most fields never make a piece: the carve asks this thousands of times
+            return made.Count > 0 && made.TryGetValue(index, out var wall) ? MazeCell.Stands(wall) : takenAway[index] == 0;
+        }
+
+        public void TakeAway(int index)
+        {
+            if (!Stands(index)) return;
+            if (made.Count > 0 && made.TryGetValue(index, out var wall)) owner.Scene.Destroy(wall);
+            else takenAway[index] = owner.DestroyPass + 1;
+        }
+
+        /// <summary>The piece as an object, made now if it is still a record; null for a record of a field that is gone.</summary>
+        public GameObject? Object(int index)
+        {
+            if (made.TryGetValue(index, out var wall)) return wall;
+            if (retired) return null;
+            var (position, turn) = WorldPlace(index);
+            var taken = takenAway[index];
+            wall = owner.MakeChild(kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
+            made[index] = wall;
+            Unmade--;
+            return wall;
+        }
+
+        public void MakeAll()
+        {
+            for (var index = 0; index < kindOf.Length && Unmade > 0; index++) Object(index);
+        }
+
+        public GameObject? MakeNamed(string name)
+        {
+            for (var side = 0; side < 4; side++)
+            {
+                if (!name.StartsWith(SideNames[side], StringComparison.Ordinal)) continue;
+                var cell = name[SideNames[side].Length..].Split('_');
+                if (cell.Length != 2 || !int.TryParse(cell[0], NumberStyles.None, CultureInfo.InvariantCulture, out var r)
+                    || !int.TryParse(cell[1], NumberStyles.None, CultureInfo.InvariantCulture, out var c)) return null;
+                var index = (r * columns + c) * 4 + side;
+                if (c >= columns || index >= kindOf.Length || NameOf(index) != name) return null;
+                return Object(index);
+            }
+            return null;
+        }
+
+        public void CollectSprites(List<LightSprite> into)
+        {
+            for (var index = 0; index < kindOf.Length; index++)
+            {
+                if (takenAway[index] != 0 || looks[kindOf[index]] is not { } look || (made.Count > 0 && made.ContainsKey(index))) continue;
+                var (position, turn) = WorldPlace(index);
+                var (local, localTurn) = owner.PlacedLocally(position, turn);
+                into.Add(new LightSprite(look, local, localTurn));
+            }
+        }
+
+        public void Retire() => retired = true;
+
+        /// <summary>Where the piece was laid: on its side of the cell at (row, column), the left and right ones turned upright.</summary>
+        (Vector3 Position, float Turn) WorldPlace(int index)
+        {
+            int cell = index / 4, r = cell / columns, c = cell % columns;
+            return (index % 4) switch
+            {
+                0 => (new Vector3(r - 0.5f, c, 0), 0),
+                1 => (new Vector3(r + 0.5f, c, 0), 0),
+                2 => (new Vector3(r, c - 0.5f, 0), 90),
+                _ => (new Vector3(r, c + 0.5f, 0), 90),
+            };
+        }
+
+        string NameOf(int index)
+        {
+            int cell = index / 4;
+            return string.Create(CultureInfo.InvariantCulture, $"{SideNames[index % 4]}{cell / columns}_{cell % columns}");
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
+using Tulvex.Game.Maze;
+using Tulvex.Game.Play;
+using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
+using Tulvex.Tests.Support;
+
+namespace Tulvex.Tests.Mazes;
+
+/// <summary>
+/// The play field keeps its wall pieces as records until one is asked for as an object: what is drawn, found and
+/// read of them must be what it was when every piece was an object from the start.
+/// </summary>
+public class WallPiecesTests
+{
+    static List<DrawCommand> Walls(Scene scene)
+    {
+        var list = new DrawList();
+        SceneDrawer.Collect(scene, list);
+        return list.Commands.Where(c => c.Shape is DrawShape.Box or DrawShape.Pattern && (c.Size.X < c.Size.Y / 3 || c.Size.Y < c.Size.X / 3)).ToList();
+    }
+
+    static string Key(DrawCommand c) => $"{c.Center.X:0.00},{c.Center.Y:0.00},{c.Size.X:0.0},{c.Size.Y:0.0},{c.Rotation:0.000},{c.Color},{c.Pattern}";
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(31, false)]
+    [InlineData(50, true)]
+    public void Pieces_drawn_from_their_records_look_as_the_same_pieces_drawn_as_objects(int level, bool remade)
+    {
+        var sim = Sim.Play(level);
+        sim.Frames(3);
+        if (remade)
+        {
+            // a field made anew under a field that was moved: its pieces lie under the old place
+            sim.PlayField.HeightField!.Text = "9";
+            sim.PlayField.WidthField!.Text = "13";
+            sim.PlayField.Regenerate();
+            sim.Frames(2);
+        }
+        var fromRecords = Walls(sim.Scene).Select(Key).Order().ToList();
+        var standing = sim.PlayField.transform.Children.Count(c => c.GameObject.Name.Contains("Wall_", StringComparison.Ordinal) && !c.GameObject.IsDestroying);
+        var asObjects = Walls(sim.Scene).Select(Key).Order().ToList();
+
+        Assert.InRange(standing, asObjects.Count - 10, asObjects.Count);
+        Assert.Equal(asObjects, fromRecords);
+    }
+
+    [Fact]
+    public void A_piece_made_late_lies_where_it_was_laid_and_an_opened_one_is_made_destroyed()
+    {
+        var sim = Sim.Play(12);
+        var maze = sim.PlayField;
+        maze.HeightField!.Text = "5";
+        maze.WidthField!.Text = "7";
+        maze.Regenerate();
+        sim.Frames(2);
+        maze.transform.Position += new Vector3(3, -2, 0);
+
+        var up = maze.Grid[1, 2].UpWall!;
+        Assert.Equal("UpWall_1_2", up.Name);
+        Assert.Same(maze.transform, up.Transform.Parent);
+        // laid at (0.5, 2) in the world while the field stood at its place before this move
+        Assert.Equal(new Vector3(0.5f, 2, 0) + new Vector3(3, -2, 0), up.Transform.Position);
+
+        var opened = Enumerable.Range(0, 4).Select(d => (Cell: maze.Grid[1, 2], Side: d)).First(p => !p.Cell.WallStands(p.Side));
+        var wall = opened.Cell.WallOn(opened.Side)!;
+        Assert.True(wall.IsDestroyed);
+        Assert.Same(maze.transform, wall.Transform.Parent);
+        Assert.DoesNotContain(wall.Transform, maze.transform.Children);
+        Assert.Null(sim.Scene.Find(wall.Name));
+    }
+
+    [Fact]
+    public void A_piece_opened_in_this_frame_is_made_as_still_going_and_is_gone_after_it()
+    {
+        var sim = Sim.Play(5);
+        var maze = sim.PlayField;
+        maze.Regenerate();
+        var (cell, side) = Enumerable.Range(0, maze.Rows).SelectMany(r => Enumerable.Range(0, 4).Select(d => (maze.Grid[r, 0], d)))
+            .First(p => !p.Item1.WallStands(p.d));
+        var wall = cell.WallOn(side)!;
+        Assert.True(wall.IsDestroying);
+        Assert.False(wall.IsDestroyed);
+        sim.Frames(1);
+        Assert.True(wall.IsDestroyed);
+    }
+
+    [Fact]
+    public void Lookups_make_only_the_pieces_they_could_find()
+    {
+        var sim = Sim.Play(20);
+        var made = sim.Scene.MadeObjects.Count;
+        Assert.NotNull(sim.Scene.FindObjectOfType<PlayRules>());
+        Assert.Null(sim.Scene.Find("UpWall_99_0"));
+        Assert.Null(sim.Scene.Find("UpWall_1_x"));
+        Assert.Equal(made, sim.Scene.MadeObjects.Count);
+
+        var cell = sim.PlayField.Grid.Cast<MazeCell>().First(c => c.WallStands(1));
+        Assert.Equal(made, sim.Scene.MadeObjects.Count);
+        var found = sim.Scene.Find(cell.DownWall!.Name);
+        Assert.Same(cell.DownWall, found);
+        Assert.Equal(made + 1, sim.Scene.MadeObjects.Count);
+
+        var renderers = sim.Scene.FindObjectsOfType<SpriteRenderer>().Count;
+        var standing = Enumerable.Range(0, 4).Sum(d => sim.PlayField.Grid.Cast<MazeCell>().Count(c => c.WallStands(d)));
+        Assert.True(renderers > standing, $"{renderers} sprites found, {standing} standing pieces");
+    }
+
+    [Fact]
+    public void A_make_maze_leaves_no_record_of_the_old_field_behind()
+    {
+        var sim = Sim.Play(30);
+        var oldCell = sim.PlayField.Grid[2, 2];
+        sim.PlayField.Regenerate();
+        Assert.All(Enumerable.Range(0, 4), d => Assert.False(oldCell.WallStands(d)));
+        Assert.Null(oldCell.UpWall);
+        sim.Frames(1);
+        var names = sim.PlayField.transform.Children.Select(c => c.GameObject.Name).Where(n => n.Contains("Wall_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+}
