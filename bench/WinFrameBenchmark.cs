@@ -31,7 +31,7 @@ static class WinFrameBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "tulvex-win-frame-" + Guid.NewGuid().ToString("N"));
         var log = new Log();
-        var (win, build, end) = (new List<double>(), new List<double>(), new List<double>());
+        var (moved, win, build, end) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         try
         {
             using (var saves = new SaveData(folder, log, echo: false))
@@ -44,6 +44,7 @@ static class WinFrameBenchmark
                 var endFrameNext = false;
                 for (var f = 0; f < 60 * 60 * 30 && !autopilot.Done; f++)
                 {
+                    var movingBefore = AttemptState.Of(runtime).Current is { Moving: true };
                     var wonBefore = AttemptState.Of(runtime).Current is { Won: true };
                     var sceneBefore = runtime.Scene.Name;
                     var start = Stopwatch.GetTimestamp();
@@ -51,6 +52,7 @@ static class WinFrameBenchmark
                     var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     if (endFrameNext) end.Add(ms);
                     endFrameNext = false;
+                    if (!movingBefore && AttemptState.Of(runtime).Current is { Moving: true }) moved.Add(ms);
                     if (!wonBefore && AttemptState.Of(runtime).Current is { Won: true }) win.Add(ms);
                     if (sceneBefore != SceneNames.GameOver && runtime.Scene.Name == SceneNames.GameOver)
                     {
@@ -63,6 +65,7 @@ static class WinFrameBenchmark
             }
             if (!print) return;
             Console.WriteLine($"win frames: levels {first}-{last}, {win.Count} wins, records and replays in a data folder");
+            Line("the frame the ball first moves (attempt counted)", moved);
             Line("the frame of the win (record, replay kept)", win);
             Line("the frame that builds the end screen", build);
             Line("the end screen's first frame", end);
@@ -79,7 +82,7 @@ static class WinFrameBenchmark
         if (times.Count == 0) return;
         var sorted = times.Order().ToArray();
         var (median, max) = (sorted[sorted.Length / 2], sorted[^1]);
-        Console.WriteLine($"  {label,-46} median {median,7:0.000} ms ({median / FrameMs:0.00} of a frame), max {max,7:0.000} ms ({max / FrameMs:0.00}); " +
+        Console.WriteLine($"  {label,-50} median {median,7:0.000} ms ({median / FrameMs:0.00} of a frame), max {max,7:0.000} ms ({max / FrameMs:0.00}); " +
                           $"{times.Count(t => t > FrameMs)} of {times.Count} over budget");
     }
 }
