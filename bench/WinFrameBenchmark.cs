@@ -61,6 +61,7 @@ static class WinFrameBenchmark
                     }
                 }
                 autopilot.Detach();
+                AttemptFiles.WaitUntilWritten(runtime);
                 saves.Prefs.FlushAndWait();
             }
             if (!print) return;
