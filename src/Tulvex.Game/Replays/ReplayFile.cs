@@ -165,7 +165,7 @@ public static class ReplayFile
     }
 
     // the lines before the stores' values: what, which maze, the outcome
-    const int HeadLength = 4096;
+    const int HeadLength = 1024;
 
     static string? FormatProblem(byte[] bytes)
     {
