@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>
     ["autopilot"] = AutopilotBenchmark.Run,
     ["background-maze"] = BackgroundMazeBenchmark.Run,
     ["slow-disk"] = SlowDiskBenchmark.Run,
+    ["win-frame"] = WinFrameBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
 };
 

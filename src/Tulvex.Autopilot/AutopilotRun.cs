@@ -3,6 +3,7 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Autopilot;
@@ -33,6 +34,7 @@ public static class AutopilotRun
         if (stop.IsCancellationRequested) runtime.Log.Info("autopilot: stopped on request");
         else if (!autopilot.Done) runtime.Log.Error("autopilot: the run took longer than its levels may take together; stopped");
         autopilot.Detach();
+        AttemptFiles.WaitUntilWritten(runtime);
         var summary = autopilot.Summary(clock.Elapsed);
         print?.Invoke(summary.Line);
         return summary;

@@ -5,6 +5,7 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
@@ -160,7 +161,9 @@ namespace Tulvex.Desktop
 
         static void FlushProgress(Runtime? runtime)
         {
-            if (runtime != null && SaveFailure(runtime.Prefs) is { } failure) runtime.Log.Error(failure);
+            if (runtime == null) return;
+            AttemptFiles.WaitUntilWritten(runtime);
+            if (SaveFailure(runtime.Prefs) is { } failure) runtime.Log.Error(failure);
         }
 
         /// <summary>Writes out what is not saved yet; what went wrong, or null.</summary>

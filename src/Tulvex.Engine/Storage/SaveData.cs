@@ -44,16 +44,20 @@ public sealed class SaveData : IDisposable
     public string Folder { get; }
 
     /// <summary>
-    /// A store of its own in NAME.txt (with NAME.bak), written and checked as the settings are; read-only and never
-    /// saved when another copy holds the folder.
+    /// A store of its own in NAME.txt (with NAME.bak), checked as the settings are and written on a writer thread as
+    /// the progress is (an exit waits with <see cref="Preferences.FlushAndWait"/>); read-only and never saved when
+    /// another copy holds the folder.
     /// </summary>
     public Preferences OpenStore(string name, Log log)
     {
         var file = new PreferencesFile(Folder, log, name, name) { ReadOnly = AlreadyRunning != null };
-        var store = new Preferences(file);
+        var store = new Preferences(file, saveInBackground: AlreadyRunning == null);
         if (AlreadyRunning != null) store.NeverSave(AlreadyRunning);
+        else stores.Add(store);
         return store;
     }
+
+    readonly List<Preferences> stores = [];
     public Preferences Prefs { get; }
 
     /// <summary>The player's settings (sound, keys, look), in a file of their own.</summary>
@@ -66,6 +70,7 @@ public sealed class SaveData : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        foreach (var store in stores) store.Dispose();
         logFile?.Dispose();
         folderLock.Dispose();
     }

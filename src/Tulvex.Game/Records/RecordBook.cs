@@ -12,7 +12,7 @@ public readonly record struct Record(int Wins, int Attempts, double? Best, bool 
 
 /// <summary>
 /// The records, in records.txt of the data folder beside the progress, written by the same crash-safe store (a damaged
-/// file is set aside, the backup used, the log says so). Keys are "level.N.…" and "daily.DATE.…"; "version" says
+/// file is set aside, the backup used, the log says so), which the host makes to write on a thread of its own. Keys are "level.N.…" and "daily.DATE.…"; "version" says
 /// which layout they follow, and a store of a later layout is read but never written over.
 /// </summary>
 public sealed class RecordBook
@@ -73,6 +73,16 @@ public sealed class RecordBook
         }
         Save();
         return newBest;
+    }
+
+    /// <summary>For the game's exit: hands over what is not saved yet and waits until the writer has written it.</summary>
+    public void WaitUntilSaved()
+    {
+        try { store.FlushAndWait(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"saving records failed: {e.Message}");
+        }
     }
 
     void Save()

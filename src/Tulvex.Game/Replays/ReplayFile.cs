@@ -82,11 +82,7 @@ public static class ReplayFile
     static (Replay?, string?) Parse(byte[] bytes)
     {
         var end = HeaderEnd(bytes);
-        var firstLine = Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, Math.Max(0, Array.IndexOf(bytes, (byte)'\n') is var n and >= 0 ? n : bytes.Length)));
-        if (!firstLine.StartsWith(Magic + " ", StringComparison.Ordinal)) return (null, "not a Tulvex replay");
-        if (!int.TryParse(firstLine[(Magic.Length + 1)..], NumberStyles.None, Inv, out var version))
-            return (null, "not a Tulvex replay (no version)");
-        if (version != Version) return (null, $"a replay of format {version}; this game plays format {Version}");
+        if (FormatProblem(bytes) is { } problem) return (null, problem);
         if (end < 0) return (null, "truncated: the header does not end");
         var lines = new UTF8Encoding(false, true).GetString(bytes, 0, end).Split('\n').Skip(1).Where(l => l.Length > 0);
         var fields = new Dictionary<string, string>();
@@ -141,6 +137,44 @@ public static class ReplayFile
             Track = track,
             Outcome = outcome,
         }, null);
+    }
+
+    /// <summary>
+    /// The time a replay file's run took, from its first lines only (the outcome comes before the stores and the
+    /// frames), or why it has none: what a list of the best runs needs without reading every file whole.
+    /// </summary>
+    public static (double? Seconds, string? Problem) ReadSeconds(string path)
+    {
+        try
+        {
+            using var file = OwnFiles.OpenRead(path);
+            if (file == null) return (null, $"there is no file {path}");
+            var start = new byte[HeadLength];
+            var read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+            var bytes = start[..read];
+            if (FormatProblem(bytes) is { } problem) return (null, $"{path}: {problem}");
+            foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n'))
+                if (line.StartsWith("outcome ", StringComparison.Ordinal) && line.Split(' ') is { Length: 8 } o)
+                    return (Double(o[3]), null);
+            return (null, $"{path}: damaged: no \"outcome\" line in its first {HeadLength} bytes");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        {
+            return (null, $"cannot read {path}: {e.Message}");
+        }
+    }
+
+    // the lines before the stores' values: what, which maze, the outcome
+    const int HeadLength = 1024;
+
+    static string? FormatProblem(byte[] bytes)
+    {
+        var newline = Array.IndexOf(bytes, (byte)'\n');
+        var firstLine = Encoding.UTF8.GetString(bytes, 0, newline >= 0 ? newline : bytes.Length);
+        if (!firstLine.StartsWith(Magic + " ", StringComparison.Ordinal)) return "not a Tulvex replay";
+        if (!int.TryParse(firstLine[(Magic.Length + 1)..], NumberStyles.None, Inv, out var version))
+            return "not a Tulvex replay (no version)";
+        return version != Version ? $"a replay of format {version}; this game plays format {Version}" : null;
     }
 
     static int HeaderEnd(byte[] bytes)
