@@ -42,9 +42,16 @@ public sealed class AutopilotSession
         if (plan.Demo) runtime.Prefs.BeginScratch();
         var options = PlayOptions.Of(runtime);
         options.TiltSteeringOnly = options.NoIdleDemo = true;
-        runtime.Log.Info(plan.Demo ? "autopilot: demo" : $"autopilot: levels {string.Join(", ", plan.Levels)}");
+        runtime.Log.Info(plan.Demo ? "autopilot: demo" : $"autopilot: {Named(plan.Levels)}");
         return autopilot;
     }
+
+    // the first few only: a soak's plan is thousands of levels, and a line naming them all at every attach filled the log
+    const int LevelsNamed = 12;
+
+    static string Named(IReadOnlyList<int> levels) =>
+        $"levels {string.Join(", ", levels.Take(LevelsNamed))}" +
+        (levels.Count > LevelsNamed ? $", … ({levels.Count} in all)" : "");
 
     public PilotInput Input { get; }
     public IReadOnlyList<LevelReport> Reports => reports;
