@@ -10,7 +10,9 @@ namespace Tulvex.Engine.Scenes;
 /// </summary>
 public sealed class Log
 {
-    const int Kept = 20_000;
+    // the last lines only, for whoever reads them back (tests, a level's print): the log file has them all, and a long
+    // session kept 20,000 lines in memory, a slow climb of its memory over hours
+    const int Kept = 4_000;
     readonly Queue<string> lines = new();
     readonly List<Action<string>> sinks = new();
 
