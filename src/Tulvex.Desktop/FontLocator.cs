@@ -75,7 +75,23 @@ public static class FontLocator
         }
     }
 
+    const string HeartPattern = "sans:charset=2665";
+
     static IEnumerable<string> FontConfigMatch()
+    {
+        string? chosen;
+        try
+        {
+            chosen = FontConfig.Match(HeartPattern);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return FontConfigProgram(); // a system with the fc-match program but not the library of that name
+        }
+        return chosen is { Length: > 0 } ? [chosen] : [];
+    }
+
+    static IEnumerable<string> FontConfigProgram()
     {
         var info = new ProcessStartInfo("fc-match")
         {
@@ -85,7 +101,7 @@ public static class FontLocator
         };
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{file}");
-        info.ArgumentList.Add("sans:charset=2665");
+        info.ArgumentList.Add(HeartPattern);
         string output;
         try
         {

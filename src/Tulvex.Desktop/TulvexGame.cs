@@ -62,7 +62,9 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = windowed.Height,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
+        // the first frame is drawn as soon as it is ready (a fixed step would first sleep out the rest of a frame);
+        // from then on the loop keeps to the step
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.Title = "Tulvex";
@@ -183,7 +185,11 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         stats?.BeginPresent(GraphicsDevice.Metrics.DrawCount);
         base.EndDraw();
         stats?.Presented();
-        if (frames == 1) StartupTrace.Print();
+        if (frames == 1)
+        {
+            IsFixedTimeStep = true;
+            StartupTrace.Print();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
