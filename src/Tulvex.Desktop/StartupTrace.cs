@@ -26,6 +26,7 @@ static class StartupTrace
         if (!On || printed) return;
         Mark("first frame presented");
         printed = true;
+        Console.Error.WriteLine($"startup: {GC.CollectionCount(0)} garbage collections, {GC.GetTotalAllocatedBytes() >> 20} MB allocated");
         var (now, sinceStart) = (Stopwatch.GetTimestamp(), (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
         lock (steps)
             foreach (var (at, compiled, compilingMs, step) in steps)
