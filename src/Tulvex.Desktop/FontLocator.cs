@@ -35,7 +35,7 @@ public static class FontLocator
         var likely = KnownFiles.FirstOrDefault(File.Exists);
         var early = likely == null ? null : Task.Run(() => Problem(likely));
         var matched = FontConfigMatch().ToList();
-        return FirstUsable(matched.Concat(KnownFiles), refused, path => path == likely ? early!.Result : Problem(path));
+        return FirstUsable(matched.Concat(KnownFiles), refused, path => path == likely ? early!.GetAwaiter().GetResult() : Problem(path));
     }
 
     static (string? Path, string? Error) FirstUsable(IEnumerable<string> candidates, Action<string> refused, Func<string, string?> problemOf)
