@@ -27,17 +27,22 @@ public static class FontLocator
     /// The font file to use, or null with the reason. A font given on the command line is the only one tried; of the
     /// others, one that is damaged is passed over for the next and named to <paramref name="refused"/>.
     /// </summary>
-    public static (string? Path, string? Error) Find(string? requested, Action<string> refused) =>
-        Find(requested, FontConfigMatch().Concat(KnownFiles), refused);
-
-    internal static (string? Path, string? Error) Find(string? requested, IEnumerable<string> candidates, Action<string> refused)
+    public static (string? Path, string? Error) Find(string? requested, Action<string> refused)
     {
         if (requested != null)
             return Problem(requested) is { } problem ? (null, $"the font \"{requested}\" cannot be used: {problem}") : (requested, null);
+        // asking fontconfig takes as long as checking a font: the first known file, its usual answer, is checked meanwhile
+        var likely = KnownFiles.FirstOrDefault(File.Exists);
+        var early = likely == null ? null : Task.Run(() => Problem(likely));
+        var matched = FontConfigMatch().ToList();
+        return FirstUsable(matched.Concat(KnownFiles), refused, path => path == likely ? early!.GetAwaiter().GetResult() : Problem(path));
+    }
 
+    static (string? Path, string? Error) FirstUsable(IEnumerable<string> candidates, Action<string> refused, Func<string, string?> problemOf)
+    {
         foreach (var candidate in candidates.Distinct())
         {
-            switch (Problem(candidate))
+            switch (problemOf(candidate))
             {
                 case null: return (candidate, null);
                 case Unusable: break; // not there, or not a font: nothing to say
@@ -70,7 +75,23 @@ public static class FontLocator
         }
     }
 
+    const string HeartPattern = "sans:charset=2665";
+
     static IEnumerable<string> FontConfigMatch()
+    {
+        string? chosen;
+        try
+        {
+            chosen = FontConfig.Match(HeartPattern);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return FontConfigProgram(); // a system with the fc-match program but not the library of that name
+        }
+        return chosen is { Length: > 0 } ? [chosen] : [];
+    }
+
+    static IEnumerable<string> FontConfigProgram()
     {
         var info = new ProcessStartInfo("fc-match")
         {
@@ -80,7 +101,7 @@ public static class FontLocator
         };
         info.ArgumentList.Add("-f");
         info.ArgumentList.Add("%{file}");
-        info.ArgumentList.Add("sans:charset=2665");
+        info.ArgumentList.Add(HeartPattern);
         string output;
         try
         {

@@ -15,11 +15,15 @@ public sealed class MonoGameAudio : IAudioOutput, IDisposable
     readonly Dictionary<AudioSource, SoundEffectInstance> voices = new();
     bool silent;
 
-    public MonoGameAudio(Log log)
+    /// <param name="starting">The device's start, begun on another thread (<see cref="Start"/>): it is waited for here.</param>
+    public MonoGameAudio(Log log, Task starting)
     {
         this.log = log;
-        Try("starting audio", SoundEffect.Initialize);
+        Try("starting audio", () => starting.GetAwaiter().GetResult());
     }
+
+    /// <summary>Opens the sound device on a pool thread, so that it opens while the window's drawing context is made.</summary>
+    public static Task Start() => Task.Run(SoundEffect.Initialize);
 
     public void Play(AudioSource source)
     {

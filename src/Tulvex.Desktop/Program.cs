@@ -19,6 +19,7 @@ namespace Tulvex.Desktop
     {
         public static int Run(string[] args)
         {
+            StartupTrace.Mark("main");
             ParentConsole.Attach();
             QuietConsole.Install();
             // from here on a signal asks for an orderly end, so one that comes while the game starts still saves
@@ -42,6 +43,7 @@ namespace Tulvex.Desktop
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
             var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
+            StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
             return Play(options, scenes, font, stop);
@@ -61,6 +63,7 @@ namespace Tulvex.Desktop
             // outside the try: the log file must still be open when an unexpected error is written to it
             using var saves = new SaveData(options.DataDir, log);
             WriteStartNotes(log);
+            StartupTrace.Mark("saves open");
             Runtime? runtime = null;
             try
             {

@@ -33,6 +33,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     DrawListRenderer? renderer;
     Scene? shownScene;
     MonoGameAudio? audio;
+    readonly Task audioStarting;
     readonly WindowPlacer placer;
     // where the window was before full screen, to go back to, and to remember when the game ends in full screen
     Rectangle windowed;
@@ -46,6 +47,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
 
     public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
     {
+        StartupTrace.Mark("window made");
         this.options = options;
         this.runtime = runtime;
         this.input = input;
@@ -60,13 +62,16 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = windowed.Height,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
+        // the first frame is drawn as soon as it is ready (a fixed step would first sleep out the rest of a frame);
+        // from then on the loop keeps to the step
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
         IsMouseVisible = true;
         Window.Title = "Tulvex";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResized();
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        audioStarting = MonoGameAudio.Start();
     }
 
     /// <summary>0 after a normal run; not 0 when the asked-for screenshot could not be written.</summary>
@@ -85,13 +90,15 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartupTrace.Mark("drawing context made");
         base.Initialize();
         Window.Position = windowed.Location;
         if (!Sdl.SetWindowIcon(Window.Handle, GameIcon.Rgba(IconSide), IconSide)) runtime.Log.Info("window: SDL took no icon");
         if (placer.StartFullScreen) ToggleFullScreen();
         LogPixels();
-        audio = new MonoGameAudio(runtime.Log);
+        audio = new MonoGameAudio(runtime.Log, audioStarting);
         runtime.Audio = audio;
+        StartupTrace.Mark("audio started");
         runtime.Platform = new DesktopPlatform(this, runtime, dataFolder);
         // one list for every frame: a big maze draws thousands of commands, too many to allocate anew 60 times a second
         var list = new DrawList();
@@ -102,19 +109,26 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             list.Background = Color4.Black;
             SceneDrawer.Collect(scene, list);
             renderer!.Render(list);
+            if (frames == 0) StartupTrace.Mark("first frame drawn");
             stats?.EndDraw();
         };
         UpdateScreen();
         PlayerSettings.Apply(runtime);
         runtime.Log.Info($"window {runtime.Screen.Width}x{runtime.Screen.Height}, scene \"{options.Scene}\"");
         runtime.Start(options.Scene);
+        StartupTrace.Mark("scene started");
     }
 
-    protected override void LoadContent() => renderer = new DrawListRenderer(GraphicsDevice, font, runtime.Log);
+    protected override void LoadContent()
+    {
+        renderer = new DrawListRenderer(GraphicsDevice, font, runtime.Log);
+        StartupTrace.Mark("renderer made");
+    }
 
     protected override void Update(GameTime gameTime)
     {
         stats?.BeginUpdate();
+        if (ticks == 0 && frames == 0) StartupTrace.Mark("first update");
         // not before the first frame is drawn (unless drawing has stalled for a second): closing then can leave a
         // software GL driver's threads waiting for ever when the window is taken down
         if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
@@ -133,6 +147,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         ticks = 0;
         stats?.BeginFrame();
         if (screenshotAsked) input.ScreenshotComing();
+        if (frames == 0) StartupTrace.Mark("first draw");
         runtime.RunHostFrame(seconds);
         stats?.EndFrame();
         frames++;
@@ -170,6 +185,11 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         stats?.BeginPresent(GraphicsDevice.Metrics.DrawCount);
         base.EndDraw();
         stats?.Presented();
+        if (frames == 1)
+        {
+            IsFixedTimeStep = true;
+            StartupTrace.Print();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -5,8 +5,14 @@ public static class Synth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Renders seconds of a signal of time; the result is scaled down if it would clip.</summary>
-    public static AudioClip Render(string name, float seconds, Func<float, float> signal)
+    /// <summary>
+    /// Seconds of a signal of time, scaled down if it would clip. The samples are rendered when the clip is first
+    /// played, or earlier in the background (<see cref="AudioClip.MakeInBackground"/>).
+    /// </summary>
+    public static AudioClip Render(string name, float seconds, Func<float, float> signal) =>
+        new(name, SampleRate, () => Samples(seconds, signal));
+
+    static float[] Samples(float seconds, Func<float, float> signal)
     {
         var samples = new float[(int)(seconds * SampleRate)];
         var peak = 0f;
@@ -20,7 +26,7 @@ public static class Synth
         // a sound cut off while still ringing clicks: fade the last few milliseconds out
         var fade = Math.Min(samples.Length, SampleRate / 100);
         for (var i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= i / (float)fade;
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     public static float Sine(float frequency, float t) => MathF.Sin(MathF.Tau * frequency * t);

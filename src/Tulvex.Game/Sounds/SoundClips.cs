@@ -4,9 +4,17 @@ using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Sounds;
 
-/// <summary>The game's sound effects, made in code once: short, distinct, soft at the edges.</summary>
+/// <summary>
+/// The game's sound effects, made in code once: short, distinct, soft at the edges. They are rendered on pool threads
+/// from the moment a scene first names one, so no frame waits for them.
+/// </summary>
 public static class SoundClips
 {
+    static SoundClips()
+    {
+        foreach (var clip in (AudioClip[])[Coin, EnemyHit, Exit, Restart, Button]) clip.MakeInBackground();
+    }
+
     /// <summary>Bright two-note chime.</summary>
     public static readonly AudioClip Coin = Render(SoundNames.Coin, 0.32f, t =>
         0.5f * Sine(1318.5f, t) * Pluck(t, 0.004f, 0.05f)
