@@ -8,6 +8,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
 
 using GameTime = Microsoft.Xna.Framework.GameTime;
 
@@ -189,6 +190,8 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             IsFixedTimeStep = true;
             StartupTrace.Print();
+            // the menu is on screen: the code of play gets ready beside it, so the player's first level starts as smoothly as the rest
+            WarmUp.Start(runtime.Log);
         }
     }
 
