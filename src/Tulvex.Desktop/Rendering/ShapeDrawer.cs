@@ -110,6 +110,14 @@ public sealed class ShapeDrawer
         var scale = MathF.Min(1, LargestBake / MathF.Max(size.X, size.Y));
         var w = Math.Max(1, (int)MathF.Round(size.X * scale));
         var h = Math.Max(1, (int)MathF.Round(size.Y * scale));
+        if (kind != "box")
+        {
+            // a round shape looks the same a few per cent larger and scaled down: baked at sizes on a ladder, the ball,
+            // the coins and the glow are not made anew at every step of a zoom or at every level's view
+            var stepped = (Stepped(w), Stepped(h));
+            scale *= MathF.Max(stepped.Item1 / (float)w, stepped.Item2 / (float)h);
+            (w, h) = stepped;
+        }
         var s = soft * scale;
         var p = param * scale;
         var pad = (int)MathF.Ceiling(s / 2) + 1;
@@ -128,12 +136,18 @@ public sealed class ShapeDrawer
         var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
         var (tw, th) = (w + 2, h + 2);
         var name = c.Pattern!;
-        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (name, tw, th, w, h, radius), static (k, x, y) =>
-            Patterns.Mask(k.name, x - 1, y - 1, k.w, k.h) *
+        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (laid: Patterns.Laid(name, w, h), tw, th, w, h, radius), static (k, x, y) =>
+            k.laid.At(x - 1, y - 1) *
             ShapeMasks.Coverage(ShapeMasks.Box(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.radius), 1));
         batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
+
+    // steps of an eighth of an octave (9 %) above a size where a pixel more or less shows
+    const int SmallestStepped = 32;
+
+    static int Stepped(int pixels) =>
+        pixels <= SmallestStepped ? pixels : (int)MathF.Ceiling(MathF.Pow(2, MathF.Ceiling(MathF.Log2(pixels) * 8 - 1e-4f) / 8));
 
     /// <summary>Sizes in the cache key in quarter pixels: close enough to look the same, coarse enough to share.</summary>
     static int Quantised(float v) => (int)MathF.Round(v * 4);

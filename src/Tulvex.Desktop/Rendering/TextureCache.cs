@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 
@@ -80,6 +81,9 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    // compiled at full speed at once: a bake runs thousands of texels in the frame that first shows a shape, long
+    // before the runtime would find it hot, and at first speed the patterned walls of one frame took 14 ms
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage)
     {
         var texels = new Color[width * height];
