@@ -1,3 +1,4 @@
+using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Game.Maze;
@@ -55,24 +56,28 @@ public abstract class MazeCarver : Component
 
     void QuickHuntAndKill()
     {
+        // the stream looked up once: a carve draws thousands of times, and each lookup goes through the scene
+        var random = Random;
         int rows = Rows, columns = Columns, cells = rows * columns;
         if (visited.Length < cells)
         {
             visited = new bool[cells];
             opened = new byte[cells];
         }
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < columns; c++)
-            {
-                visited[r * columns + c] = Grid[r, c].Visited;
-                opened[r * columns + c] = 0;
-            }
+        // a field whose walls are records keeps the cells' flags beside them, row by row, as these arrays do
+        var records = Grid[0, 0].Pieces is { } build && build.Rows == rows && build.Columns == columns && Grid[rows - 1, columns - 1].Pieces == build ? build : null;
+        Array.Clear(opened, 0, cells);
+        if (records != null) records.ReadVisited(visited);
+        else
+            for (var r = 0; r < rows; r++)
+                for (var c = 0; c < columns; c++)
+                    visited[r * columns + c] = Grid[r, c].Visited;
         var skipped = 0;
         while (!ScanComplete)
         {
             while (HasUnvisitedNeighbour(CurrentRow, CurrentColumn))
             {
-                var d = Random.Range(0, 4);
+                var d = random.Range(0, 4);
                 int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
                 if (row < 0 || column < 0 || row >= rows || column >= columns || visited[row * columns + column]) continue;
                 Open(CurrentRow, CurrentColumn, d);
@@ -89,19 +94,22 @@ public abstract class MazeCarver : Component
                 ScanComplete = false;
                 (CurrentRow, CurrentColumn) = (row, column);
                 visited[index] = true;
-                OpenToAVisitedNeighbour();
+                OpenToAVisitedNeighbour(random);
                 break;
             }
         }
 
+        if (records != null)
+        {
+            records.Carved(visited, opened);
+            return;
+        }
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
                 var cell = Grid[r, c];
                 cell.Visited = visited[r * columns + c];
-                var open = opened[r * columns + c];
-                for (var d = 0; d < 4; d++)
-                    if ((open & (1 << d)) != 0) OpenWall(cell, d);
+                if (opened[r * columns + c] is var sides and not 0) cell.Open(sides, removeWall ??= RemoveWall);
             }
     }
 
@@ -113,11 +121,11 @@ public abstract class MazeCarver : Component
     }
 
     /// <summary><see cref="DestroyAdjacentWall"/> on the flat arrays.</summary>
-    void OpenToAVisitedNeighbour()
+    void OpenToAVisitedNeighbour(IRandomStream random)
     {
         while (true)
         {
-            var d = Random.Range(0, 4);
+            var d = random.Range(0, 4);
             int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
             if (row < 0 || column < 0 || row >= Rows || column >= Columns || !visited[row * Columns + column]) continue;
             Open(CurrentRow, CurrentColumn, d);

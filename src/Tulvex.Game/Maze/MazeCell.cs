@@ -9,7 +9,7 @@ namespace Tulvex.Game.Maze;
 /// </summary>
 public sealed class MazeCell
 {
-    public bool Visited;
+    bool visited;
     GameObject? up, down, left, right;
     readonly WallPieces.Build? pieces;
     readonly int firstPiece;
@@ -18,6 +18,20 @@ public sealed class MazeCell
 
     /// <summary>A cell whose walls are pieces <paramref name="firstPiece"/> to <paramref name="firstPiece"/> + 3 of a build, in direction order.</summary>
     internal MazeCell(WallPieces.Build pieces, int firstPiece) => (this.pieces, this.firstPiece) = (pieces, firstPiece);
+
+    /// <summary>Whether the carving has reached the cell.</summary>
+    public bool Visited
+    {
+        get => pieces?.IsVisited(firstPiece / 4) ?? visited;
+        set
+        {
+            if (pieces != null) pieces.SetVisited(firstPiece / 4, value);
+            else visited = value;
+        }
+    }
+
+    /// <summary>The build whose records the walls are, if they are records.</summary>
+    internal WallPieces.Build? Pieces => pieces;
 
     public GameObject? UpWall { get => WallOn(0); set => up = value; }
     public GameObject? DownWall { get => WallOn(1); set => down = value; }
@@ -36,10 +50,18 @@ public sealed class MazeCell
     public bool WallStands(int direction) => pieces != null ? pieces.Stands(firstPiece + direction) : Stands(WallOn(direction));
 
     /// <summary>Opens the wall on one side for good: a record is taken away, an object destroyed (or hidden, by a maze that reuses them).</summary>
-    internal void Open(int direction, Action<GameObject> removeObject)
+    internal void Open(int direction, Action<GameObject> removeObject) => Open((byte)(1 << direction), removeObject);
+
+    /// <summary>Opens the walls of the sides set in <paramref name="sides"/>, bit d for direction d, in direction order.</summary>
+    internal void Open(byte sides, Action<GameObject> removeObject)
     {
-        if (pieces != null) pieces.TakeAway(firstPiece + direction);
-        else if (WallOn(direction) is { } wall && Stands(wall)) removeObject(wall);
+        if (pieces != null)
+        {
+            pieces.TakeAway(firstPiece, sides);
+            return;
+        }
+        for (var d = 0; d < 4; d++)
+            if ((sides & (1 << d)) != 0 && WallOn(d) is { } wall && Stands(wall)) removeObject(wall);
     }
 
     /// <summary>Standing: made, shown, and neither destroyed nor about to be.</summary>

@@ -50,14 +50,35 @@ public sealed class WallPieces : LightChildren, ILightSprites
         // 0 while the piece stands; else one more than the destroy pass in which it was taken away
         readonly int[] takenAway;
         readonly Dictionary<int, GameObject> made = new();
+        // the cells' own flags, row by row: a carve reads and writes them all at once
+        readonly bool[] visited;
         bool retired;
 
         public Build(WallPieces owner, int rows, int columns)
         {
             this.owner = owner;
+            (Rows, Columns) = (rows, columns);
             this.columns = columns;
             kindOf = new byte[rows * columns * 4];
             takenAway = new int[kindOf.Length];
+            visited = new bool[rows * columns];
+        }
+
+        public int Rows { get; }
+        public int Columns { get; }
+
+        public bool IsVisited(int cell) => visited[cell];
+        public void SetVisited(int cell, bool value) => visited[cell] = value;
+
+        /// <summary>The visited flags of every cell, row by row, into <paramref name="into"/>.</summary>
+        public void ReadVisited(bool[] into) => Array.Copy(visited, into, visited.Length);
+
+        /// <summary>A carve's outcome at once: every cell's visited flag, and the sides to open of each (bit d for direction d).</summary>
+        public void Carved(bool[] cellsVisited, byte[] sidesOpened)
+        {
+            Array.Copy(cellsVisited, visited, visited.Length);
+            for (var cell = 0; cell < visited.Length; cell++)
+                if (sidesOpened[cell] != 0) TakeAway(cell * 4, sidesOpened[cell]);
         }
 
         public IReadOnlyList<GameObject> Kinds => kinds;
@@ -84,11 +105,17 @@ public sealed class WallPieces : LightChildren, ILightSprites
             return made.Count > 0 && made.TryGetValue(index, out var wall) ? MazeCell.Stands(wall) : takenAway[index] == 0;
         }
 
-        public void TakeAway(int index)
+        /// <summary>Takes away the standing pieces <paramref name="first"/> + d for each bit d set in <paramref name="sides"/>.</summary>
+        public void TakeAway(int first, byte sides)
         {
-            if (!Stands(index)) return;
-            if (made.Count > 0 && made.TryGetValue(index, out var wall)) owner.Scene.Destroy(wall);
-            else takenAway[index] = owner.DestroyPass + 1;
+            var pass = owner.DestroyPass + 1;
+            for (var d = 0; d < 4; d++)
+            {
+                var index = first + d;
+                if ((sides & (1 << d)) == 0 || !Stands(index)) continue;
+                if (made.Count > 0 && made.TryGetValue(index, out var wall)) owner.Scene.Destroy(wall);
+                else takenAway[index] = pass;
+            }
         }
 
         /// <summary>The piece as an object, made now if it is still a record; null for a record of a field that is gone.</summary>
