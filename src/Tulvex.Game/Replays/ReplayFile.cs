@@ -79,6 +79,28 @@ public static class ReplayFile
         }
     }
 
+    /// <summary>
+    /// A replay of the game's own folder: opened without following a link, and only a plain file (a pipe left at its
+    /// name would otherwise hold the game waiting for bytes that never come).
+    /// </summary>
+    public static (Replay? Replay, string? Problem) ReadOwnFile(string path)
+    {
+        try
+        {
+            using var file = OwnFiles.OpenRead(path);
+            if (file == null) return (null, $"there is no file {path}");
+            if (file.Length > LargestFile) return (null, $"{path} is too large to be a replay ({file.Length} bytes)");
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            var (replay, problem) = Read(bytes);
+            return (replay, problem == null ? null : $"{path}: {problem}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot read {path}: {e.Message}");
+        }
+    }
+
     static (Replay?, string?) Parse(byte[] bytes)
     {
         var end = HeaderEnd(bytes);

@@ -66,7 +66,7 @@ public sealed class ReplayLibrary
         lock (held)
             if (held.TryGetValue(name, out var kept)) return kept;
         if (Folder(runtime) is not { } folder || !HasBest(runtime, level, daily)) return null;
-        var (replay, problem) = ReplayFile.ReadFile(Path.Combine(folder, name));
+        var (replay, problem) = ReplayFile.ReadOwnFile(Path.Combine(folder, name));
         if (problem != null) runtime.Log.Error($"the best replay cannot be played: {problem}");
         return replay;
     }

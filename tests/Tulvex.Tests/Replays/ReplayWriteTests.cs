@@ -88,6 +88,30 @@ public sealed class ReplayWriteTests : IDisposable
         Assert.True(File.Exists(Path.Combine(blocked, ReplayLibrary.FolderName, ReplayLibrary.BestName(6, null))));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link")]
+    public async Task A_best_file_swapped_for_a_pipe_or_a_link_is_refused_when_watched_never_waited_on(string kind)
+    {
+        var writer = Game();
+        ReplayLibrary.Of(writer).Keep(writer, Won(3, 30), best: true);
+        AttemptFiles.WaitUntilWritten(writer);
+        var game = Game();
+        var library = ReplayLibrary.Of(game);
+        Assert.True(library.HasBest(game, 3, null));
+
+        var best = Path.Combine(Replays, ReplayLibrary.BestName(3, null));
+        var elsewhere = Path.Combine(Path.GetDirectoryName(Replays)!, "elsewhere");
+        File.Move(best, elsewhere);
+        if (kind == "fifo") Tulvex.Tests.Engine.FileSystemNodes.Fifo(best);
+        else File.CreateSymbolicLink(best, elsewhere);
+
+        var watching = Task.Run(() => library.Best(game, 3, null));
+        Assert.Same(watching, await Task.WhenAny(watching, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await watching);
+        Assert.Contains("the best replay cannot be played", Assert.Single(Errors(game)));
+    }
+
     [Fact]
     public void Asking_for_a_best_reads_the_folder_once_and_a_win_updates_the_answer()
     {
