@@ -144,8 +144,9 @@ public sealed class WallPieces : LightChildren, ILightSprites
                 var cell = name[SideNames[side].Length..].Split('_');
                 if (cell.Length != 2 || !int.TryParse(cell[0], NumberStyles.None, CultureInfo.InvariantCulture, out var r)
                     || !int.TryParse(cell[1], NumberStyles.None, CultureInfo.InvariantCulture, out var c)) return null;
+                if (r >= Rows || c >= columns) return null;
                 var index = (r * columns + c) * 4 + side;
-                if (c >= columns || index >= kindOf.Length || NameOf(index) != name) return null;
+                if (NameOf(index) != name) return null;
                 return Object(index);
             }
             return null;

@@ -95,6 +95,8 @@ public class WallPiecesTests
         Assert.NotNull(sim.Scene.FindObjectOfType<PlayRules>());
         Assert.Null(sim.Scene.Find("UpWall_99_0"));
         Assert.Null(sim.Scene.Find("UpWall_1_x"));
+        Assert.Null(sim.Scene.Find("UpWall_2147483647_1"));
+        Assert.Null(sim.Scene.Find("UpWall_01_2"));
         Assert.Equal(made, sim.Scene.MadeObjects.Count);
 
         var cell = sim.PlayField.Grid.Cast<MazeCell>().First(c => c.WallStands(1));
