@@ -73,7 +73,7 @@ public sealed class ShapeDrawer
         var edge = reach + pad;
         var side = 2 * edge + 3;
         var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (side, reach, radius, soft), static (k, x, y) =>
-            ShapeMasks.Coverage(ShapeMasks.Box(x - k.side / 2f, y - k.side / 2f, k.reach + 1.5f, k.reach + 1.5f, k.radius), k.soft));
+            ShapeMasks.Coverage(ShapeMasks.Box(x - k.side / 2f, y - k.side / 2f, k.reach + 1.5f, k.reach + 1.5f, k.radius), k.soft), mirrored: true);
 
         Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
         [
@@ -123,7 +123,7 @@ public sealed class ShapeDrawer
         var pad = (int)MathF.Ceiling(s / 2) + 1;
         var (tw, th) = (w + 2 * pad, h + 2 * pad);
         var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (distance, tw, th, w, h, p, s), static (k, x, y) =>
-            ShapeMasks.Coverage(k.distance(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.p), k.s));
+            ShapeMasks.Coverage(k.distance(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.p), k.s), mirrored: true);
         batch.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }

@@ -45,15 +45,17 @@ public sealed class TextureCache : IDisposable
     /// <summary>
     /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
     /// function gets what it needs as <paramref name="state"/>, so a frame that finds its textures allocates nothing.
+    /// A <paramref name="mirrored"/> shape is the same flipped left to right and top to bottom (a box, an ellipse, a
+    /// ring round the middle): a quarter of it is worked out and the rest copied, a quarter of the cost.
     /// </summary>
-    public BakedTexture Get<TState>(TextureKey key, TState state, Func<TState, float, float, float> coverage)
+    public BakedTexture Get<TState>(TextureKey key, TState state, Func<TState, float, float, float> coverage, bool mirrored = false)
     {
         if (textures.TryGetValue(key, out var entry))
         {
             textures[key] = (entry.Baked, frame);
             return entry.Baked;
         }
-        var baked = Bake(key.Width, key.Height, state, coverage);
+        var baked = Bake(key.Width, key.Height, state, coverage, mirrored);
         textures[key] = (baked, frame);
         if (!baked.Shared) ownTextures++;
         return baked;
@@ -84,14 +86,20 @@ public sealed class TextureCache : IDisposable
     // compiled at full speed at once: a bake runs thousands of texels in the frame that first shows a shape, long
     // before the runtime would find it hot, and at first speed the patterned walls of one frame took 14 ms
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage)
+    BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage, bool mirrored)
     {
         var texels = new Color[width * height];
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
+        int across = mirrored ? (width + 1) / 2 : width, down = mirrored ? (height + 1) / 2 : height;
+        for (var y = 0; y < down; y++)
+            for (var x = 0; x < across; x++)
             {
                 var a = Math.Clamp(coverage(state, x + 0.5f, y + 0.5f), 0f, 1f);
-                texels[y * width + x] = new Color(a, a, a, a); // white, alpha premultiplied
+                var texel = new Color(a, a, a, a); // white, alpha premultiplied
+                texels[y * width + x] = texel;
+                if (!mirrored) continue;
+                texels[y * width + width - 1 - x] = texel;
+                texels[(height - 1 - y) * width + x] = texel;
+                texels[(height - 1 - y) * width + width - 1 - x] = texel;
             }
         if (width <= LargestShared && height <= LargestShared && Shared(texels, width, height) is { } placed) return placed;
         var texture = new Texture2D(device, width, height);
