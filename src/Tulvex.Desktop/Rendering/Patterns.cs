@@ -31,16 +31,12 @@ public static class Patterns
         return thickness / MathF.Max(1, MathF.Round(thickness / 40));
     }
 
-    /// <summary>A pattern laid on a sprite of that size, looked up once for all of its pixels.</summary>
-    public static LaidPattern Laid(string name, float width, float height) => new(Masks[name], Period(width, height), Upright: height > width);
-
-    /// <summary>
-    /// A pattern with its period, laid along the longer side, so a vertical wall looks like a horizontal one turned:
-    /// <see cref="At"/> is the accent share at (x, y), pixels from the sprite's top-left.
-    /// </summary>
-    public readonly record struct LaidPattern(Func<float, float, float, float> Mask, float Period, bool Upright)
+    /// <summary>The accent share at (x, y), pixels from the sprite's top-left, laid along its longer side.</summary>
+    public static float Mask(string name, float x, float y, float width, float height)
     {
-        public float At(float x, float y) => Upright ? Mask(y, x, Period) : Mask(x, y, Period);
+        var period = Period(width, height);
+        // lay the pattern along the longer side, so a vertical wall looks like a horizontal one turned
+        return height > width ? Masks[name](y, x, period) : Masks[name](x, y, period);
     }
 
     /// <summary>Lines of the given width every period along one coordinate, with soft edges.</summary>

@@ -136,8 +136,8 @@ public sealed class ShapeDrawer
         var radius = Math.Clamp(c.Corner * scale, 0, MathF.Min(w, h) / 2f);
         var (tw, th) = (w + 2, h + 2);
         var name = c.Pattern!;
-        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (laid: Patterns.Laid(name, w, h), tw, th, w, h, radius), static (k, x, y) =>
-            k.laid.At(x - 1, y - 1) *
+        var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (name, tw, th, w, h, radius), static (k, x, y) =>
+            Patterns.Mask(k.name, x - 1, y - 1, k.w, k.h) *
             ShapeMasks.Coverage(ShapeMasks.Box(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.radius), 1));
         batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);

@@ -43,7 +43,6 @@ public sealed class WallPieces : LightChildren, ILightSprites
     internal sealed class Build
     {
         readonly WallPieces owner;
-        readonly int columns;
         readonly List<GameObject> kinds = new();
         readonly List<SpriteRenderer?> looks = new();
         readonly byte[] kindOf;
@@ -58,7 +57,6 @@ public sealed class WallPieces : LightChildren, ILightSprites
         {
             this.owner = owner;
             (Rows, Columns) = (rows, columns);
-            this.columns = columns;
             kindOf = new byte[rows * columns * 4];
             takenAway = new int[kindOf.Length];
             visited = new bool[rows * columns];
@@ -144,8 +142,8 @@ public sealed class WallPieces : LightChildren, ILightSprites
                 var cell = name[SideNames[side].Length..].Split('_');
                 if (cell.Length != 2 || !int.TryParse(cell[0], NumberStyles.None, CultureInfo.InvariantCulture, out var r)
                     || !int.TryParse(cell[1], NumberStyles.None, CultureInfo.InvariantCulture, out var c)) return null;
-                if (r >= Rows || c >= columns) return null;
-                var index = (r * columns + c) * 4 + side;
+                if (r >= Rows || c >= Columns) return null;
+                var index = (r * Columns + c) * 4 + side;
                 if (NameOf(index) != name) return null;
                 return Object(index);
             }
@@ -168,7 +166,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
         /// <summary>Where the piece was laid: on its side of the cell at (row, column), the left and right ones turned upright.</summary>
         (Vector3 Position, float Turn) WorldPlace(int index)
         {
-            int cell = index / 4, r = cell / columns, c = cell % columns;
+            int cell = index / 4, r = cell / Columns, c = cell % Columns;
             return (index % 4) switch
             {
                 0 => (new Vector3(r - 0.5f, c, 0), 0),
@@ -181,7 +179,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
         string NameOf(int index)
         {
             int cell = index / 4;
-            return string.Create(CultureInfo.InvariantCulture, $"{SideNames[index % 4]}{cell / columns}_{cell % columns}");
+            return string.Create(CultureInfo.InvariantCulture, $"{SideNames[index % 4]}{cell / Columns}_{cell % Columns}");
         }
     }
 }
