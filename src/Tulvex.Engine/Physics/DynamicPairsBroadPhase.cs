@@ -26,11 +26,15 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     // a tree query walks about this many nodes for each proxy the scan of every live one would step over
     const int QueryCostInScannedProxies = 32;
 
-    readonly DynamicTree<FixtureProxy> tree = new();
+    // The tree holds no shape of its own, only the boxes: a big one's nodes lie on the heap of large objects, which only a
+    // full collection frees, and every shape a dead tree still named (and through it its body, its world and the whole
+    // scene) would be kept alive and carried up a generation by each collection until then. The shapes are kept here.
+    readonly DynamicTree<byte> tree = new();
     readonly BroadPhaseQueryCallback pairWithAny;
     readonly BroadPhaseQueryCallback pairWithMovedStatic;
     readonly BroadPhaseQueryCallback pairWithStandingDynamic;
     // by proxy id
+    FixtureProxy[] proxies = new FixtureProxy[16];
     bool[] live = new bool[16];
     bool[] isMoved = new bool[16];
     int[] moved = new int[16];
@@ -66,6 +70,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
             moved[Array.IndexOf(moved, proxyId, 0, movedCount)] = NoProxy;
         }
         live[proxyId] = false;
+        proxies[proxyId] = default;
         ProxyCount--;
         tree.RemoveProxy(proxyId);
     }
@@ -108,8 +113,8 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => tree.SetUserData(proxyId, proxy);
-    public FixtureProxy GetProxy(int proxyId) => tree.GetUserData(proxyId);
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => proxies[proxyId] = proxy;
+    public FixtureProxy GetProxy(int proxyId) => proxies[proxyId];
     public void GetFatAABB(int proxyId, out AABB aabb) => tree.GetFatAABB(proxyId, out aabb);
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
@@ -147,7 +152,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     }
 
     // a shape not yet on a body counts as dynamic, so that its pairs are kept as the library would keep them
-    bool OnDynamicBody(int proxyId) => tree.GetUserData(proxyId).Fixture?.Body is not { } body || body.BodyType == BodyType.Dynamic;
+    bool OnDynamicBody(int proxyId) => proxies[proxyId].Fixture?.Body is not { } body || body.BodyType == BodyType.Dynamic;
 
     void Moved(int proxyId)
     {
@@ -161,6 +166,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     {
         if (proxyId < live.Length) return;
         var size = Math.Max(proxyId + 1, live.Length * 2);
+        Array.Resize(ref proxies, size);
         Array.Resize(ref live, size);
         Array.Resize(ref isMoved, size);
     }
