@@ -81,6 +81,6 @@ public sealed class AttemptClock : Component
         var replay = Recorder.Finish(new ReplayOutcome(true, attempt.ClockFrames, attempt.Seconds, attempt.Coins, attempt.Hits,
             attempt.BallAtEnd.X, attempt.BallAtEnd.Y));
         attempt.Replay = replay;
-        attempt.ReplayPath = ReplayLibrary.Of(Runtime).Keep(Runtime, replay, attempt.NewBest);
+        ReplayLibrary.Of(Runtime).Keep(Runtime, replay, attempt.NewBest);
     }
 }

@@ -66,7 +66,6 @@ public sealed class Attempt
     /// <summary>The best before this attempt, and whether this one beat it (set at the win).</summary>
     public double? BestBefore { get; set; }
     public bool NewBest { get; set; }
-    public string? ReplayPath { get; set; }
     /// <summary>The recording of the win, for "Watch replay".</summary>
     public Replay? Replay { get; set; }
 

@@ -32,9 +32,9 @@ public sealed class ReplayLibrary
 
     /// <summary>
     /// Keeps a won attempt; when <paramref name="best"/>, also as the best of its maze. The file is written after
-    /// this returns, on the writer's thread; returns the file it is written to, or null without a data folder.
+    /// this returns, on the writer's thread; without a data folder the best is kept in memory only.
     /// </summary>
-    public string? Keep(Runtime runtime, Replay replay, bool best)
+    public void Keep(Runtime runtime, Replay replay, bool best)
     {
         var folder = Folder(runtime);
         var bestName = BestName(replay.Level, replay.Daily);
@@ -43,13 +43,12 @@ public sealed class ReplayLibrary
             lock (held) held[bestName] = replay;
             summary.Set(bestName, replay.Outcome.Seconds);
         }
-        if (folder == null) return null;
+        if (folder == null) return;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var win = Path.Combine(folder, $"win-{stamp}-{++wins:000}-level-{replay.Level:00}{Extension}");
         var log = runtime.Log;
         writer ??= new ReplayWriter(log);
         writer.Hand(() => Write(folder, win, best ? bestName : null, replay, log));
-        return win;
     }
 
     /// <summary>Whether a level or a daily maze has a best replay: no file is read.</summary>
