@@ -105,7 +105,7 @@ public abstract class Collider : Component
         {
             RemoveFixture();
             // the ground's mass is never used, and with a density it would be summed over all its shapes at each new one
-            fixture = target.CreateFixture(shape.Create(density: body == null ? 0 : 1));
+            fixture = target.CreateFixture(body == null ? shape.StampInto(ground.Stamp) : shape.Create(density: 1));
             fixture.Tag = this;
             built = shape;
         }

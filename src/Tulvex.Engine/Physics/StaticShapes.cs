@@ -83,7 +83,7 @@ public sealed class StaticShapes : Collider
         if (fixture == null || fixture.Body != target)
         {
             Remove(i);
-            fixture = fixtures[i] = target.CreateFixture(shape.Create(density: 0));
+            fixture = fixtures[i] = target.CreateFixture(shape.StampInto(ground.Stamp));
             fixture.Tag = this;
             built[i] = shape;
         }
