@@ -139,6 +139,9 @@ public abstract class Collider : Component
                * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(frame.EulerAngles.Z));
     }
 
+    /// <summary>Everything <see cref="ApplySettings"/> hands to a fixture, to tell whether any of it changed.</summary>
+    private protected (bool, CollisionLayer, CollisionLayer, float, float) Settings => (IsTrigger, Layer, CollidesWith, friction, restitution);
+
     private protected void ApplySettings(Fixture f)
     {
         if (f.IsSensor != IsTrigger) f.IsSensor = IsTrigger;
