@@ -61,6 +61,24 @@ static class MazeBenchmarks
         var thirds = Enumerable.Range(0, 3).Select(third => GrowthOver(builds, third * BuildRounds / 3, (third + 1) * BuildRounds / 3));
         Console.WriteLine($"build growth 22 -> 100: {GrowthOver(builds, 0, BuildRounds):0.0}x the time (each third of the rounds: {string.Join(", ", thirds.Select(g => $"{g:0.0}x"))})");
 
+        // pressed again and again in one game, each press taking the last maze of its size down, its garbage and
+        // collections as they come, the two sizes in turn
+        var games = new[] { 22, 100 }.ToDictionary(side => side, side => TypedSquare(prefs, side));
+        var again = games.Keys.ToDictionary(side => side, _ => new List<double>());
+        for (var press = -5; press < AgainPresses; press++)
+            foreach (var (side, game) in games)
+            {
+                var (p, n) = PressAgain(game);
+                if (press >= 0) again[side].Add(p + n);
+            }
+        foreach (var (side, times) in again)
+        {
+            var sorted = times.Order().ToArray();
+            Console.WriteLine($"make maze {side} x {side} again in one game, median of {sorted.Length}: {sorted[sorted.Length / 2],8:0.000} ms ({sorted[sorted.Length / 2] / FrameMs:0.00} frames), " +
+                              $"p90 {sorted[sorted.Length * 9 / 10]:0.000} ms ({sorted[sorted.Length * 9 / 10] / FrameMs:0.00} frames)");
+        }
+        Console.WriteLine($"growth 22 -> 100 again in one game: {Median(again[100]) / Median(again[22]):0.0}x the time");
+
         var big = TypedSquare(prefs, 100);
         big.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
         big.RunFrames(5);
@@ -110,6 +128,23 @@ static class MazeBenchmarks
         var next = clock.Elapsed.TotalMilliseconds;
         return new Build(press, next, GC.GetAllocatedBytesForCurrentThread() - bytes, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
                          GC.CollectionCount(2) - gen2);
+    }
+
+    const int AgainPresses = 45;
+
+    /// <summary>Times one more press of "Make maze" in a game that has pressed it before, then plays a few frames.</summary>
+    static (double Press, double Next) PressAgain(Runtime game)
+    {
+        var maze = game.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        var clock = Stopwatch.StartNew();
+        maze.Regenerate();
+        game.RunFrame(0);
+        var press = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        game.RunFrame(GameTime.PhysicsStep);
+        var next = clock.Elapsed.TotalMilliseconds;
+        game.RunFrames(3);
+        return (press, next);
     }
 
     /// <summary>A play scene at level 50 with a side typed into both fields, drawn into a list every frame as the window does.</summary>
