@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using nkast.Aether.Physics2D.Collision;
+using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
@@ -60,6 +62,13 @@ static class MazeBenchmarks
         // the same ratio over each third of the rounds on its own shows how far the noise moves it
         var thirds = Enumerable.Range(0, 3).Select(third => GrowthOver(builds, third * BuildRounds / 3, (third + 1) * BuildRounds / 3));
         Console.WriteLine($"build growth 22 -> 100: {GrowthOver(builds, 0, BuildRounds):0.0}x the time (each third of the rounds: {string.Join(", ", thirds.Select(g => $"{g:0.0}x"))})");
+
+        // the physics library's tree alone, given the wall shapes of each size as boxes in the order they join it: what
+        // of the build grows faster than the cells
+        var inserts = Sides.ToDictionary(side => side, side => TreeInserts(prefs, side));
+        foreach (var (side, (shapes, ms)) in inserts)
+            Console.WriteLine($"tree inserts alone {side} x {side}: {shapes} wall shapes, median {ms,8:0.000} ms, {ms * 1000 / shapes:0.000} us each");
+        Console.WriteLine($"tree growth 22 -> 100: {inserts[100].Ms / inserts[22].Ms:0.0}x the time for {inserts[100].Shapes / (double)inserts[22].Shapes:0.0}x the shapes");
 
         // pressed again and again in one game, each press taking the last maze of its size down, its garbage and
         // collections as they come, the two sizes in turn
@@ -128,6 +137,30 @@ static class MazeBenchmarks
         var next = clock.Elapsed.TotalMilliseconds;
         return new Build(press, next, GC.GetAllocatedBytesForCurrentThread() - bytes, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
                          GC.CollectionCount(2) - gen2);
+    }
+
+    /// <summary>Median time to put the wall shapes of one maze of that side into an empty tree of the physics library.</summary>
+    static (int Shapes, double Ms) TreeInserts(Preferences prefs, int side)
+    {
+        var game = TypedSquare(prefs, side);
+        game.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
+        game.RunFrames(2);
+        var boxes = game.Scene.Find("qwe")!.GetComponent<WallColliders>()!.Shapes!.Shapes.Select(Bounds).ToArray();
+        double Insert()
+        {
+            var tree = new DynamicTree<int>();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < boxes.Length; i++) tree.AddProxy(ref boxes[i]);
+            return clock.Elapsed.TotalMilliseconds;
+        }
+        WarmUp(() => Insert());
+        return (boxes.Length, Median(Enumerable.Range(0, 41).Select(_ => Insert()).ToArray()));
+
+        static AABB Bounds(StaticShapes.Shape s)
+        {
+            var half = s.IsCircle ? new Vector2(s.Radius) : s.Size / 2;
+            return new AABB(new(s.LocalPosition.X - half.X, s.LocalPosition.Y - half.Y), new(s.LocalPosition.X + half.X, s.LocalPosition.Y + half.Y));
+        }
     }
 
     const int AgainPresses = 45;
