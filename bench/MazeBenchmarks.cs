@@ -115,7 +115,7 @@ static class MazeBenchmarks
     /// <summary>
     /// Times one press of "Make maze" with a side typed in, on a level 50 already played a few frames. The heap is
     /// settled first, outside the timing: each build pays for the collections its own garbage brings, not for the dead
-    /// games of the builds before it (each build here is a game of its own, as a player's never is).
+    /// games of the builds before it (each build here starts a game of its own; a player's heap holds no pile of them).
     /// </summary>
     static Build MakeMaze(Preferences prefs, int side)
     {
