@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using nkast.Aether.Physics2D.Collision;
+using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
@@ -37,31 +39,54 @@ static class MazeBenchmarks
         new Progress(prefs).ChooseLevel(50);
 
         // "Make maze" with a size typed in: the press frame (rebuild, carve, draw, destroys), then the next frame
-        // (starts, wall runs, patrol lines, the first step with every body, draw): the hitch a player sees
-        var builds = new Dictionary<int, double>();
+        // (starts, wall runs, patrol lines, the first step with every body, draw): the hitch a player sees. The sizes take
+        // turns round by round, so that whatever else the machine is doing weighs on all of them alike and the growth is
+        // a ratio from the same stretch of time
+        foreach (var side in Sides) WarmUp(() => MakeMaze(prefs, side));
+        var builds = Sides.ToDictionary(side => side, _ => new List<Build>());
+        for (var round = 0; round < BuildRounds; round++)
+            foreach (var side in Sides)
+                for (var i = 0; i < BuildsPerRound(side); i++)
+                    builds[side].Add(MakeMaze(prefs, side));
         foreach (var side in Sides)
         {
-            var runs = side > 50 ? 15 : side > 22 ? 41 : 101;
-            WarmUp(() => MakeMaze(prefs, side));
-            var press = new double[runs];
-            var next = new double[runs];
-            var gen2 = GC.CollectionCount(2);
-            var paused = GC.GetTotalPauseDuration();
-            long bytes = 0;
-            for (var i = 0; i < runs; i++)
-            {
-                var (p, n, b) = MakeMaze(prefs, side);
-                (press[i], next[i], bytes) = (p, n, bytes + b);
-            }
-            gen2 = GC.CollectionCount(2) - gen2;
-            var pausedMs = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds / runs;
-            var total = press.Zip(next, (a, b) => a + b).Order().ToArray();
-            builds[side] = total[runs / 2];
-            Console.WriteLine($"make maze {side} x {side}, median of {runs}: press frame {Median(press),8:0.000} ms, next frame {Median(next),8:0.000} ms, " +
-                              $"both {total[runs / 2],8:0.000} ms ({total[runs / 2] / FrameMs:0.00} frames), p90 {total[runs * 9 / 10]:0.000} ms ({total[runs * 9 / 10] / FrameMs:0.00} frames); " +
-                              $"{bytes / (double)runs / 1024 / 1024:0.00} MB a build, collections pausing {pausedMs:0.0} ms a build, {gen2} gen-2 collections");
+            var runs = builds[side];
+            var total = runs.Select(b => b.Total).Order().ToArray();
+            var median = total[total.Length / 2];
+            var p90 = total[total.Length * 9 / 10];
+            Console.WriteLine($"make maze {side} x {side}, median of {runs.Count}: press frame {Median(runs.Select(b => b.Press)),8:0.000} ms, next frame {Median(runs.Select(b => b.Next)),8:0.000} ms, " +
+                              $"both {median,8:0.000} ms ({median / FrameMs:0.00} frames), p90 {p90:0.000} ms ({p90 / FrameMs:0.00} frames); " +
+                              $"{runs.Average(b => b.Bytes) / 1024 / 1024:0.00} MB a build, collections inside it pausing {runs.Average(b => b.PausedMs):0.0} ms a build, " +
+                              $"{runs.Sum(b => b.Gen2)} gen-2 collections inside the {runs.Count} builds");
         }
-        Console.WriteLine($"build growth 22 -> 100: {builds[100] / builds[22]:0.0}x the time");
+        // the same ratio over each third of the rounds on its own shows how far the noise moves it
+        var thirds = Enumerable.Range(0, 3).Select(third => GrowthOver(builds, third * BuildRounds / 3, (third + 1) * BuildRounds / 3));
+        Console.WriteLine($"build growth 22 -> 100: {GrowthOver(builds, 0, BuildRounds):0.0}x the time (each third of the rounds: {string.Join(", ", thirds.Select(g => $"{g:0.0}x"))})");
+
+        // the physics library's tree alone, given the wall shapes of each size as boxes in the order they join it: what
+        // of the build grows faster than the cells
+        var inserts = Sides.ToDictionary(side => side, side => TreeInserts(prefs, side));
+        foreach (var (side, (shapes, ms)) in inserts)
+            Console.WriteLine($"tree inserts alone {side} x {side}: {shapes} wall shapes, median {ms,8:0.000} ms, {ms * 1000 / shapes:0.000} us each");
+        Console.WriteLine($"tree growth 22 -> 100: {inserts[100].Ms / inserts[22].Ms:0.0}x the time for {inserts[100].Shapes / (double)inserts[22].Shapes:0.0}x the shapes");
+
+        // pressed again and again in one game, each press taking the last maze of its size down, its garbage and
+        // collections as they come, the two sizes in turn
+        var games = new[] { 22, 100 }.ToDictionary(side => side, side => TypedSquare(prefs, side));
+        var again = games.Keys.ToDictionary(side => side, _ => new List<double>());
+        for (var press = -5; press < AgainPresses; press++)
+            foreach (var (side, game) in games)
+            {
+                var (p, n) = PressAgain(game);
+                if (press >= 0) again[side].Add(p + n);
+            }
+        foreach (var (side, times) in again)
+        {
+            var sorted = times.Order().ToArray();
+            Console.WriteLine($"make maze {side} x {side} again in one game, median of {sorted.Length}: {sorted[sorted.Length / 2],8:0.000} ms ({sorted[sorted.Length / 2] / FrameMs:0.00} frames), " +
+                              $"p90 {sorted[sorted.Length * 9 / 10]:0.000} ms ({sorted[sorted.Length * 9 / 10] / FrameMs:0.00} frames)");
+        }
+        Console.WriteLine($"growth 22 -> 100 again in one game: {Median(again[100]) / Median(again[22]):0.0}x the time");
 
         var big = TypedSquare(prefs, 100);
         big.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
@@ -69,14 +94,39 @@ static class MazeBenchmarks
         Measure.Median("100 x 100: a frame of play with a physics step and its draw list", 100, () => big.RunFrame(GameTime.PhysicsStep), budgetMs: 16.7);
     }
 
-    static double Median(double[] times) => times.Order().ElementAt(times.Length / 2);
+    const int BuildRounds = 45;
 
-    /// <summary>Times one press of "Make maze" with a side typed in, on a level 50 already played a few frames.</summary>
-    static (double Press, double Next, long Bytes) MakeMaze(Preferences prefs, int side)
+    // the small builds are short and the noise weighs on them most
+    static int BuildsPerRound(int side) => side > 22 ? 1 : 3;
+
+    static double Median(IEnumerable<double> times) => times.Order().ElementAt(times.Count() / 2);
+
+    static double GrowthOver(Dictionary<int, List<Build>> builds, int fromRound, int toRound)
+    {
+        double Within(int side) => Median(builds[side].Skip(fromRound * BuildsPerRound(side)).Take((toRound - fromRound) * BuildsPerRound(side)).Select(b => b.Total));
+        return Within(100) / Within(22);
+    }
+
+    readonly record struct Build(double Press, double Next, long Bytes, double PausedMs, int Gen2)
+    {
+        public double Total => Press + Next;
+    }
+
+    /// <summary>
+    /// Times one press of "Make maze" with a side typed in, on a level 50 already played a few frames. The heap is
+    /// settled first, outside the timing: each build pays for the collections its own garbage brings, not for the dead
+    /// games of the builds before it (each build here starts a game of its own; a player's heap holds no pile of them).
+    /// </summary>
+    static Build MakeMaze(Preferences prefs, int side)
     {
         var runtime = TypedSquare(prefs, side);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // frames after the collection, as a player's come before the press: it leaves the caches cold
         runtime.RunFrames(3);
         var maze = runtime.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        var gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         maze.Regenerate();
@@ -84,7 +134,50 @@ static class MazeBenchmarks
         var press = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
         runtime.RunFrame(GameTime.PhysicsStep);
-        return (press, clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        var next = clock.Elapsed.TotalMilliseconds;
+        return new Build(press, next, GC.GetAllocatedBytesForCurrentThread() - bytes, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+                         GC.CollectionCount(2) - gen2);
+    }
+
+    /// <summary>Median time to put the wall shapes of one maze of that side into an empty tree of the physics library.</summary>
+    static (int Shapes, double Ms) TreeInserts(Preferences prefs, int side)
+    {
+        var game = TypedSquare(prefs, side);
+        game.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
+        game.RunFrames(2);
+        var boxes = game.Scene.Find("qwe")!.GetComponent<WallColliders>()!.Shapes!.Shapes.Select(Bounds).ToArray();
+        double Insert()
+        {
+            var tree = new DynamicTree<int>();
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < boxes.Length; i++) tree.AddProxy(ref boxes[i]);
+            return clock.Elapsed.TotalMilliseconds;
+        }
+        WarmUp(() => Insert());
+        return (boxes.Length, Median(Enumerable.Range(0, 41).Select(_ => Insert()).ToArray()));
+
+        static AABB Bounds(StaticShapes.Shape s)
+        {
+            var half = s.IsCircle ? new Vector2(s.Radius) : s.Size / 2;
+            return new AABB(new(s.LocalPosition.X - half.X, s.LocalPosition.Y - half.Y), new(s.LocalPosition.X + half.X, s.LocalPosition.Y + half.Y));
+        }
+    }
+
+    const int AgainPresses = 45;
+
+    /// <summary>Times one more press of "Make maze" in a game that has pressed it before, then plays a few frames.</summary>
+    static (double Press, double Next) PressAgain(Runtime game)
+    {
+        var maze = game.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        var clock = Stopwatch.StartNew();
+        maze.Regenerate();
+        game.RunFrame(0);
+        var press = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        game.RunFrame(GameTime.PhysicsStep);
+        var next = clock.Elapsed.TotalMilliseconds;
+        game.RunFrames(3);
+        return (press, next);
     }
 
     /// <summary>A play scene at level 50 with a side typed into both fields, drawn into a list every frame as the window does.</summary>

@@ -105,7 +105,7 @@ public abstract class Collider : Component
         {
             RemoveFixture();
             // the ground's mass is never used, and with a density it would be summed over all its shapes at each new one
-            fixture = target.CreateFixture(shape.Create(density: body == null ? 0 : 1));
+            fixture = target.CreateFixture(body == null ? shape.StampInto(ground.Stamp) : shape.Create(density: 1));
             fixture.Tag = this;
             built = shape;
         }
@@ -138,6 +138,9 @@ public abstract class Collider : Component
                * Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0)
                * Matrix4x4.CreateRotationZ(-AetherMath.ToRadians(frame.EulerAngles.Z));
     }
+
+    /// <summary>Everything <see cref="ApplySettings"/> hands to a fixture, to tell whether any of it changed.</summary>
+    private protected (bool, CollisionLayer, CollisionLayer, float, float) Settings => (IsTrigger, Layer, CollidesWith, friction, restitution);
 
     private protected void ApplySettings(Fixture f)
     {

@@ -50,6 +50,27 @@ readonly struct ColliderShape
         return new PolygonShape(Corners(), density);
     }
 
+    /// <summary>
+    /// Lays this outline into one of the stamp's shapes and hands that back: the library copies a shape into every new
+    /// fixture, so shapes made only to be copied can be one pair, used again and again. Only for shapes without a density.
+    /// </summary>
+    public Shape StampInto(ShapeStamp stamp)
+    {
+        if (circle)
+        {
+            stamp.Circle.Radius = radius;
+            stamp.Circle.Position = a.ToAether();
+            return stamp.Circle;
+        }
+        var corners = stamp.Corners;
+        corners[0] = a.ToAether();
+        corners[1] = b.ToAether();
+        corners[2] = c.ToAether();
+        corners[3] = d.ToAether();
+        stamp.Box.Vertices = corners;
+        return stamp.Box;
+    }
+
     /// <summary>Reshapes in place, so contacts that go on touching are not ended and begun again.</summary>
     public void ApplyTo(Shape shape)
     {

@@ -24,6 +24,9 @@ sealed class StaticGround
 
     public StaticGround(World world) => this.world = world;
 
+    /// <summary>What the ground's new fixtures are copied from.</summary>
+    public ShapeStamp Stamp { get; } = new();
+
     public bool Carries(AetherBody? body) => body?.Tag == this;
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class StaticShapes : Collider
     [NotCopied] readonly List<Fixture?> fixtures = new();
     [NotCopied] readonly List<ColliderShape> built = new();
     [NotCopied] long placedVersion = -1;
+    [NotCopied] (bool, CollisionLayer, CollisionLayer, float, float) appliedSettings;
     [NotCopied] bool refusedUnderBody;
 
     public IReadOnlyList<Shape> Shapes => shapes;
@@ -49,13 +50,17 @@ public sealed class StaticShapes : Collider
         }
 
         var version = transform.WorldVersion;
+        // a big maze's ten thousand fixtures are looked over at every step only when a setting changed
         if (fixtures.Count == shapes.Count && version == placedVersion)
         {
+            if (appliedSettings == Settings) return;
             foreach (var fixture in fixtures)
                 if (fixture != null) ApplySettings(fixture);
+            appliedSettings = Settings;
             return;
         }
         placedVersion = version;
+        appliedSettings = Settings;
         fixtures.Capacity = built.Capacity = Math.Max(fixtures.Capacity, shapes.Count);
         var toWorld = transform.LocalToWorld;
         for (var i = 0; i < shapes.Count; i++) Place(i, toWorld, ground);
@@ -65,7 +70,8 @@ public sealed class StaticShapes : Collider
     void Place(int i, Matrix4x4 toWorld, StaticGround ground)
     {
         var piece = shapes[i];
-        var toFrame = Scenes.Transform.Compose(Vector3.One, Vector3.Zero, piece.LocalPosition) * toWorld;
+        // the child placing of an unturned, unscaled shape, without working out a turn of nothing ten thousand times
+        var toFrame = Matrix4x4.CreateTranslation(piece.LocalPosition) * toWorld;
         var shape = piece.IsCircle ? CircleCollider.Outline(Offset, piece.Radius, toFrame) : BoxCollider.Outline(Offset, piece.Size, toFrame);
         if (fixtures.Count <= i)
         {
@@ -83,7 +89,7 @@ public sealed class StaticShapes : Collider
         if (fixture == null || fixture.Body != target)
         {
             Remove(i);
-            fixture = fixtures[i] = target.CreateFixture(shape.Create(density: 0));
+            fixture = fixtures[i] = target.CreateFixture(shape.StampInto(ground.Stamp));
             fixture.Tag = this;
             built[i] = shape;
         }

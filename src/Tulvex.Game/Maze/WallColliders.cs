@@ -50,41 +50,56 @@ public sealed class WallColliders : Component
         // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
         var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
         Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
-        // corner points where a run ends, walked row by row for the caps: a flat table, as a big maze has thousands
-        var ends = new bool[(rows + 1) * (columns + 1)];
-        void Run((int I, int J) from, (int I, int J) to, bool alongY)
-        {
-            AddRun(Point(from.I, from.J), Point(to.I, to.J), alongY);
-            ends[from.I * (columns + 1) + from.J] = true;
-            ends[to.I * (columns + 1) + to.J] = true;
-        }
-
+        // every piece is looked up once into flat tables, line by line: a big maze has tens of thousands, and the caps
+        // ask about each corner's four again
+        var across = new bool[(rows + 1) * columns];
         for (var i = 0; i <= rows; i++)
-            foreach (var (from, to) in Stretches(columns, c => StandsBetweenRows(grid, i, c))) Run((i, from), (i, to), alongY: true);
+            for (var c = 0; c < columns; c++)
+                across[i * columns + c] = StandsBetweenRows(grid, i, c);
+        var along = new bool[(columns + 1) * rows];
         for (var j = 0; j <= columns; j++)
-            foreach (var (from, to) in Stretches(rows, r => StandsBetweenColumns(grid, j, r))) Run((from, j), (to, j), alongY: false);
+            for (var r = 0; r < rows; r++)
+                along[j * rows + r] = StandsBetweenColumns(grid, j, r);
+
+        // corner points where a run ends, walked row by row for the caps
+        var ends = new bool[(rows + 1) * (columns + 1)];
+        var stretches = new List<(int From, int To)>();
+        for (var i = 0; i <= rows; i++)
+            foreach (var (from, to) in Stretches(across.AsSpan(i * columns, columns), stretches))
+            {
+                AddRun(Point(i, from), Point(i, to), alongY: true);
+                ends[i * (columns + 1) + from] = ends[i * (columns + 1) + to] = true;
+            }
+        for (var j = 0; j <= columns; j++)
+            foreach (var (from, to) in Stretches(along.AsSpan(j * rows, rows), stretches))
+            {
+                AddRun(Point(from, j), Point(to, j), alongY: false);
+                ends[from * (columns + 1) + j] = ends[to * (columns + 1) + j] = true;
+            }
         for (var i = 0; i <= rows; i++)
             for (var j = 0; j <= columns; j++)
-                if (ends[i * (columns + 1) + j] && !PassedThrough(grid, i, j)) AddCap(Point(i, j));
+            {
+                // a run goes on through the corner when the pieces on both sides of it, along one line, stand
+                var passedThrough = (j > 0 && j < columns && across[i * columns + j - 1] && across[i * columns + j])
+                                    || (i > 0 && i < rows && along[j * rows + i - 1] && along[j * rows + i]);
+                if (ends[i * (columns + 1) + j] && !passedThrough) AddCap(Point(i, j));
+            }
     }
 
-    /// <summary>Whether a run goes on through corner point (i, j): the pieces on both sides of it, along one line, stand.</summary>
-    static bool PassedThrough(MazeCell[,] grid, int i, int j) =>
-        (j > 0 && j < grid.GetLength(1) && StandsBetweenRows(grid, i, j - 1) && StandsBetweenRows(grid, i, j))
-        || (i > 0 && i < grid.GetLength(0) && StandsBetweenColumns(grid, j, i - 1) && StandsBetweenColumns(grid, j, i));
-
-    /// <summary>Maximal stretches of standing pieces along a line, as the corner points they run between.</summary>
-    static IEnumerable<(int From, int To)> Stretches(int pieces, Func<int, bool> stands)
+    /// <summary>Maximal stretches of standing pieces along a line, as the corner points they run between, into <paramref name="found"/>.</summary>
+    static List<(int From, int To)> Stretches(ReadOnlySpan<bool> standing, List<(int From, int To)> found)
     {
+        found.Clear();
         var from = -1;
-        for (var at = 0; at <= pieces; at++)
+        for (var at = 0; at <= standing.Length; at++)
         {
-            var standing = at < pieces && stands(at);
-            if (standing && from < 0) from = at;
-            if (standing || from < 0) continue;
-            yield return (from, at);
+            var stands = at < standing.Length && standing[at];
+            if (stands && from < 0) from = at;
+            if (stands || from < 0) continue;
+            found.Add((from, at));
             from = -1;
         }
+        return found;
     }
 
     static bool StandsBetweenRows(MazeCell[,] grid, int line, int column) =>

@@ -55,3 +55,28 @@ public class PhysicsStaticShapeTests
         Assert.Equal(new[] { "ended sensor" }, onBall.Lines);
     }
 }
+
+public class PhysicsStaticShapeSettingsTests
+{
+    [Fact]
+    public void A_setting_changed_after_the_shapes_joined_reaches_every_shape()
+    {
+        StaticShapes walls = null!;
+        Body low = null!, high = null!;
+        var (runtime, _) = Start(s =>
+        {
+            walls = s.Create("walls").AddComponent<StaticShapes>();
+            walls.AddBox(new Vector3(3, 0, 0), new Vector2(0.5f, 2));
+            walls.AddBox(new Vector3(3, 5, 0), new Vector2(0.5f, 2));
+            low = Ball(s, "low", Vector2.Zero, new Vector2(4, 0));
+            high = Ball(s, "high", new Vector2(0, 5), new Vector2(4, 0));
+        });
+        runtime.RunSeconds(0.1f);
+
+        walls.IsTrigger = true;
+        runtime.RunSeconds(1.5f);
+
+        Assert.True(low.X() > 4, $"the low ball stopped at {low.X()}");
+        Assert.True(high.X() > 4, $"the high ball stopped at {high.X()}");
+    }
+}
