@@ -33,8 +33,9 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     readonly BroadPhaseQueryCallback pairWithAny;
     readonly BroadPhaseQueryCallback pairWithMovedStatic;
     readonly BroadPhaseQueryCallback pairWithStandingDynamic;
-    // by proxy id
-    FixtureProxy[] proxies = new FixtureProxy[16];
+    // by proxy id; the shapes in blocks, so that a big world's are not on the heap of large objects either
+    const int BlockBits = 8;
+    FixtureProxy[][] proxies = [];
     bool[] live = new bool[16];
     bool[] isMoved = new bool[16];
     int[] moved = new int[16];
@@ -70,7 +71,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
             moved[Array.IndexOf(moved, proxyId, 0, movedCount)] = NoProxy;
         }
         live[proxyId] = false;
-        proxies[proxyId] = default;
+        Proxy(proxyId) = default;
         ProxyCount--;
         tree.RemoveProxy(proxyId);
     }
@@ -113,8 +114,8 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
     }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestFatAABBOverlap(proxyIdA, proxyIdB);
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => proxies[proxyId] = proxy;
-    public FixtureProxy GetProxy(int proxyId) => proxies[proxyId];
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => Proxy(proxyId) = proxy;
+    public FixtureProxy GetProxy(int proxyId) => Proxy(proxyId);
     public void GetFatAABB(int proxyId, out AABB aabb) => tree.GetFatAABB(proxyId, out aabb);
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
@@ -151,8 +152,10 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
         pairs[pairCount++] = new Pair(Math.Min(proxyId, queried), Math.Max(proxyId, queried));
     }
 
+    ref FixtureProxy Proxy(int proxyId) => ref proxies[proxyId >> BlockBits][proxyId & ((1 << BlockBits) - 1)];
+
     // a shape not yet on a body counts as dynamic, so that its pairs are kept as the library would keep them
-    bool OnDynamicBody(int proxyId) => proxies[proxyId].Fixture?.Body is not { } body || body.BodyType == BodyType.Dynamic;
+    bool OnDynamicBody(int proxyId) => Proxy(proxyId).Fixture?.Body is not { } body || body.BodyType == BodyType.Dynamic;
 
     void Moved(int proxyId)
     {
@@ -164,9 +167,14 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
 
     void Fit(int proxyId)
     {
+        var blocks = proxies.Length;
+        if (proxyId >> BlockBits >= blocks)
+        {
+            Array.Resize(ref proxies, (proxyId >> BlockBits) + 1);
+            for (var b = blocks; b < proxies.Length; b++) proxies[b] = new FixtureProxy[1 << BlockBits];
+        }
         if (proxyId < live.Length) return;
         var size = Math.Max(proxyId + 1, live.Length * 2);
-        Array.Resize(ref proxies, size);
         Array.Resize(ref live, size);
         Array.Resize(ref isMoved, size);
     }
