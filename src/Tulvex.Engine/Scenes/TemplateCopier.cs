@@ -130,7 +130,7 @@ static class TemplateCopier
     }
 
     /// <summary>The same copy where no code can be made at run time (a build compiled ahead of time).</summary>
-    static Action<Component, Component, Dictionary<object, object>> ReflectCopier(
+    internal static Action<Component, Component, Dictionary<object, object>> ReflectCopier(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
     {
         var fields = CopiedFields(componentType);
