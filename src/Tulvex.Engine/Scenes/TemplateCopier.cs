@@ -184,8 +184,9 @@ static class TemplateCopier
         }
     }
 
-    // a list in a component's field was made by the game's code, which keeps its type's constructors
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the list's type is one the game constructs")]
+    // the lists in components' fields start as `new()` in their initialisers, so a natively compiled build has the
+    // constructor this asks for; a list type made only some other way would fail here, in that build alone
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "components' lists are made with their parameterless constructor")]
     static System.Collections.IList NewListLike(object list) => (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
 
     static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
