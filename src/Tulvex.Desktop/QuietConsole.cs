@@ -11,11 +11,13 @@ static class QuietConsole
     /// <summary>Called first thing, before anything is written to either stream.</summary>
     public static void Install()
     {
-        Console.SetOut(Guard(1, Console.Out));
-        Console.SetError(Guard(2, Console.Error));
+        Console.SetOut(Guard(1, () => Console.Out));
+        Console.SetError(Guard(2, () => Console.Error));
     }
 
-    static TextWriter Guard(int fd, TextWriter writer) => ClosedAtStart(fd) ? TextWriter.Null : new NeverThrows(writer);
+    // the stream is looked at first: a natively compiled runtime opens no files of its own, so a closed stream's
+    // number is still free and opening the console's writer on it would throw
+    static TextWriter Guard(int fd, Func<TextWriter> writer) => ClosedAtStart(fd) ? TextWriter.Null : new NeverThrows(writer());
 
     /// <summary>
     /// A stream closed before the game started (`>&-`) leaves its number free, and the runtime's own files and

@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Tulvex.Desktop;
 
 /// <summary>
 /// With TULVEX_STARTUP_TRACE=1: the milliseconds from process start to each step of start-up and the methods compiled
-/// by then, printed to stderr at the first frame, to see what the first window waits for.
+/// by then (where there is a just-in-time compiler), printed to stderr at the first frame, to see what the first
+/// window waits for.
 /// </summary>
 static class StartupTrace
 {
@@ -32,8 +34,10 @@ static class StartupTrace
             foreach (var (at, compiled, compilingMs, step) in steps)
             {
                 var ms = sinceStart - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds;
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"startup {ms,7:0.0} ms, {compiled,4} methods compiled in {compilingMs,5:0.0} ms: {step}"));
+                // a natively compiled build has no compiler to count
+                Console.Error.WriteLine(RuntimeFeature.IsDynamicCodeSupported
+                    ? string.Create(CultureInfo.InvariantCulture, $"startup {ms,7:0.0} ms, {compiled,4} methods compiled in {compilingMs,5:0.0} ms: {step}")
+                    : string.Create(CultureInfo.InvariantCulture, $"startup {ms,7:0.0} ms: {step}"));
             }
     }
 }

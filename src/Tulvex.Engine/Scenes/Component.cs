@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
@@ -15,6 +16,11 @@ namespace Tulvex.Engine.Scenes;
 /// A switched-off component (<see cref="Enabled"/> false) or one on an inactive object gets none of these,
 /// but trigger contacts of its object reach every component. A destroy takes effect at the end of the frame.
 /// </summary>
+// templates make components by type and copy their fields, and the runtime looks for the calls a type overrides:
+// a build compiled ahead of time keeps those members of every component type
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+    | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+    | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     GameObject? owner;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tulvex.Engine.Scenes;
@@ -18,8 +19,12 @@ internal static class PhaseCalls
     };
 
     /// <summary>Whether the type does anything in that call (the base does nothing).</summary>
-    public static bool Overrides(Type type, Phase phase) => overrides.GetOrAdd((type, phase), key =>
-        key.Item1.GetMethod(MethodOf(key.Item2), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component));
+    public static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, Phase phase)
+    {
+        if (overrides.TryGetValue((type, phase), out var known)) return known;
+        var overridden = type.GetMethod(MethodOf(phase), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+        return overrides.GetOrAdd((type, phase), overridden);
+    }
 
     public static void Call(Component c, Phase phase)
     {

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection.Emit;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Tulvex.Engine.Scenes;
 
@@ -80,8 +82,12 @@ static class TemplateCopier
         return to;
     }
 
-    static void CopyFields(Component from, Component to, Dictionary<object, object> map) =>
-        CopiersOf.GetOrAdd(from.GetType(), MakeCopier)(from, to, map);
+    static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        var type = from.GetType();
+        if (!CopiersOf.TryGetValue(type, out var copier)) copier = CopiersOf.GetOrAdd(type, MakeCopier(type));
+        copier(from, to, map);
+    }
 
     // a maze copies the same few component types thousands of times: setting fields by reflection, and boxing every
     // value on the way, was a quarter of a big maze's build
@@ -89,11 +95,17 @@ static class TemplateCopier
 
     static readonly MethodInfo RemapMethod = typeof(TemplateCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    static Action<Component, Component, Dictionary<object, object>> MakeCopier(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType) =>
+        RuntimeFeature.IsDynamicCodeSupported ? CompileCopier(componentType) : ReflectCopier(componentType);
+
     /// <summary>
     /// Compiles the copy of one component type's fields: values and strings as they are, any other reference through
     /// <see cref="Remap"/>. Written in IL because read-only fields are copied too.
     /// </summary>
-    static Action<Component, Component, Dictionary<object, object>> MakeCopier(Type componentType)
+    [RequiresDynamicCode("emits IL")]
+    static Action<Component, Component, Dictionary<object, object>> CompileCopier(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
     {
         var method = new DynamicMethod($"Copy{componentType.Name}", null,
             [typeof(Component), typeof(Component), typeof(Dictionary<object, object>)], typeof(TemplateCopier).Module, skipVisibility: true);
@@ -117,7 +129,27 @@ static class TemplateCopier
         return method.CreateDelegate<Action<Component, Component, Dictionary<object, object>>>();
     }
 
-    static FieldInfo[] CopiedFields(Type componentType)
+    /// <summary>The same copy where no code can be made at run time (a build compiled ahead of time).</summary>
+    internal static Action<Component, Component, Dictionary<object, object>> ReflectCopier(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
+    {
+        var fields = CopiedFields(componentType);
+        var remapped = Array.ConvertAll(fields, f => !f.FieldType.IsValueType && f.FieldType != typeof(string));
+        return (from, to, map) =>
+        {
+            for (var i = 0; i < fields.Length; i++)
+            {
+                var value = fields[i].GetValue(from);
+                fields[i].SetValue(to, remapped[i] ? Remap(value, map) : value);
+            }
+        };
+    }
+
+    // every class between a component type and Component is a component type too, whose fields are kept the same way
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps the fields of every type that derives from it")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps the fields of every type that derives from it")]
+    static FieldInfo[] CopiedFields(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
     {
         var fields = new List<FieldInfo>();
         for (var type = componentType; type != null && type != typeof(Component); type = type.BaseType)
@@ -144,13 +176,18 @@ static class TemplateCopier
             }
             case System.Collections.IList list when value.GetType().IsGenericType:
             {
-                var clone = (System.Collections.IList)Activator.CreateInstance(value.GetType())!;
+                var clone = NewListLike(value);
                 foreach (var item in list) clone.Add(Remap(item, map));
                 return clone;
             }
             default: return value;
         }
     }
+
+    // the lists in components' fields start as `new()` in their initialisers, so a natively compiled build has the
+    // constructor this asks for; a list type made only some other way would fail here, in that build alone
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "components' lists are made with their parameterless constructor")]
+    static System.Collections.IList NewListLike(object list) => (System.Collections.IList)Activator.CreateInstance(list.GetType())!;
 
     static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
