@@ -1,4 +1,3 @@
-using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Game.Maze;
@@ -85,21 +84,17 @@ public abstract class MazeCarver : Component
 
         // up, down, left, right: the direction codes of the draws
         ReadOnlySpan<int> step = [-stride, stride, -1, 1];
-        var draws = new Draws(Random);
+        var random = Random;
         var at = first + CurrentRow * stride + CurrentColumn;
         var skipped = first;
         var end = first + (rows - 1) * stride + columns;
         while (!ScanComplete)
         {
-            // a spent draw changes nothing, so the neighbours are looked at again only after a step
-            while (cells[at - stride] == Unvisited || cells[at + stride] == Unvisited || cells[at - 1] == Unvisited || cells[at + 1] == Unvisited)
+            // the ways still open are looked at once a step: the draws that point elsewhere are spent inside RangeUntil
+            for (var open = Neighbours(cells, at, stride, Unvisited); open != 0; open = Neighbours(cells, at, stride, Unvisited))
             {
-                int d, next;
-                do
-                {
-                    d = draws.Next();
-                    next = at + step[d];
-                } while (cells[next] != Unvisited);
+                var d = random.RangeUntil(0, 4, (uint)open);
+                var next = at + step[d];
                 sides[at] |= (byte)(1 << d);
                 sides[next] |= (byte)(1 << Facing(d));
                 cells[next] = Visited;
@@ -110,8 +105,7 @@ public abstract class MazeCarver : Component
             var found = -1;
             for (var index = skipped; index < end; index++)
             {
-                if (cells[index] != Unvisited) continue;
-                if (cells[index - stride] != Visited && cells[index + stride] != Visited && cells[index - 1] != Visited && cells[index + 1] != Visited) continue;
+                if (cells[index] != Unvisited || Neighbours(cells, index, stride, Visited) == 0) continue;
                 found = index;
                 break;
             }
@@ -122,14 +116,9 @@ public abstract class MazeCarver : Component
             }
             at = found;
             cells[at] = Visited;
-            while (true)
-            {
-                var d = draws.Next();
-                if (cells[at + step[d]] != Visited) continue;
-                sides[at] |= (byte)(1 << d);
-                sides[at + step[d]] |= (byte)(1 << Facing(d));
-                break;
-            }
+            var door = random.RangeUntil(0, 4, (uint)Neighbours(cells, at, stride, Visited));
+            sides[at] |= (byte)(1 << door);
+            sides[at + step[door]] |= (byte)(1 << Facing(door));
         }
         (CurrentRow, CurrentColumn) = ((at - first) / stride, (at - first) % stride);
 
@@ -148,13 +137,9 @@ public abstract class MazeCarver : Component
             }
     }
 
-    /// <summary>Directions from the game's stream: the seeded stream is called as itself, so that a draw is no call through an interface.</summary>
-    readonly struct Draws(IRandomStream stream)
-    {
-        readonly SeededRandom? seeded = stream as SeededRandom;
-
-        public int Next() => seeded != null ? seeded.Range(0, 4) : stream.Range(0, 4);
-    }
+    /// <summary>The neighbours of a cell marked <paramref name="mark"/>, bit d for direction d.</summary>
+    static int Neighbours(Span<byte> cells, int at, int stride, byte mark) =>
+        (cells[at - stride] == mark ? 1 : 0) | (cells[at + stride] == mark ? 2 : 0) | (cells[at - 1] == mark ? 4 : 0) | (cells[at + 1] == mark ? 8 : 0);
 
     public void Walk()
     {

@@ -79,12 +79,27 @@ public sealed class WallPieces : LightChildren, ILightSprites
         public void Carved(ReadOnlySpan<byte> cellsVisited, ReadOnlySpan<byte> sidesOpened, int stride)
         {
             var pass = owner.DestroyPass + 1;
+            // with no piece made nor retired, a piece stands while its record does
+            var onlyRecords = made.Count == 0 && !retired;
             for (var r = 0; r < Rows; r++)
             {
                 MemoryMarshal.Cast<byte, bool>(cellsVisited.Slice(r * stride, Columns)).CopyTo(visited.AsSpan(r * Columns));
                 var sides = sidesOpened.Slice(r * stride, Columns);
+                var pieces = takenAway.AsSpan(r * Columns * 4, Columns * 4);
                 for (var c = 0; c < sides.Length; c++)
-                    if (sides[c] != 0) TakeAway((r * Columns + c) * 4, sides[c], pass);
+                {
+                    if (!onlyRecords)
+                    {
+                        if (sides[c] != 0) TakeAway((r * Columns + c) * 4, sides[c], pass);
+                        continue;
+                    }
+                    // the sides a carve opens are as good as random: choosing without a branch saves a missed guess a side
+                    for (var d = 0; d < 4; d++)
+                    {
+                        ref var piece = ref pieces[c * 4 + d];
+                        piece = (sides[c] >> d & 1) != 0 && piece == 0 ? pass : piece;
+                    }
+                }
             }
         }
 
