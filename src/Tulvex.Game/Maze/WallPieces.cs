@@ -93,11 +93,11 @@ public sealed class WallPieces : LightChildren, ILightSprites
                         if (sides[c] != 0) TakeAway((r * Columns + c) * 4, sides[c], pass);
                         continue;
                     }
-                    // the sides a carve opens are as good as random: choosing without a branch saves a missed guess a side
+                    // the sides a carve opens are as good as random: taken as a mask, not a branch, they cost no missed guess
                     for (var d = 0; d < 4; d++)
                     {
                         ref var piece = ref pieces[c * 4 + d];
-                        piece = (sides[c] >> d & 1) != 0 && piece == 0 ? pass : piece;
+                        if (piece == 0) piece = pass & -(sides[c] >> d & 1);
                     }
                 }
             }
