@@ -13,7 +13,7 @@ public interface IRandomStream
     /// </summary>
     int RangeUntil(int a, int b, uint wanted) => Until(this, a, b, wanted);
 
-    /// <summary>RangeUntil as a draw after another, for any stream.</summary>
+    /// <summary>RangeUntil one draw at a time, for any stream.</summary>
     internal static int Until(IRandomStream stream, int a, int b, uint wanted)
     {
         var values = Math.Max(1, (long)b - a);
@@ -38,14 +38,14 @@ public sealed class SeededRandom : IRandomStream
     // into that range as Next(a, b) maps them, so that a draw is a read from an array and RangeUntil finds its value
     // among the block's without guessing at each draw. Ranges that take turns, as a field's build draws them, are
     // mapped one draw at a time.
-    const int Block = 64, RunBeforeMapping = 8, FewestToFind = 4;
+    const int Block = 64, RunBeforeMapping = 8, MostValuesFound = 4;
 
     readonly Random random;
     // a seeded System.Random's step scaled by 1 / int.MaxValue: what NextDouble gives and Next(a, b) scales
     readonly double[] steps = new double[Block];
     readonly int[] mapped = new int[Block];
-    // for a mapped range of at most FewestToFind values: bit i of entry s set where step i maps into the subset s
-    readonly ulong[] among = new ulong[1 << FewestToFind];
+    // for a mapped range of at most MostValuesFound values: bit i of entry s is set where step i maps into subset s
+    readonly ulong[] among = new ulong[1 << MostValuesFound];
     bool amongReady;
     int nextStep = Block;
     // the range the steps from nextStep on are mapped into; none while both are 0
@@ -83,7 +83,7 @@ public sealed class SeededRandom : IRandomStream
     public int RangeUntil(int a, int b, uint wanted)
     {
         var values = (long)b - a;
-        if (values <= 0 || values > FewestToFind || (wanted & ((1u << (int)values) - 1)) == 0) return IRandomStream.Until(this, a, b, wanted);
+        if (values <= 0 || values > MostValuesFound || (wanted & ((1u << (int)values) - 1)) == 0) return IRandomStream.Until(this, a, b, wanted);
         if (nextStep == Block) Refill();
         if (a != mappedA || b != mappedB) MapAhead(a, b);
         while (true)
