@@ -33,11 +33,11 @@ public interface IRandomStream
 /// </summary>
 public sealed class SeededRandom : IRandomStream
 {
-    // A maze carve draws thousands of directions in a row and waits on each before its next step. The generator's
-    // steps are taken a block at a time; after a run of one range, or for RangeUntil, the steps still ahead are mapped
-    // into that range as Next(a, b) maps them, so that a draw is a read from an array and RangeUntil finds its value
-    // among the block's without guessing at each draw. Ranges that take turns, as a field's build draws them, are
-    // mapped one draw at a time.
+    // A maze carve draws thousands of directions in a row and waits on each before its next step. After a run of one
+    // range, or for RangeUntil, the generator's steps are taken a block at a time and mapped into that range as
+    // Next(a, b) maps them, so that a draw is a read from an array and RangeUntil finds its value among the block's
+    // without a guess at each draw. Ranges that take turns, as a field's build draws them, are System.Random's own
+    // draws once the block is used up.
     const int Block = 64, RunBeforeMapping = 8, MostValuesFound = 4;
 
     readonly Random random;
@@ -48,7 +48,7 @@ public sealed class SeededRandom : IRandomStream
     readonly ulong[] among = new ulong[1 << MostValuesFound];
     bool amongReady;
     int nextStep = Block;
-    // the range the steps from nextStep on are mapped into; none while both are 0
+    // the range the steps from nextStep on are mapped into
     int mappedA, mappedB;
     int lastA, lastB, run;
 
@@ -76,16 +76,21 @@ public sealed class SeededRandom : IRandomStream
     {
         if (b <= a) return a;
         Draws++;
-        if (a == mappedA && b == mappedB && nextStep < Block) return mapped[nextStep++];
-        return Drawn(a, b);
+        if (nextStep < Block) return a == mappedA && b == mappedB ? mapped[nextStep++] : Ahead(a, b);
+        run = a == lastA && b == lastB ? run + 1 : 0;
+        (lastA, lastB) = (a, b);
+        // a range wider than an int takes two steps a draw: never mapped
+        if (run < RunBeforeMapping || (long)b - a > int.MaxValue) return random.Next(a, b);
+        Refill(a, b);
+        return mapped[nextStep++];
     }
 
     public int RangeUntil(int a, int b, uint wanted)
     {
         var values = (long)b - a;
         if (values <= 0 || values > MostValuesFound || (wanted & ((1u << (int)values) - 1)) == 0) return IRandomStream.Until(this, a, b, wanted);
-        if (nextStep == Block) Refill();
-        if (a != mappedA || b != mappedB) MapAhead(a, b);
+        if (nextStep == Block) Refill(a, b);
+        else if (a != mappedA || b != mappedB) MapAhead(a, b);
         while (true)
         {
             if (!amongReady) Sort();
@@ -98,20 +103,17 @@ public sealed class SeededRandom : IRandomStream
                 return mapped[nextStep - 1];
             }
             Draws += Block - nextStep;
-            Refill();
+            Refill(a, b);
         }
     }
 
-    int Drawn(int a, int b)
+    /// <summary>A draw of another range than the one the steps taken ahead are mapped into.</summary>
+    int Ahead(int a, int b)
     {
         long range = (long)b - a;
         // System.Random builds a range wider than an int from two steps
         if (range > int.MaxValue) return (int)((long)(WideSample() * range) + a);
-        run = a == lastA && b == lastB ? run + 1 : 0;
-        (lastA, lastB) = (a, b);
-        var sample = Step();
-        if (run >= RunBeforeMapping && (a != mappedA || b != mappedB)) MapAhead(a, b);
-        return Map(sample, a, range);
+        return Map(steps[nextStep++], a, range);
     }
 
     static int Map(double sample, int a, long range) => (int)(sample * range) + a;
@@ -140,15 +142,15 @@ public sealed class SeededRandom : IRandomStream
 
     double Step()
     {
-        if (nextStep == Block) Refill();
+        if (nextStep == Block) Refill(mappedA, mappedB);
         return steps[nextStep++];
     }
 
-    void Refill()
+    void Refill(int a, int b)
     {
         for (var i = 0; i < Block; i++) steps[i] = random.NextDouble();
         nextStep = 0;
-        if (mappedB != mappedA) Map(0);
+        MapAhead(a, b);
     }
 
     double WideSample()
