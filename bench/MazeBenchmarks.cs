@@ -26,8 +26,8 @@ static class MazeBenchmarks
         foreach (var side in Sides)
         {
             var runs = side > 50 ? 31 : side > 22 ? 101 : 201;
-            // the optimising compiler takes over after a while of running: time the code a player's game runs
-            WarmUp(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
+            // time the code a player's game runs, compiled at full speed ahead of time
+            WarmUpUntilCompiled(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
             var fast = carves[side] = Carve(side, fullScan: false, runs);
             var literal = Carve(side, fullScan: true, runs);
             Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
@@ -202,6 +202,27 @@ static class MazeBenchmarks
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < 1.5)
             foreach (var action in actions) action();
+    }
+
+    /// <summary>
+    /// Runs the actions until the runtime has compiled nothing for half a second. It compiles a method at full speed only
+    /// once it has gone a while without compiling new ones, and a small carve loops too few times to be taken over while
+    /// it runs: after a fixed warm-up of fresh levels, most of what was timed at 22 x 22 was the carve as first compiled.
+    /// </summary>
+    static void WarmUpUntilCompiled(params Action[] actions)
+    {
+        var clock = Stopwatch.StartNew();
+        var quiet = Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (clock.Elapsed.TotalSeconds < 1.5 || (quiet.Elapsed.TotalSeconds < 0.5 && clock.Elapsed.TotalSeconds < 30))
+        {
+            foreach (var action in actions) action();
+            if (System.Runtime.JitInfo.GetCompiledMethodCount() is var now && now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
+        }
     }
 
     /// <summary>Median of <paramref name="runs"/> carves, each of a fresh level 50 field at that side, built outside the timing.</summary>

@@ -1,4 +1,3 @@
-using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Game.Maze;
@@ -49,101 +48,98 @@ public abstract class MazeCarver : Component
 
     // The quick carve keeps its state in flat arrays, row by row (whether a cell is visited, which of its walls open),
     // and touches the cell and wall objects only at the end, in the order they were made: they lie scattered on the heap
-    // and reading them in the walk's order missed the cache at nearly every step of a big maze. The draws and the walls
-    // opened are those of Walk and Hunt.
-    [NotCopied] bool[] visited = [];
+    // and reading them in the walk's order missed the cache at nearly every step of a big maze. A ring of cells marked
+    // Outside surrounds the field, so that a step is one look at one byte, with no bounds to test. The draws and the
+    // walls opened are those of Walk and Hunt.
+    [NotCopied] byte[] marks = [];
     [NotCopied] byte[] opened = [];
+
+    const byte Unvisited = 0, Visited = 1, Outside = 2;
 
     void QuickHuntAndKill()
     {
-        // the stream looked up once: a carve draws thousands of times, and each lookup goes through the scene
-        var random = Random;
-        int rows = Rows, columns = Columns, cells = rows * columns;
-        if (visited.Length < cells)
+        int rows = Rows, columns = Columns, stride = columns + 2, first = stride + 1;
+        var size = (rows + 2) * stride;
+        if (marks.Length < size)
         {
-            visited = new bool[cells];
-            opened = new byte[cells];
+            marks = new byte[size];
+            opened = new byte[size];
         }
-        // a field whose walls are records keeps the cells' flags beside them, row by row, as these arrays do
+        var cells = marks.AsSpan(0, size);
+        var sides = opened.AsSpan(0, size);
+        sides.Clear();
+        cells[..stride].Fill(Outside);
+        cells[^stride..].Fill(Outside);
+        // a field whose walls are records keeps the cells' flags beside them, row by row, a byte a cell as here
         var records = Grid[0, 0].Pieces is { } build && build.Rows == rows && build.Columns == columns && Grid[rows - 1, columns - 1].Pieces == build ? build : null;
-        Array.Clear(opened, 0, cells);
-        if (records != null) records.ReadVisited(visited);
-        else
-            for (var r = 0; r < rows; r++)
+        for (var r = 0; r < rows; r++)
+        {
+            var row = cells.Slice(first + r * stride - 1, stride);
+            row[0] = row[^1] = Outside;
+            if (records != null) records.ReadVisited(r, row[1..^1]);
+            else
                 for (var c = 0; c < columns; c++)
-                    visited[r * columns + c] = Grid[r, c].Visited;
-        var skipped = 0;
+                    row[c + 1] = Grid[r, c].Visited ? Visited : Unvisited;
+        }
+
+        // up, down, left, right: the direction codes of the draws
+        ReadOnlySpan<int> step = [-stride, stride, -1, 1];
+        var random = Random;
+        var at = first + CurrentRow * stride + CurrentColumn;
+        var skipped = first;
+        var end = first + (rows - 1) * stride + columns;
         while (!ScanComplete)
         {
-            while (HasUnvisitedNeighbour(CurrentRow, CurrentColumn))
+            // the ways still open are looked at once a step: the draws that point elsewhere are spent inside RangeUntil
+            for (var open = Neighbours(cells, at, stride, Unvisited); open != 0; open = Neighbours(cells, at, stride, Unvisited))
             {
-                var d = random.Range(0, 4);
-                int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
-                if (row < 0 || column < 0 || row >= rows || column >= columns || visited[row * columns + column]) continue;
-                Open(CurrentRow, CurrentColumn, d);
-                (CurrentRow, CurrentColumn) = (row, column);
-                visited[row * columns + column] = true;
+                var d = random.RangeUntil(0, 4, (uint)open);
+                var next = at + step[d];
+                sides[at] |= (byte)(1 << d);
+                sides[next] |= (byte)(1 << Facing(d));
+                cells[next] = Visited;
+                at = next;
             }
 
-            ScanComplete = true;
-            while (skipped < cells && visited[skipped]) skipped++;
-            for (var index = skipped; index < cells; index++)
+            while (skipped < end && cells[skipped] != Unvisited) skipped++;
+            var found = -1;
+            for (var index = skipped; index < end; index++)
             {
-                int row = index / columns, column = index % columns;
-                if (visited[index] || !HasVisitedNeighbour(row, column)) continue;
-                ScanComplete = false;
-                (CurrentRow, CurrentColumn) = (row, column);
-                visited[index] = true;
-                OpenToAVisitedNeighbour(random);
+                if (cells[index] != Unvisited || Neighbours(cells, index, stride, Visited) == 0) continue;
+                found = index;
                 break;
             }
+            if (found < 0)
+            {
+                ScanComplete = true;
+                break;
+            }
+            at = found;
+            cells[at] = Visited;
+            var door = random.RangeUntil(0, 4, (uint)Neighbours(cells, at, stride, Visited));
+            sides[at] |= (byte)(1 << door);
+            sides[at + step[door]] |= (byte)(1 << Facing(door));
         }
+        (CurrentRow, CurrentColumn) = ((at - first) / stride, (at - first) % stride);
 
         if (records != null)
         {
-            records.Carved(visited, opened);
+            records.Carved(cells[first..], sides[first..], stride);
             return;
         }
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
                 var cell = Grid[r, c];
-                cell.Visited = visited[r * columns + c];
-                if (opened[r * columns + c] is var sides and not 0) cell.Open(sides, removeWall ??= RemoveWall);
+                var index = first + r * stride + c;
+                cell.Visited = cells[index] == Visited;
+                if (sides[index] is var open and not 0) cell.Open(open, removeWall ??= RemoveWall);
             }
     }
 
-    /// <summary>Marks the walls between a cell and its neighbour in direction d to be opened, on both sides.</summary>
-    void Open(int row, int column, int d)
-    {
-        opened[row * Columns + column] |= (byte)(1 << d);
-        opened[(row + RowStep[d]) * Columns + column + ColumnStep[d]] |= (byte)(1 << Facing(d));
-    }
-
-    /// <summary><see cref="DestroyAdjacentWall"/> on the flat arrays.</summary>
-    void OpenToAVisitedNeighbour(IRandomStream random)
-    {
-        while (true)
-        {
-            var d = random.Range(0, 4);
-            int row = CurrentRow + RowStep[d], column = CurrentColumn + ColumnStep[d];
-            if (row < 0 || column < 0 || row >= Rows || column >= Columns || !visited[row * Columns + column]) continue;
-            Open(CurrentRow, CurrentColumn, d);
-            return;
-        }
-    }
-
-    bool HasUnvisitedNeighbour(int row, int column) =>
-        IsUnvisited(row - 1, column) || IsUnvisited(row + 1, column) || IsUnvisited(row, column + 1) || IsUnvisited(row, column - 1);
-
-    bool IsUnvisited(int row, int column) =>
-        row >= 0 && column >= 0 && row < Rows && column < Columns && !visited[row * Columns + column];
-
-    bool HasVisitedNeighbour(int row, int column) =>
-        (row > 0 && visited[(row - 1) * Columns + column])
-        || (row < Rows - 1 && visited[(row + 1) * Columns + column])
-        || (column > 0 && visited[row * Columns + column - 1])
-        || (column < Columns - 1 && visited[row * Columns + column + 1]);
+    /// <summary>The neighbours of a cell marked <paramref name="mark"/>, bit d for direction d.</summary>
+    static int Neighbours(Span<byte> cells, int at, int stride, byte mark) =>
+        (cells[at - stride] == mark ? 1 : 0) | (cells[at + stride] == mark ? 2 : 0) | (cells[at - 1] == mark ? 4 : 0) | (cells[at + 1] == mark ? 8 : 0);
 
     public void Walk()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -68,15 +69,38 @@ public sealed class WallPieces : LightChildren, ILightSprites
         public bool IsVisited(int cell) => visited[cell];
         public void SetVisited(int cell, bool value) => visited[cell] = value;
 
-        /// <summary>The visited flags of every cell, row by row, into <paramref name="into"/>.</summary>
-        public void ReadVisited(bool[] into) => Array.Copy(visited, into, visited.Length);
+        /// <summary>The visited flags of row <paramref name="row"/> into <paramref name="into"/>, a byte a cell: 1 visited, 0 not.</summary>
+        public void ReadVisited(int row, Span<byte> into) => MemoryMarshal.AsBytes(visited.AsSpan(row * Columns, Columns)).CopyTo(into);
 
-        /// <summary>A carve's outcome at once: every cell's visited flag, and the sides to open of each (bit d for direction d).</summary>
-        public void Carved(bool[] cellsVisited, byte[] sidesOpened)
+        /// <summary>
+        /// A carve's outcome at once, cell (r, c) at r · <paramref name="stride"/> + c of both: its visited flag (1 or 0),
+        /// and the sides to open (bit d for direction d).
+        /// </summary>
+        public void Carved(ReadOnlySpan<byte> cellsVisited, ReadOnlySpan<byte> sidesOpened, int stride)
         {
-            Array.Copy(cellsVisited, visited, visited.Length);
-            for (var cell = 0; cell < visited.Length; cell++)
-                if (sidesOpened[cell] != 0) TakeAway(cell * 4, sidesOpened[cell]);
+            var pass = owner.DestroyPass + 1;
+            // with no piece made nor retired, a piece stands while its record does
+            var onlyRecords = made.Count == 0 && !retired;
+            for (var r = 0; r < Rows; r++)
+            {
+                MemoryMarshal.Cast<byte, bool>(cellsVisited.Slice(r * stride, Columns)).CopyTo(visited.AsSpan(r * Columns));
+                var sides = sidesOpened.Slice(r * stride, Columns);
+                var pieces = takenAway.AsSpan(r * Columns * 4, Columns * 4);
+                for (var c = 0; c < sides.Length; c++)
+                {
+                    if (!onlyRecords)
+                    {
+                        if (sides[c] != 0) TakeAway((r * Columns + c) * 4, sides[c], pass);
+                        continue;
+                    }
+                    // the sides a carve opens are as good as random: taken as a mask, not a branch, they cost no missed guess
+                    for (var d = 0; d < 4; d++)
+                    {
+                        ref var piece = ref pieces[c * 4 + d];
+                        if (piece == 0) piece = pass & -(sides[c] >> d & 1);
+                    }
+                }
+            }
         }
 
         public IReadOnlyList<GameObject> Kinds => kinds;
@@ -104,9 +128,10 @@ public sealed class WallPieces : LightChildren, ILightSprites
         }
 
         /// <summary>Takes away the standing pieces <paramref name="first"/> + d for each bit d set in <paramref name="sides"/>.</summary>
-        public void TakeAway(int first, byte sides)
+        public void TakeAway(int first, byte sides) => TakeAway(first, sides, owner.DestroyPass + 1);
+
+        void TakeAway(int first, byte sides, int pass)
         {
-            var pass = owner.DestroyPass + 1;
             for (var d = 0; d < 4; d++)
             {
                 var index = first + d;

@@ -89,6 +89,28 @@ public class CarvingTests
         }
     }
 
+    [Theory]
+    [InlineData(50, 0, 0, 3)]
+    [InlineData(50, 100, 100, 9)]
+    [InlineData(30, 2, 61, 4)]
+    [InlineData(30, 77, 1, 5)]
+    public void The_play_fields_own_carve_matches_the_full_scan_wall_for_wall_and_draw_for_draw(int level, int rows, int columns, int seed)
+    {
+        // the field's wall records and the seeded stream as a level has them, not the bare grid above
+        (string Maze, long Draws, (int, int) End) Carve(bool fullScan)
+        {
+            var stream = new SeededRandom(seed);
+            var field = Sim.Play(level, stream).PlayField;
+            if (rows > 0) (field.Rows, field.Columns) = (rows, columns);
+            field.CreateGrid();
+            (field.CurrentRow, field.CurrentColumn, field.ScanComplete, field.FullScanHunt) = (0, 0, false, fullScan);
+            field.HuntAndKill();
+            return (MazeText.Print(field), stream.Draws, (field.CurrentRow, field.CurrentColumn));
+        }
+
+        Assert.Equal(Carve(fullScan: true), Carve(fullScan: false));
+    }
+
     [Fact]
     public void Hunting_moves_to_the_first_unvisited_cell_next_to_the_visited_ones_and_joins_it_there()
     {
