@@ -26,8 +26,7 @@ static class MazeBenchmarks
         foreach (var side in Sides)
         {
             var runs = side > 50 ? 31 : side > 22 ? 101 : 201;
-            // time the code a player's game runs, compiled at full speed ahead of time
-            WarmUpUntilCompiled(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
+            WarmUp(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
             var fast = carves[side] = Carve(side, fullScan: false, runs);
             var literal = Carve(side, fullScan: true, runs);
             Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
@@ -197,19 +196,13 @@ static class MazeBenchmarks
         return runtime;
     }
 
-    static void WarmUp(params Action[] actions)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 1.5)
-            foreach (var action in actions) action();
-    }
-
     /// <summary>
     /// Runs the actions until the runtime has compiled nothing for half a second. It compiles a method at full speed only
     /// once it has gone a while without compiling new ones, and a small carve loops too few times to be taken over while
     /// it runs: after a fixed warm-up of fresh levels, most of what was timed at 22 x 22 was the carve as first compiled.
+    /// The shipped build is compiled ahead of time, so this is the code a player runs.
     /// </summary>
-    static void WarmUpUntilCompiled(params Action[] actions)
+    static void WarmUp(params Action[] actions)
     {
         var clock = Stopwatch.StartNew();
         var quiet = Stopwatch.StartNew();
