@@ -84,6 +84,7 @@ public partial class SaveSyncTests(ITestOutputHelper output)
     [GeneratedRegex(@"<\.\.\. \w+ resumed>(.*)$")]
     private static partial Regex Resumed();
 
-    [GeneratedRegex(@"O_DIRECTORY\) = (\d+)$")]
+    // a call put back together from its two lines keeps the padding strace wrote before its result
+    [GeneratedRegex(@"O_DIRECTORY\)\s+= (\d+)$")]
     private static partial Regex FolderOpened();
 }
