@@ -34,6 +34,7 @@ public sealed class DrawListRenderer : IDisposable
             else if (c.Shape == DrawShape.Picture) pictures.Draw(batch, c);
             else shapes.Draw(batch, c);
         }
+        cache.Upload();
         batch.End();
         cache.EndFrame();
     }
