@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
+using Tulvex.Autopilot;
 using Tulvex.Desktop.Rendering;
 using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Rendering;
@@ -191,7 +192,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             IsFixedTimeStep = true;
             StartupTrace.Print();
             // the menu is on screen: the code of play gets ready beside it, so the player's first level starts as smoothly as the rest
-            WarmUp.Start(runtime.Log);
+            WarmUp.Start(runtime.Log, WarmUpHand.Attach);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
@@ -14,17 +15,29 @@ namespace Tulvex.Game.Scenes;
 /// </summary>
 public static class WarmUp
 {
-    const int Level = 50;
-    const int Frames = 30;
+    public const int Level = 50;
+    const int Frames = 60;
+    const int Turnings = 15;
+    static readonly TimeSpan TurningGap = TimeSpan.FromSeconds(0.1);
 
     /// <summary>Starts it on a pool thread; a fault there is only written to the given log.</summary>
-    public static Task Start(Log log) => Task.Run(() =>
+    /// <param name="player">Takes the game's turns from the main menu on (presses Play, tilts the board), as the
+    /// host's own hand would; without one the level starts at once and the ball stays put.</param>
+    public static Task Start(Log log, Action<Runtime>? player = null) => Task.Run(async () =>
     {
-        try { Play(); }
+        try { Play(player); }
         catch (Exception e) { log.Info($"warming up the play code failed, which costs only the first level's start: {e.Message}"); }
+        // the runtime compiles hot code again at full speed a moment later, and the rotation maths' new version calls
+        // code of its own compiled on first use (5 ms, in whichever level first turns an enemy): turning through the
+        // headings now and then over the first seconds has that done here
+        for (var i = 0; i < Turnings; i++)
+        {
+            await Task.Delay(TurningGap);
+            TurnThroughHeadings();
+        }
     });
 
-    public static void Play()
+    public static void Play(Action<Runtime>? player = null)
     {
         var prefs = new Preferences();
         new Progress(prefs).ChooseLevelForDirectStart(Level);
@@ -35,7 +48,18 @@ public static class WarmUp
             list.Clear();
             SceneDrawer.Collect(scene, list);
         };
-        game.Start(PlayScene.Name);
+        if (player == null) game.Start(PlayScene.Name);
+        else
+        {
+            player(game);
+            game.Start(MainMenuScene.Name);
+        }
         game.RunFrames(Frames);
+        TurnThroughHeadings();
+    }
+
+    static void TurnThroughHeadings()
+    {
+        for (var degrees = 0; degrees < 720; degrees += 15) Transform.EulerToQuaternion(new Vector3(degrees, degrees, degrees));
     }
 }

@@ -1,3 +1,4 @@
+using Tulvex.Autopilot;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
@@ -21,7 +22,8 @@ public class WarmUpTests
     {
         var alone = PlayALevel();
         var log = new Log();
-        var warming = Task.WhenAll(Enumerable.Range(0, 3).Select(_ => WarmUp.Start(log)));
+        // with and without the autopilot's hand, which takes the warm-up's game through the menu into rolling play
+        var warming = Task.WhenAll(Enumerable.Range(0, 4).Select(i => WarmUp.Start(log, i % 2 == 0 ? null : WarmUpHand.Attach)));
         var beside = PlayALevel();
         await warming;
 
