@@ -9,5 +9,7 @@ namespace Tulvex.Autopilot;
 /// </summary>
 public static class WarmUpHand
 {
-    public static void Attach(Runtime game) => AutopilotSession.Attach(game, new AutopilotPlan { Levels = [WarmUp.Level], MenuPause = 0 });
+    public static void Attach(Runtime game) => For(WarmUp.Level)(game);
+
+    public static Action<Runtime> For(int level) => game => AutopilotSession.Attach(game, new AutopilotPlan { Levels = [level], MenuPause = 0 });
 }

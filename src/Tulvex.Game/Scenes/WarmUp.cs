@@ -23,30 +23,50 @@ public static class WarmUp
     /// <summary>Starts it on a pool thread; a fault there is only written to the given log.</summary>
     /// <param name="player">Takes the game's turns from the main menu on (presses Play, tilts the board), as the
     /// host's own hand would; without one the level starts at once and the ball stays put.</param>
-    public static Task Start(Log log, Action<Runtime>? player = null) => Task.Run(async () =>
+    /// <param name="level">The level to play: the one the player's Play starts draws its shapes at the same sizes.</param>
+    /// <param name="screen">The pixels to lay it out for: the window's, for the same reason.</param>
+    /// <returns>What the level's first frame of play drew (null when the warm-up failed).</returns>
+    public static Task<DrawList?> Start(Log log, Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
     {
-        try { Play(player); }
-        catch (Exception e) { log.Info($"warming up the play code failed, which costs only the first level's start: {e.Message}"); }
-        // the runtime compiles hot code again at full speed a moment later, and the rotation maths' new version calls
-        // code of its own compiled on first use (5 ms, in whichever level first turns an enemy): turning through the
-        // headings now and then over the first seconds has that done here
-        for (var i = 0; i < Turnings; i++)
+        var playing = Task.Run(() =>
         {
-            await Task.Delay(TurningGap);
-            TurnThroughHeadings();
-        }
-    });
+            try { return Play(player, level, screen); }
+            catch (Exception e)
+            {
+                log.Info($"warming up the play code failed, which costs only the first level's start: {e.Message}");
+                return null;
+            }
+        });
+        playing.ContinueWith(async _ =>
+        {
+            // the runtime compiles hot code again at full speed a moment later, and the rotation maths' new version
+            // calls code of its own compiled on first use (5 ms, in whichever level first turns an enemy): turning
+            // through the headings now and then over the first seconds has that done here
+            for (var i = 0; i < Turnings; i++)
+            {
+                await Task.Delay(TurningGap);
+                TurnThroughHeadings();
+            }
+        }, TaskScheduler.Default);
+        return playing;
+    }
 
-    public static void Play(Action<Runtime>? player = null)
+    /// <returns>What the level's first frame of play drew.</returns>
+    public static DrawList? Play(Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
     {
         var prefs = new Preferences();
-        new Progress(prefs).ChooseLevelForDirectStart(Level);
-        var game = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(Level));
+        new Progress(prefs).ChooseLevelForDirectStart(level);
+        var game = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(level));
+        if (screen is var (width, height)) (game.Screen.Width, game.Screen.Height) = (width, height);
         var list = new DrawList();
+        DrawList? firstOfPlay = null;
         game.Draw = scene =>
         {
             list.Clear();
             SceneDrawer.Collect(scene, list);
+            if (firstOfPlay != null || scene.Name != PlayScene.Name) return;
+            firstOfPlay = new DrawList();
+            foreach (var c in list.Commands) firstOfPlay.Add(c);
         };
         if (player == null) game.Start(PlayScene.Name);
         else
@@ -56,6 +76,7 @@ public static class WarmUp
         }
         game.RunFrames(Frames);
         TurnThroughHeadings();
+        return firstOfPlay;
     }
 
     static void TurnThroughHeadings()
