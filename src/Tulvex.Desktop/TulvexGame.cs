@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
+using Tulvex.Autopilot;
 using Tulvex.Desktop.Rendering;
 using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Rendering;
@@ -45,6 +46,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     bool screenshotAsked, resizing;
     volatile bool quitAsked;
     int? quitAtFrame;
+    Task<DrawList?>? warmUp;
 
     public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
     {
@@ -149,6 +151,12 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         stats?.BeginFrame();
         if (screenshotAsked) input.ScreenshotComing();
         if (frames == 0) StartupTrace.Mark("first draw");
+        // the level that Play starts has its shapes baked now, on a menu frame with time to spare, not in its own first frame
+        if (warmUp is { IsCompleted: true } warmedUp)
+        {
+            if (warmedUp.Result is { } drawn && runtime.Scene.Name == MainMenuScene.Name) renderer!.Prepare(drawn);
+            warmUp = null;
+        }
         runtime.RunHostFrame(seconds);
         stats?.EndFrame();
         frames++;
@@ -191,7 +199,8 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             IsFixedTimeStep = true;
             StartupTrace.Print();
             // the menu is on screen: the code of play gets ready beside it, so the player's first level starts as smoothly as the rest
-            WarmUp.Start(runtime.Log);
+            var level = options.Autopilot && options.Levels is { } range ? range.First : new Progress(runtime.Prefs, runtime.Log).Level;
+            warmUp = WarmUp.Start(runtime.Log, WarmUpHand.For(level), level, (runtime.Screen.Width, runtime.Screen.Height));
         }
     }
 

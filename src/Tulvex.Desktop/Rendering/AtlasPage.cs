@@ -1,3 +1,4 @@
+using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 
@@ -28,21 +29,31 @@ public sealed class AtlasPage : IDisposable
     /// <summary>The part of the texture the shapes take.</summary>
     public Rectangle ShapeRoom => new(0, 0, Side, rows);
 
-    /// <summary>Writes the texels (width × height, row by row) into free room; the rectangle they took, or null when full.</summary>
-    public Rectangle? Add(Color[] texels, int width, int height)
+    /// <summary>Free room for a shape of width × height texels; the rectangle it is to take, or null when full.</summary>
+    public Rectangle? Reserve(int width, int height)
     {
         var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
         if (w > Side || h > rows) return null;
         if (x + w > Side) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
         if (shelfY + h > rows) return null;
-        var padded = new Color[w * h]; // the gutter is written too: a fresh texture's texels are undefined
-        for (var row = 0; row < height; row++)
-            Array.Copy(texels, row * width, padded, (row + Gutter) * w + Gutter, width);
-        Texture.SetData(0, new Rectangle(x, shelfY, w, h), padded, 0, padded.Length);
         var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
         x += w;
         shelfHeight = Math.Max(shelfHeight, h);
         return placed;
+    }
+
+    /// <summary>Writes a shape's texels (row by row) into the room reserved for it.</summary>
+    public void Write(Rectangle placed, Color[] texels)
+    {
+        var (width, height) = (placed.Width, placed.Height);
+        var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
+        var padded = ArrayPool<Color>.Shared.Rent(w * h);
+        // the gutter is written too: a fresh texture's texels are undefined
+        Array.Clear(padded, 0, w * h);
+        for (var row = 0; row < height; row++)
+            Array.Copy(texels, row * width, padded, (row + Gutter) * w + Gutter, width);
+        Texture.SetData(0, new Rectangle(placed.X - Gutter, placed.Y - Gutter, w, h), padded, 0, w * h);
+        ArrayPool<Color>.Shared.Return(padded);
     }
 
     /// <summary>Fills again from the top; what was drawn from it before is no longer there for the taking.</summary>

@@ -34,8 +34,17 @@ public sealed class DrawListRenderer : IDisposable
             else if (c.Shape == DrawShape.Picture) pictures.Draw(batch, c);
             else shapes.Draw(batch, c);
         }
+        cache.Upload();
         batch.End();
         cache.EndFrame();
+    }
+
+    /// <summary>Bakes the shapes of a list drawn elsewhere (a level about to start, laid out for this window) ahead of their frame.</summary>
+    public void Prepare(DrawList list)
+    {
+        foreach (var c in list.Commands)
+            if (c.Shape is not (DrawShape.Text or DrawShape.Picture)) shapes.Draw(null, c);
+        cache.Upload();
     }
 
     public void Dispose()

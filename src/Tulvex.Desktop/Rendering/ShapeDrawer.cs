@@ -20,7 +20,8 @@ public sealed class ShapeDrawer
 
     public ShapeDrawer(TextureCache cache) => this.cache = cache;
 
-    public void Draw(SpriteBatch batch, in DrawCommand c)
+    /// <param name="batch">Null to only have the command's shapes baked, drawing nothing.</param>
+    public void Draw(SpriteBatch? batch, in DrawCommand c)
     {
         var size = new Vector2(c.Size.X, c.Size.Y);
         if (size.X <= 0 || size.Y <= 0) return;
@@ -37,7 +38,7 @@ public sealed class ShapeDrawer
             PatternOverlay(batch, c, center, size, Colors.Premultiplied(c.Accent));
     }
 
-    void Outline(SpriteBatch batch, in DrawCommand c, Vector2 center, Vector2 size, Color color, float soft)
+    void Outline(SpriteBatch? batch, in DrawCommand c, Vector2 center, Vector2 size, Color color, float soft)
     {
         switch (c.Shape)
         {
@@ -55,7 +56,7 @@ public sealed class ShapeDrawer
     }
 
     /// <summary>A rounded box from nine pieces: corners drawn 1:1, edges and middle stretched.</summary>
-    void Box(SpriteBatch batch, Vector2 center, Vector2 size, float corner, float rotation, Color color, float soft)
+    void Box(SpriteBatch? batch, Vector2 center, Vector2 size, float corner, float rotation, Color color, float soft)
     {
         var radius = (int)MathF.Round(Math.Clamp(corner, 0, MathF.Min(size.X, size.Y) / 2));
         var halfSoft = (int)MathF.Ceiling(soft / 2);
@@ -74,6 +75,7 @@ public sealed class ShapeDrawer
         var side = 2 * edge + 3;
         var baked = cache.Get(new TextureKey("box9", side, side, radius, Quantised(soft)), (side, reach, radius, soft), static (k, x, y) =>
             ShapeMasks.Coverage(ShapeMasks.Box(x - k.side / 2f, y - k.side / 2f, k.reach + 1.5f, k.reach + 1.5f, k.radius), k.soft), mirrored: true);
+        if (batch == null) return;
 
         Span<(int Src, int SrcSize, float Dst, float DstSize)> cols =
         [
@@ -104,7 +106,7 @@ public sealed class ShapeDrawer
     }
 
     /// <summary>A shape baked whole at (about) its drawn size, with room around it for the soft edge.</summary>
-    void Baked(SpriteBatch batch, string kind, Vector2 center, Vector2 size, float rotation, Color color, float soft, float param,
+    void Baked(SpriteBatch? batch, string kind, Vector2 center, Vector2 size, float rotation, Color color, float soft, float param,
         Func<float, float, float, float, float, float> distance)
     {
         var scale = MathF.Min(1, LargestBake / MathF.Max(size.X, size.Y));
@@ -124,11 +126,11 @@ public sealed class ShapeDrawer
         var (tw, th) = (w + 2 * pad, h + 2 * pad);
         var baked = cache.Get(new TextureKey(kind, tw, th, Quantised(p), Quantised(s)), (distance, tw, th, w, h, p, s), static (k, x, y) =>
             ShapeMasks.Coverage(k.distance(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.p), k.s), mirrored: true);
-        batch.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        batch?.Draw(baked.Texture, center, baked.Source, color, rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 
-    void PatternOverlay(SpriteBatch batch, in DrawCommand c, Vector2 center, Vector2 size, Color accent)
+    void PatternOverlay(SpriteBatch? batch, in DrawCommand c, Vector2 center, Vector2 size, Color accent)
     {
         var scale = MathF.Min(1, LargestBake / MathF.Max(size.X, size.Y));
         var w = Math.Max(1, (int)MathF.Round(size.X * scale));
@@ -139,7 +141,7 @@ public sealed class ShapeDrawer
         var baked = cache.Get(new TextureKey("pattern", tw, th, Quantised(radius), 0, name), (name, tw, th, w, h, radius), static (k, x, y) =>
             Patterns.Mask(k.name, x - 1, y - 1, k.w, k.h) *
             ShapeMasks.Coverage(ShapeMasks.Box(x - k.tw / 2f, y - k.th / 2f, k.w / 2f, k.h / 2f, k.radius), 1));
-        batch.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
+        batch?.Draw(baked.Texture, center, baked.Source, accent, c.Rotation, new Vector2(tw / 2f, th / 2f), new Vector2(size.X / w, size.Y / h),
             SpriteEffects.None, 0);
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
 
@@ -29,6 +28,7 @@ public sealed class TextureCache : IDisposable
     // the textures of their own among them: only these are released one by one
     int ownTextures;
     readonly List<AtlasPage> pages = new();
+    readonly List<(IBake Bake, BakedTexture Baked)> pending = new();
     long frame;
     bool pagesFull;
 
@@ -46,7 +46,8 @@ public sealed class TextureCache : IDisposable
     /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
     /// function gets what it needs as <paramref name="state"/>, so a frame that finds its textures allocates nothing.
     /// A <paramref name="mirrored"/> shape is the same flipped left to right and top to bottom (a box, an ellipse, a
-    /// ring round the middle): a quarter of it is worked out and the rest copied, a quarter of the cost.
+    /// ring round the middle): a quarter of it is worked out and the rest copied, a quarter of the cost. A new one
+    /// has its room now and its texels by <see cref="Upload"/>, which the frame calls before its sprites are drawn.
     /// </summary>
     public BakedTexture Get<TState>(TextureKey key, TState state, Func<TState, float, float, float> coverage, bool mirrored = false)
     {
@@ -55,10 +56,29 @@ public sealed class TextureCache : IDisposable
             textures[key] = (entry.Baked, frame);
             return entry.Baked;
         }
-        var baked = Bake(key.Width, key.Height, state, coverage, mirrored);
+        var baked = Place(key.Width, key.Height);
+        pending.Add((new Bake<TState>(key.Width, key.Height, state, coverage, mirrored), baked));
         textures[key] = (baked, frame);
         if (!baked.Shared) ownTextures++;
         return baked;
+    }
+
+    /// <summary>
+    /// Works out the texels of the shapes new this frame, side by side on the pool (a level's first frame shows
+    /// dozens), and hands them to the GPU: only the upload is on the frame's own thread.
+    /// </summary>
+    public void Upload()
+    {
+        if (pending.Count == 0) return;
+        if (pending.Count == 1) pending[0].Bake.Run();
+        else Parallel.For(0, pending.Count, i => pending[i].Bake.Run());
+        foreach (var (bake, baked) in pending)
+        {
+            if (baked.Shared) pages.First(p => p.Texture == baked.Texture).Write(baked.Source, bake.Texels);
+            else baked.Texture.SetData(bake.Texels, 0, bake.Width * bake.Height);
+            bake.Release();
+        }
+        pending.Clear();
     }
 
     /// <summary>After the frame is drawn: let go of what has not been drawn for a while, when there is a lot.</summary>
@@ -83,44 +103,27 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    // compiled at full speed at once: a bake runs thousands of texels in the frame that first shows a shape, long
-    // before the runtime would find it hot, and at first speed the patterned walls of one frame took 14 ms
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    BakedTexture Bake<TState>(int width, int height, TState state, Func<TState, float, float, float> coverage, bool mirrored)
+    BakedTexture Place(int width, int height)
     {
-        var texels = new Color[width * height];
-        int across = mirrored ? (width + 1) / 2 : width, down = mirrored ? (height + 1) / 2 : height;
-        for (var y = 0; y < down; y++)
-            for (var x = 0; x < across; x++)
-            {
-                var a = Math.Clamp(coverage(state, x + 0.5f, y + 0.5f), 0f, 1f);
-                var texel = new Color(a, a, a, a); // white, alpha premultiplied
-                texels[y * width + x] = texel;
-                if (!mirrored) continue;
-                texels[y * width + width - 1 - x] = texel;
-                texels[(height - 1 - y) * width + x] = texel;
-                texels[(height - 1 - y) * width + width - 1 - x] = texel;
-            }
-        if (width <= LargestShared && height <= LargestShared && Shared(texels, width, height) is { } placed) return placed;
-        var texture = new Texture2D(device, width, height);
-        texture.SetData(texels);
-        return new BakedTexture(texture, new Rectangle(0, 0, width, height));
+        if (width <= LargestShared && height <= LargestShared && Shared(width, height) is { } placed) return placed;
+        return new BakedTexture(new Texture2D(device, width, height), new Rectangle(0, 0, width, height));
     }
 
-    BakedTexture? Shared(Color[] texels, int width, int height)
+    BakedTexture? Shared(int width, int height)
     {
-        if (pages[^1].Add(texels, width, height) is { } room) return new BakedTexture(pages[^1].Texture, room, Shared: true);
+        if (pages[^1].Reserve(width, height) is { } room) return new BakedTexture(pages[^1].Texture, room, Shared: true);
         if (pages.Count == MostPages)
         {
             pagesFull = true;
             return null;
         }
         pages.Add(new AtlasPage(device));
-        return pages[^1].Add(texels, width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
+        return pages[^1].Reserve(width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
     }
 
     public void Dispose()
     {
+        pending.Clear();
         foreach (var entry in textures.Values.Where(e => !e.Baked.Shared)) entry.Baked.Texture.Dispose();
         foreach (var page in pages) page.Dispose();
         textures.Clear();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
@@ -14,28 +15,72 @@ namespace Tulvex.Game.Scenes;
 /// </summary>
 public static class WarmUp
 {
-    const int Level = 50;
-    const int Frames = 30;
+    public const int Level = 50;
+    const int Frames = 60;
+    const int Turnings = 15;
+    static readonly TimeSpan TurningGap = TimeSpan.FromSeconds(0.1);
 
     /// <summary>Starts it on a pool thread; a fault there is only written to the given log.</summary>
-    public static Task Start(Log log) => Task.Run(() =>
+    /// <param name="player">Takes the game's turns from the main menu on (presses Play, tilts the board), as the
+    /// host's own hand would; without one the level starts at once and the ball stays put.</param>
+    /// <param name="level">The level to play: the one the player's Play starts draws its shapes at the same sizes.</param>
+    /// <param name="screen">The pixels to lay it out for: the window's, for the same reason.</param>
+    /// <returns>What the level's first frame of play drew (null when the warm-up failed).</returns>
+    public static Task<DrawList?> Start(Log log, Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
     {
-        try { Play(); }
-        catch (Exception e) { log.Info($"warming up the play code failed, which costs only the first level's start: {e.Message}"); }
-    });
+        var playing = Task.Run(() =>
+        {
+            try { return Play(player, level, screen); }
+            catch (Exception e)
+            {
+                log.Info($"warming up the play code failed, which costs only the first level's start: {e.Message}");
+                return null;
+            }
+        });
+        playing.ContinueWith(async _ =>
+        {
+            // the runtime compiles hot code again at full speed a moment later, and the rotation maths' new version
+            // calls code of its own compiled on first use (5 ms, in whichever level first turns an enemy): turning
+            // through the headings now and then over the first seconds has that done here
+            for (var i = 0; i < Turnings; i++)
+            {
+                await Task.Delay(TurningGap);
+                TurnThroughHeadings();
+            }
+        }, TaskScheduler.Default);
+        return playing;
+    }
 
-    public static void Play()
+    /// <returns>What the level's first frame of play drew.</returns>
+    public static DrawList? Play(Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
     {
         var prefs = new Preferences();
-        new Progress(prefs).ChooseLevelForDirectStart(Level);
-        var game = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(Level));
+        new Progress(prefs).ChooseLevelForDirectStart(level);
+        var game = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(level));
+        if (screen is var (width, height)) (game.Screen.Width, game.Screen.Height) = (width, height);
         var list = new DrawList();
+        DrawList? firstOfPlay = null;
         game.Draw = scene =>
         {
             list.Clear();
             SceneDrawer.Collect(scene, list);
+            if (firstOfPlay != null || scene.Name != PlayScene.Name) return;
+            firstOfPlay = new DrawList();
+            foreach (var c in list.Commands) firstOfPlay.Add(c);
         };
-        game.Start(PlayScene.Name);
+        if (player == null) game.Start(PlayScene.Name);
+        else
+        {
+            player(game);
+            game.Start(MainMenuScene.Name);
+        }
         game.RunFrames(Frames);
+        TurnThroughHeadings();
+        return firstOfPlay;
+    }
+
+    static void TurnThroughHeadings()
+    {
+        for (var degrees = 0; degrees < 720; degrees += 15) Transform.EulerToQuaternion(new Vector3(degrees, degrees, degrees));
     }
 }

@@ -1,4 +1,6 @@
+using Tulvex.Autopilot;
 using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
@@ -9,9 +11,11 @@ namespace Tulvex.Tests.Gameplay;
 /// <summary>The play code warmed up on another thread while a player's game runs: that game must not feel it.</summary>
 public class WarmUpTests
 {
+    const int Level = 37;
+
     static (string Maze, string Prefs) PlayALevel()
     {
-        var sim = Sim.Play(37, new SeededRandom(4));
+        var sim = Sim.Play(Level, new SeededRandom(4));
         sim.Seconds(3);
         return (MazeText.Print(sim.PlayField), string.Join(";", sim.Prefs.All.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}")));
     }
@@ -21,11 +25,22 @@ public class WarmUpTests
     {
         var alone = PlayALevel();
         var log = new Log();
-        var warming = Task.WhenAll(Enumerable.Range(0, 3).Select(_ => WarmUp.Start(log)));
+        // of the same level, with and without the autopilot's hand, which takes the warm-up's game through the menu into rolling play
+        var warming = Task.WhenAll(Enumerable.Range(0, 4).Select(i => WarmUp.Start(log, i % 2 == 0 ? null : WarmUpHand.For(Level), Level, (540, 960))));
         var beside = PlayALevel();
         await warming;
 
         Assert.Equal(alone, beside);
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void The_warm_up_hands_back_the_first_frame_of_play_of_its_level()
+    {
+        var drawn = WarmUp.Play(WarmUpHand.For(Level), Level, (540, 960));
+
+        // a level's frame draws its walls, ball and coins: far more than the main menu's few dozen shapes
+        Assert.NotNull(drawn);
+        Assert.True(drawn.Commands.Count(c => c.Shape != DrawShape.Text) > 200, $"{drawn.Commands.Count} commands");
     }
 }
