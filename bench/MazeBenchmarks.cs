@@ -127,13 +127,7 @@ static class MazeBenchmarks
         var gen2 = GC.CollectionCount(2);
         var paused = GC.GetTotalPauseDuration();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        maze.Regenerate();
-        runtime.RunFrame(0);
-        var press = clock.Elapsed.TotalMilliseconds;
-        clock.Restart();
-        runtime.RunFrame(GameTime.PhysicsStep);
-        var next = clock.Elapsed.TotalMilliseconds;
+        var (press, next) = TimePress(runtime, maze);
         return new Build(press, next, GC.GetAllocatedBytesForCurrentThread() - bytes, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
                          GC.CollectionCount(2) - gen2);
     }
@@ -167,16 +161,21 @@ static class MazeBenchmarks
     /// <summary>Times one more press of "Make maze" in a game that has pressed it before, then plays a few frames.</summary>
     static (double Press, double Next) PressAgain(Runtime game)
     {
-        var maze = game.Scene.Find("qwe")!.GetComponent<PlayField>()!;
+        var times = TimePress(game, game.Scene.Find("qwe")!.GetComponent<PlayField>()!);
+        game.RunFrames(3);
+        return times;
+    }
+
+    /// <summary>"Make maze" pressed: the press frame, then the next frame, each timed.</summary>
+    static (double Press, double Next) TimePress(Runtime game, PlayField maze)
+    {
         var clock = Stopwatch.StartNew();
         maze.Regenerate();
         game.RunFrame(0);
         var press = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
         game.RunFrame(GameTime.PhysicsStep);
-        var next = clock.Elapsed.TotalMilliseconds;
-        game.RunFrames(3);
-        return (press, next);
+        return (press, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>A play scene at level 50 with a side typed into both fields, drawn into a list every frame as the window does.</summary>
