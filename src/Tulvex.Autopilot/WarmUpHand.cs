@@ -1,5 +1,4 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Scenes;
 
 namespace Tulvex.Autopilot;
 
@@ -9,7 +8,5 @@ namespace Tulvex.Autopilot;
 /// </summary>
 public static class WarmUpHand
 {
-    public static void Attach(Runtime game) => For(WarmUp.Level)(game);
-
     public static Action<Runtime> For(int level) => game => AutopilotSession.Attach(game, new AutopilotPlan { Levels = [level], MenuPause = 0 });
 }

@@ -28,7 +28,8 @@ public sealed class TextureCache : IDisposable
     // the textures of their own among them: only these are released one by one
     int ownTextures;
     readonly List<AtlasPage> pages = new();
-    readonly List<(IBake Bake, BakedTexture Baked)> pending = new();
+    // a shared one's page is kept with it: pages are added as they fill, also within a frame
+    readonly List<(IBake Bake, BakedTexture Baked, AtlasPage? Page)> pending = new();
     long frame;
     bool pagesFull;
 
@@ -57,7 +58,7 @@ public sealed class TextureCache : IDisposable
             return entry.Baked;
         }
         var baked = Place(key.Width, key.Height);
-        pending.Add((new Bake<TState>(key.Width, key.Height, state, coverage, mirrored), baked));
+        pending.Add((new Bake<TState>(key.Width, key.Height, state, coverage, mirrored), baked, baked.Shared ? pages[^1] : null));
         textures[key] = (baked, frame);
         if (!baked.Shared) ownTextures++;
         return baked;
@@ -72,9 +73,9 @@ public sealed class TextureCache : IDisposable
         if (pending.Count == 0) return;
         if (pending.Count == 1) pending[0].Bake.Run();
         else Parallel.For(0, pending.Count, i => pending[i].Bake.Run());
-        foreach (var (bake, baked) in pending)
+        foreach (var (bake, baked, page) in pending)
         {
-            if (baked.Shared) pages.First(p => p.Texture == baked.Texture).Write(baked.Source, bake.Texels);
+            if (page != null) page.Write(baked.Source, bake.Texels);
             else baked.Texture.SetData(bake.Texels, 0, bake.Width * bake.Height);
             bake.Release();
         }

@@ -15,7 +15,6 @@ namespace Tulvex.Game.Scenes;
 /// </summary>
 public static class WarmUp
 {
-    public const int Level = 50;
     const int Frames = 60;
     const int Turnings = 15;
     static readonly TimeSpan TurningGap = TimeSpan.FromSeconds(0.1);
@@ -26,7 +25,7 @@ public static class WarmUp
     /// <param name="level">The level to play: the one the player's Play starts draws its shapes at the same sizes.</param>
     /// <param name="screen">The pixels to lay it out for: the window's, for the same reason.</param>
     /// <returns>What the level's first frame of play drew (null when the warm-up failed).</returns>
-    public static Task<DrawList?> Start(Log log, Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
+    public static Task<DrawList?> Start(Log log, Action<Runtime>? player, int level, (int Width, int Height) screen)
     {
         var playing = Task.Run(() =>
         {
@@ -52,12 +51,12 @@ public static class WarmUp
     }
 
     /// <returns>What the level's first frame of play drew.</returns>
-    public static DrawList? Play(Action<Runtime>? player = null, int level = Level, (int Width, int Height)? screen = null)
+    public static DrawList? Play(Action<Runtime>? player, int level, (int Width, int Height) screen)
     {
         var prefs = new Preferences();
         new Progress(prefs).ChooseLevelForDirectStart(level);
         var game = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(level));
-        if (screen is var (width, height)) (game.Screen.Width, game.Screen.Height) = (width, height);
+        (game.Screen.Width, game.Screen.Height) = screen;
         var list = new DrawList();
         DrawList? firstOfPlay = null;
         game.Draw = scene =>
