@@ -46,6 +46,7 @@ namespace Tulvex.Desktop
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
+            Windowing.WindowClass.Set();
             return Play(options, scenes, font, stop);
         }
 
