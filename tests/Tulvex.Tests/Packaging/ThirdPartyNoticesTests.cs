@@ -15,6 +15,8 @@ public class ThirdPartyNoticesTests
     static string Root([CallerFilePath] string source = "") => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", ".."));
 
     static readonly string Notices = File.ReadAllText(Path.Combine(Root(), "THIRD-PARTY-NOTICES"));
+    /// <summary>The .deb's machine-readable copyright file, whose fields wrap lines: read as one line.</summary>
+    static readonly string DebianCopyright = Regex.Replace(File.ReadAllText(Path.Combine(Root(), "packaging", "linux", "copyright")), @"\s+", " ");
 
     /// <summary>The packages restored for the executable, with the folder each was unpacked to.</summary>
     static List<(string Name, string Version, string Folder)> ShippedPackages()
@@ -45,12 +47,14 @@ public class ThirdPartyNoticesTests
     static string Squeezed(string text) => Regex.Replace(text.Replace("\uFEFF", ""), @"\s+", " ").Trim();
 
     [Fact]
-    public void Every_shipped_package_is_in_the_notices_at_its_version()
+    public void Every_shipped_package_is_in_the_notices_and_the_debian_copyright_at_its_version()
     {
         var shipped = ShippedPackages();
         Assert.Contains(shipped, p => p.Name == "MonoGame.Framework.DesktopGL");
         var missing = shipped.Where(p => Entry(p.Name, p.Version) == null).Select(p => $"{p.Name} {p.Version}").ToList();
         Assert.True(missing.Count == 0, $"not in THIRD-PARTY-NOTICES: {string.Join(", ", missing)}");
+        missing = shipped.Where(p => !DebianCopyright.Contains($"{p.Name} {p.Version}", StringComparison.Ordinal)).Select(p => $"{p.Name} {p.Version}").ToList();
+        Assert.True(missing.Count == 0, $"not in packaging/linux/copyright: {string.Join(", ", missing)}");
     }
 
     [Fact]
