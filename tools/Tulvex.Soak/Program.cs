@@ -54,7 +54,7 @@ namespace Tulvex.Soak
             log.Info($"seed {seed}");
             Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
             // the shared pictures stay with this run's saves
-            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = Path.Combine(saves.Folder, "cache") };
+            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = saves.Folders.Cache };
             using var stop = new StopOnSignal();
             var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine, stop.Token);
             try { saves.Prefs.Flush(); }
