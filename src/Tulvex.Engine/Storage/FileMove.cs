@@ -40,6 +40,8 @@ public static class FileMove
                 foreach (var name in old) Remove(Path.Combine(from, name));
                 OwnFiles.SyncFolder(from);
             }
+            // a copy a kill cut short, before another start moved the file by a rename
+            foreach (var name in store.Names) Remove(Path.Combine(to, name + Moving));
             return to;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
