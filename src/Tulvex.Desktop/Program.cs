@@ -14,7 +14,7 @@ return Host.Run(args);
 
 namespace Tulvex.Desktop
 {
-    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
+    /// <summary>Start-up and shut-down of the desktop game; exit codes (listed in the help): 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
     static class Host
     {
         public static int Run(string[] args)
@@ -26,10 +26,10 @@ namespace Tulvex.Desktop
             using var stop = new StopOnSignal();
             if (TimeZoneCheck.FallBackToUtcIfBroken() is { } zone) startNotes.Add(zone);
             var (options, error) = Options.Parse(args);
-            if (options == null) return Refuse(2, error + "\n" + Options.Usage);
-            if (options.Help)
+            if (options == null) return UsageError(error!);
+            if (options.Help || options.Version)
             {
-                Console.WriteLine(Options.Usage);
+                Console.Write(options.Help ? Options.Usage : Options.VersionLine + "\n");
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
@@ -40,7 +40,7 @@ namespace Tulvex.Desktop
             if (options.Headless) return Headless(options, folders, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
-                return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
+                return UsageError($"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
             var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
@@ -162,9 +162,12 @@ namespace Tulvex.Desktop
 
         static int Refuse(int exitCode, string message)
         {
-            Console.Error.WriteLine($"tulvex: {message}");
+            Console.Error.WriteLine($"{Options.ProgramName}: {message}");
             return exitCode;
         }
+
+        /// <summary>A bad command line: what is wrong and where the help is, not the whole help.</summary>
+        static int UsageError(string message) => Refuse(2, message + "\n" + Options.TryHelp);
 
         static void FlushProgress(Runtime? runtime)
         {
