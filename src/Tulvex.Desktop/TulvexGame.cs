@@ -217,7 +217,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    /// <summary>The data folder's screenshots go into a real folder there, never through a link left in its place.</summary>
+    /// <summary>Screenshots go into a real folder, never through a link left in its place.</summary>
     bool ScreenshotFolder(string folder)
     {
         try

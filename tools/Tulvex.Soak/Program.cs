@@ -17,7 +17,7 @@ namespace Tulvex.Soak
               --levels N      levels of the autopilot with a random hand beside it (tilt, pause, Escape, level buttons,
                               typed maze sizes, sliders, end-screen buttons); a line every 100 levels and a report
               --seed S        seed of the game's random stream and of the hand (default: from the clock)
-              --data-dir DIR  the saves and the log of the run (default: the user's data folder)
+              --data-dir DIR  the saves and the log of the run (default: the user's folders of the platform)
             """;
 
         const int SaveFailed = 1, BadCommandLine = 2, Faults = 4;
