@@ -5,7 +5,7 @@ public static class DataFolder
 {
     internal enum HostSystem { Linux, MacOS, Windows }
 
-    const string LinuxName = "tulvex", OtherName = "Tulvex";
+    const string LinuxName = "tulvex", OtherName = "Tulvex", PicturesName = "Pictures";
 
     public static GameFolders Resolve(string? overrideDir) => Resolve(
         overrideDir,
@@ -24,7 +24,7 @@ public static class DataFolder
             {
                 var roaming = Path.Combine(Absolute(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"), OtherName);
                 var local = Path.Combine(Absolute(environment("LOCALAPPDATA")) ?? Path.Combine(home, "AppData", "Local"), OtherName);
-                var pictures = Absolute(windowsPictures) ?? Path.Combine(home, "Pictures");
+                var pictures = Absolute(windowsPictures) ?? Path.Combine(home, PicturesName);
                 return new(roaming, roaming, local, local, Path.Combine(local, GameFolders.CacheName), Path.Combine(pictures, OtherName));
             }
             case HostSystem.MacOS:
@@ -32,16 +32,17 @@ public static class DataFolder
                 var library = Path.Combine(home, "Library");
                 var support = Path.Combine(library, "Application Support", OtherName);
                 return new(support, support, support, Path.Combine(library, "Logs", OtherName), Path.Combine(library, "Caches", OtherName),
-                    Path.Combine(home, "Pictures", OtherName));
+                    Path.Combine(home, PicturesName, OtherName));
             }
             default:
             {
                 string Base(string variable, params string[] fallback) => Absolute(environment(variable)) ?? Path.Combine([home, .. fallback]);
-                string Xdg(string variable, params string[] fallback) => Path.Combine(Base(variable, fallback), LinuxName);
-                var state = Xdg("XDG_STATE_HOME", ".local", "state");
-                var pictures = UserDirs.Pictures(Base("XDG_CONFIG_HOME", ".config"), home) ?? Path.Combine(home, "Pictures");
-                return new(Xdg("XDG_DATA_HOME", ".local", "share"), Xdg("XDG_CONFIG_HOME", ".config"), state, state, Xdg("XDG_CACHE_HOME", ".cache"),
-                    Path.Combine(pictures, OtherName));
+                var config = Base("XDG_CONFIG_HOME", ".config");
+                var state = Path.Combine(Base("XDG_STATE_HOME", ".local", "state"), LinuxName);
+                // a relative home is refused later: nothing is read relative to the working folder before that
+                var pictures = (Path.IsPathFullyQualified(config) ? UserDirs.Pictures(config, home) : null) ?? Path.Combine(home, PicturesName);
+                return new(Path.Combine(Base("XDG_DATA_HOME", ".local", "share"), LinuxName), Path.Combine(config, LinuxName), state, state,
+                    Path.Combine(Base("XDG_CACHE_HOME", ".cache"), LinuxName), Path.Combine(pictures, OtherName));
             }
         }
     }

@@ -51,7 +51,7 @@ public static class FileMove
                 note($"{store.What}: moved to {to}, but the old files in {from} could not be removed ({e.Message}); the next start tries again");
                 return to;
             }
-            note($"{store.What}: could not move {string.Join(", ", old)} from {from} to {to} ({e.Message}); they stay in use where they are");
+            note($"{store.What}: could not move {string.Join(", ", old)} from {from} to {to} ({e.Message}); {(old.Count == 1 ? "it stays" : "they stay")} in use there");
             return from;
         }
     }
