@@ -18,7 +18,7 @@ static class UnixCalls
     public static int NoFollow => RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x8000 : 0x20000;
     public static int Directory => RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x4000 : 0x10000;
 
-    public const int TooManyLinks = 40, WouldBlock = 11, NoSuchFile = 2, Exists = 17;
+    public const int TooManyLinks = 40, WouldBlock = 11, NoSuchFile = 2, Exists = 17, CrossDevice = 18;
 
     /// <summary>What statx says of a file: its kind bits and permissions, link count and owner.</summary>
     public readonly record struct Status(uint Mode, uint Links, uint Owner)
@@ -92,6 +92,14 @@ static class UnixCalls
     public static void Rename(string from, string to)
     {
         if (rename(from, to) != 0) throw new IOException($"cannot move {from} to {to}: {Describe(Marshal.GetLastPInvokeError())}");
+    }
+
+    /// <summary>As <see cref="Rename"/>, but says the error instead of throwing it (another disk is one a caller handles).</summary>
+    public static bool TryRename(string from, string to, out int error)
+    {
+        var ok = rename(from, to) == 0;
+        error = ok ? 0 : Marshal.GetLastPInvokeError();
+        return ok;
     }
 
     public static uint EffectiveUser() => geteuid();
