@@ -36,10 +36,22 @@ sealed class SaveWriter : IDisposable
         }
     }
 
-    public void WaitUntilWritten()
+    public void WaitUntilWritten() => WaitUntilWritten(Timeout.InfiniteTimeSpan);
+
+    /// <summary>From any thread; false when the bound passed with a write still due.</summary>
+    public bool WaitUntilWritten(TimeSpan bound)
     {
+        var deadline = bound == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + bound;
         lock (gate)
-            while (waiting != null || writing) Monitor.Wait(gate);
+        {
+            while (waiting != null || writing)
+            {
+                var left = deadline == DateTime.MaxValue ? Timeout.InfiniteTimeSpan : deadline - DateTime.UtcNow;
+                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero) return false;
+                Monitor.Wait(gate, left);
+            }
+        }
+        return true;
     }
 
     void Run()
