@@ -38,17 +38,16 @@ sealed class SaveWriter : IDisposable
 
     public void WaitUntilWritten() => WaitUntilWritten(Timeout.InfiniteTimeSpan);
 
-    /// <summary>From any thread; false when the bound passed with a write still due.</summary>
+    /// <summary>From any thread: false when <paramref name="bound"/> (or <see cref="Timeout.InfiniteTimeSpan"/>) passed with a write still due.</summary>
     public bool WaitUntilWritten(TimeSpan bound)
     {
-        var deadline = bound == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + bound;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (gate)
         {
             while (waiting != null || writing)
             {
-                var left = deadline == DateTime.MaxValue ? Timeout.InfiniteTimeSpan : deadline - DateTime.UtcNow;
-                if (left != Timeout.InfiniteTimeSpan && left <= TimeSpan.Zero) return false;
-                Monitor.Wait(gate, left);
+                if (bound == Timeout.InfiniteTimeSpan) Monitor.Wait(gate);
+                else if (clock.Elapsed >= bound || !Monitor.Wait(gate, bound - clock.Elapsed)) return waiting == null && !writing;
             }
         }
         return true;
