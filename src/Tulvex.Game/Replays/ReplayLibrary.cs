@@ -23,7 +23,7 @@ public sealed class ReplayLibrary
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
     /// <summary>
     /// What a replay leaves free on its disk: twice the largest store the game reads, so that the progress, the
-    /// records and the settings can always be written again beside their old copies, and the log go on.
+    /// records and the settings can always be written again beside their old copies.
     /// </summary>
     public const long SavesRoom = 2L * PreferencesFile.LargestFile;
 
