@@ -3,6 +3,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
+using Tulvex.Game.Replays;
 
 namespace Tulvex.Desktop;
 
@@ -13,7 +14,9 @@ static class GameFiles
     {
         RecordBook.Of(runtime).Use(saves.OpenStore(RecordBook.FileName, log), log);
         // a second copy keeps its replays to itself, as it keeps its saves
-        if (saves.AlreadyRunning == null) AttemptState.Of(runtime).DataFolder = saves.Folder;
+        if (saves.AlreadyRunning != null) return;
+        AttemptState.Of(runtime).DataFolder = saves.Folder;
+        ReplayLibrary.Of(runtime).Mend(runtime);
     }
 
     /// <summary>

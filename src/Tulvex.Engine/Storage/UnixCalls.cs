@@ -5,7 +5,7 @@ namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// The few system calls .NET does not offer: opening without following a link or blocking, the status of a path or
-/// an open file (kind, links, owner, mode), advisory locks and syncing a folder. Linux on x64 and arm64 only, where
+/// an open file (kind, links, owner, mode), advisory locks, hard links and syncing a folder. Linux on x64 and arm64 only, where
 /// the flag values below hold; elsewhere <see cref="Available"/> is false and callers use managed checks.
 /// </summary>
 static class UnixCalls
@@ -102,6 +102,14 @@ static class UnixCalls
         return ok;
     }
 
+    /// <summary>Gives an existing file a second name; false with the error when it cannot (a file system without hard links, a name taken).</summary>
+    public static bool Link(string existing, string name, out int error)
+    {
+        var ok = link(existing, name) == 0;
+        error = ok ? 0 : Marshal.GetLastPInvokeError();
+        return ok;
+    }
+
     public static uint EffectiveUser() => geteuid();
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
@@ -120,6 +128,9 @@ static class UnixCalls
 
     [DllImport("libc.so.6", SetLastError = true)]
     static extern int rename(string from, string to);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    static extern int link(string existing, string name);
 
     [DllImport("libc.so.6")]
     static extern uint geteuid();
