@@ -13,7 +13,7 @@ namespace Tulvex.Game.Scenes;
 
 /// <summary>
 /// The end-of-level screen "gameover": what was won, a ring of coins that the gyroscope (Q/E, right stick) turns,
-/// the three ways on, and sharing the win or rating the game.
+/// the three ways on (Quit asks first), and sharing the win or rating the game.
 /// </summary>
 public static class GameOverScene
 {
@@ -44,12 +44,15 @@ public static class GameOverScene
         var next = UiParts.Button(scene, card, WidgetNames.EndNext, EndTitle.NextLevelCaption, new Vector2(0, -52), choices.NextLevel, primary: true);
         words.NextLabel = next.gameObject.GetComponent<TextLabel>();
         UiParts.Button(scene, card, WidgetNames.EndMainMenu, "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
-        UiParts.Button(scene, card, WidgetNames.EndQuit, "Quit", new Vector2(0, 140), choices.QuitGame);
+        var quit = UiParts.Button(scene, card, WidgetNames.EndQuit, QuitConfirm.QuitCaption, new Vector2(0, 140), choices.QuitGame);
+        quit.gameObject.GetComponent<TextLabel>()!.FontSize = 28;
         var share = choices.gameObject.AddComponent<ShareSocialMedia>();
         MenuWidgets.Button(scene, canvas, WidgetNames.Share, "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
         EndRecords.Build(scene, canvas);
+        // last: its card stands over everything else on the screen
+        QuitConfirm.Build(scene, choices, quit);
         scene.Ui.Focus(next);
     }
 

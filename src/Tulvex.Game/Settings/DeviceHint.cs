@@ -48,6 +48,10 @@ public sealed class DeviceHint : Component
         ? "D-pad: move   A: choose"
         : "Arrows: move   Enter: choose";
 
+    public static string Confirm(Runtime runtime, InputDevice device) => device == InputDevice.Gamepad
+        ? "A: choose   B: cancel"
+        : $"Enter: choose   {Key(runtime, KeyActions.Back)}: cancel";
+
     /// <summary>The first key of an action as a player reads it.</summary>
     static string Key(Runtime runtime, string action) =>
         KeyBindingTable.KeysOf(runtime.Settings, action) is [var first, ..] ? KeyNames.Caption(first) : "-";

@@ -28,5 +28,7 @@ public static class WidgetNames
     public const string EndNext = "next";
     public const string EndMainMenu = "menu";
     public const string EndQuit = "quit";
+    public const string EndQuitConfirm = "quit confirm";
+    public const string EndQuitCancel = "quit cancel";
     public const string MainMenu = "Main menu";
 }
