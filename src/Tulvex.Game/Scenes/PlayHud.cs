@@ -1,6 +1,7 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Play;
 using Tulvex.Game.Settings;
@@ -59,18 +60,20 @@ public static class PlayHud
         UiParts.Shape(scene, obj, "bar right", new Vector2(9, 28), new Vector2(8, 0), Palette.Text, corner: 3);
     }
 
-    /// <summary>A shade over the whole screen that catches stray clicks, with a card of the three choices.</summary>
+    /// <summary>A shade over the whole screen that catches stray clicks, with a card of the choices.</summary>
     static GameObject PausePanel(Scene scene, GameObject canvas, PauseMenu menu)
     {
         var shade = MenuWidgets.Shade(scene, canvas, WidgetNames.PausePanel).gameObject;
 
-        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 570), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -215));
-        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -115), menu.Resume, primary: true);
-        SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, -19), () => { }));
-        UiParts.Button(scene, card, WidgetNames.MainMenu, "Main menu", new Vector2(0, 77), menu.ToMainMenu);
-        UiParts.Button(scene, card, WidgetNames.Quit, "Quit", new Vector2(0, 173), menu.QuitGame);
-        DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 245), DeviceHint.Pause);
+        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 666), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -263));
+        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -163), menu.Resume, primary: true);
+        UiParts.Button(scene, card, WidgetNames.Restart, "Restart", new Vector2(0, -67), menu.Restart);
+        menu.BuildAgain = () => MazeStarts.Again(scene.Runtime);
+        SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, 29), () => { }));
+        UiParts.Button(scene, card, WidgetNames.MainMenu, "Main menu", new Vector2(0, 125), menu.ToMainMenu);
+        UiParts.Button(scene, card, WidgetNames.Quit, "Quit", new Vector2(0, 221), menu.QuitGame);
+        DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 293), DeviceHint.Pause);
         shade.SetActive(false);
         return shade;
     }

@@ -9,6 +9,7 @@ public static class WidgetNames
     public const string PauseButton = "pause button";
     public const string PausePanel = "pause panel";
     public const string Resume = "Resume";
+    public const string Restart = "Restart";
     public const string Play = "Play";
     public const string Levels = "Levels";
     public const string Credits = "Credits";
