@@ -19,7 +19,7 @@ public static class AttemptSetup
     /// <summary>The daily maze and a race are about one maze: a knock-out gives the same one back.</summary>
     public static bool KnockOutGivesItBack(Attempt attempt) => attempt.Code != null && (attempt.Daily != null || attempt.Race != null);
 
-    public static void Build(Scene scene, PlayField maze, GameObject canvas)
+    public static Attempt Build(Scene scene, PlayField maze, GameObject canvas)
     {
         var runtime = scene.Runtime;
         var state = AttemptState.Of(runtime);
@@ -64,6 +64,10 @@ public static class AttemptSetup
             make.OnClick = () => { attempt.Remade = true; remake?.Invoke(); };
         }
         AttemptHud.Build(scene, canvas, clock);
-        WayHint.Build(scene, canvas, maze, attempt);
+        // a watch shows the run, not the ways to change it; a run that remade its maze clicks Make maze in its replay
+        var showsTools = watch == null || previous is { Remade: true } && ReferenceEquals(previous.Replay, watch);
+        if (showsTools) WayHint.Build(scene, canvas, maze, attempt);
+        else scene.Find(WidgetNames.MazeSizeBar)?.SetActive(false);
+        return attempt;
     }
 }

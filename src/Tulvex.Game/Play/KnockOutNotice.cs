@@ -16,8 +16,8 @@ public sealed class KnockOutNotice : Component
 
     public GameObject? Panel;
     public TextLabel? Next;
-    /// <summary>Whether the knock-out gives this maze back; the scene knows the attempt, the rules do not.</summary>
-    public Func<bool>? SameMazeBack;
+    /// <summary>Whether a knock-out gives this maze back; the scene knows the attempt, the rules do not.</summary>
+    public bool SameMazeBack;
 
     public bool Shown => Panel is { ActiveSelf: true };
 
@@ -25,7 +25,7 @@ public sealed class KnockOutNotice : Component
     {
         if (scene.FindObjectOfType<KnockOutNotice>() is not { } notice) return;
         var next = notice.Next ?? throw new InvalidOperationException($"{nameof(KnockOutNotice)} has no line for what comes next");
-        next.Text = notice.SameMazeBack?.Invoke() == true ? SameMaze : NewMaze;
+        next.Text = notice.SameMazeBack ? SameMaze : NewMaze;
         (notice.Panel ?? throw new InvalidOperationException($"{nameof(KnockOutNotice)} has no panel")).SetActive(true);
     }
 }

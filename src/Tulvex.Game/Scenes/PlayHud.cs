@@ -13,7 +13,7 @@ namespace Tulvex.Game.Scenes;
 public static class PlayHud
 {
     /// <summary>Adds the score, the pause button and the pause panel to the play scene's canvas, whose "health" shows the hearts.</summary>
-    public static void Build(Scene scene, GameObject canvas, GameObject healthPanel)
+    public static void Build(Scene scene, GameObject canvas, GameObject healthPanel, Attempt attempt)
     {
         var hud = canvas.AddComponent<ScoreAndHealthDisplay>();
         hud.HeartsLabel = scene.Find(ObjectNames.Hearts)?.GetComponent<TextLabel>();
@@ -39,16 +39,18 @@ public static class PlayHud
         level.HintPlate = hintPlate.gameObject;
         level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 17, Palette.TextMuted, new Vector2(330, 26), new Vector2(-186, 154), topRight);
 
-        KnockOutCard(scene, canvas);
+        KnockOutCard(scene, canvas, attempt);
         var menu = scene.Create("pause").AddComponent<PauseMenu>();
         menu.gameObject.AddComponent<PauseKeys>();
         PauseButton(scene, canvas, menu);
         menu.Panel = PausePanel(scene, canvas, menu);
-        DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play, new Vector2(0.5f, 1));
+        // a watch has its own line of keys, under the pause button
+        if (!attempt.Watching)
+            DeviceHint.Add(scene, canvas, ObjectNames.PlayKeysHint, new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play(SteeringSetup.Chosen(scene.Runtime)), new Vector2(0.5f, 1));
     }
 
     /// <summary>Hidden until a knock-out: what happened and what comes next, in the middle of the field.</summary>
-    static void KnockOutCard(Scene scene, GameObject canvas)
+    static void KnockOutCard(Scene scene, GameObject canvas, Attempt attempt)
     {
         var notice = canvas.AddComponent<KnockOutNotice>();
         var card = UiParts.Panel(scene, canvas, "knock-out card", new Vector2(400, 150), Vector2.Zero, Palette.Card.WithAlpha(0.94f), corner: 28, shadow: 24);
@@ -56,8 +58,7 @@ public static class PlayHud
         UiParts.Text(scene, card.gameObject, "knocked out", KnockOutNotice.KnockedOut, 46, Palette.Heart, new Vector2(380, 64), new Vector2(0, -24));
         notice.Next = UiParts.Text(scene, card.gameObject, "knock-out next", "", 28, Palette.Text, new Vector2(380, 40), new Vector2(0, 38));
         notice.Panel = card.gameObject;
-        var runtime = scene.Runtime;
-        notice.SameMazeBack = () => AttemptState.Of(runtime).Current is { } attempt && AttemptSetup.KnockOutGivesItBack(attempt);
+        notice.SameMazeBack = AttemptSetup.KnockOutGivesItBack(attempt);
         card.gameObject.SetActive(false);
     }
 

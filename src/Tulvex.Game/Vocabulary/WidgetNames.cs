@@ -6,6 +6,7 @@ public static class WidgetNames
     public const string HeightField = "HeightField";
     public const string WidthField = "WidthField";
     public const string MakeMaze = "Make maze";
+    public const string MazeSizeBar = "mazesize";
     public const string PauseButton = "pause button";
     public const string PausePanel = "pause panel";
     public const string Resume = "Resume";
