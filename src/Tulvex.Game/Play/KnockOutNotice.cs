@@ -27,5 +27,6 @@ public sealed class KnockOutNotice : Component
         var next = notice.Next ?? throw new InvalidOperationException($"{nameof(KnockOutNotice)} has no line for what comes next");
         next.Text = notice.SameMazeBack ? SameMaze : NewMaze;
         (notice.Panel ?? throw new InvalidOperationException($"{nameof(KnockOutNotice)} has no panel")).SetActive(true);
+        scene.Runtime.Log.Info($"knocked out: {next.Text.ToLowerInvariant()} next");
     }
 }

@@ -1,4 +1,6 @@
 using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
+using Tulvex.Game.Attempts;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
@@ -188,5 +190,28 @@ public class EndScreenQuitTests
         // and the screen's other ways on still work
         Press(sim, Buttons.Up, Buttons.Up, Buttons.Submit);
         Assert.Equal("maze2", sim.Scene.Name);
+    }
+}
+
+/// <summary>The end screen's records: a new best says what it beat, and the maze code stands in the card, clear of the ring.</summary>
+public class EndScreenRecordTests
+{
+    [Theory]
+    [InlineData(5.2, "New best! 4.48 s  (was 5.20 s)")]
+    [InlineData(null, "New best! 4.48 s")]
+    public void A_new_best_shows_the_best_it_beat_and_the_code_reads_in_the_card(double? before, string line)
+    {
+        var sim = new Sim();
+        AttemptState.Of(sim.Runtime).Current = new Attempt
+        {
+            Level = 2, Code = new MazeCode(5, 0), Won = true, Seconds = 4.48, NewBest = true, BestBefore = before, Counts = true,
+        };
+        sim.Start("gameover");
+        sim.Frames(1);
+        Assert.Equal(line, sim.Get<TextLabel>("time").Text);
+        var code = sim.Find("code");
+        Assert.Equal("card", code.Transform.Parent?.GameObject.Name);
+        Assert.StartsWith("Maze code ", code.GetComponent<TextLabel>()!.Text);
+        Assert.True(code.GetComponent<TextLabel>()!.FontSize >= 22);
     }
 }
