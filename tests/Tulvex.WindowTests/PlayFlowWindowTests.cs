@@ -14,7 +14,7 @@ public class PlayFlowWindowTests
     static readonly string Screens = Path.Combine(AppContext.BaseDirectory, "screens");
     const uint Primary = 0x5BE38F;
 
-    static string Keep(string shot, string card, string size)
+    internal static string Keep(string shot, string card, string size)
     {
         var folder = Path.Combine(Screens, card);
         Directory.CreateDirectory(folder);
@@ -104,4 +104,23 @@ public class PlayFlowWindowTests
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+}
+
+/// <summary>A knock-out as the autopilot meets one: seed 11's level 21 has its first within half a minute of play.</summary>
+public class KnockOutWindowTests
+{
+    [WindowTheory(UsesXdotool = true)]
+    [InlineData("389x691")]
+    [InlineData("1920x1080")]
+    public void A_knock_out_says_so_over_the_field(string size)
+    {
+        using var game = GameProcess.Start(["--autopilot", "--levels", "21", "--seed", "11", "--window-size", size], Demo.SilentAudio);
+        game.WaitForLine("knocked out: a new maze next");
+        Xdotool.Focus(game.Id);
+        var shot = PngImage.Read(PlayFlowWindowTests.Keep(game.Screenshot(), "knock-out", size));
+        Assert.True(Colour.CountIn(shot, KnockedOutRed, 0, 0, shot.Width, shot.Height) > 200, "no \"Knocked out!\" in the picture");
+        game.Stop();
+    }
+
+    const uint KnockedOutRed = 0xFF6B7A;
 }
