@@ -3,8 +3,8 @@ using Tulvex.Engine.Scenes;
 namespace Tulvex.Game.Play;
 
 /// <summary>
-/// On the ball: whether it has left the place it was built at. Until then the field waits for the player (the
-/// enemies stand still) and the attempt's clock has not started.
+/// On the ball: whether it has left the place it was built at, the test the attempt's clock starts by. Until then the
+/// field waits for the player: the enemies stand still.
 /// </summary>
 public sealed class FirstMove : Component
 {
@@ -13,7 +13,7 @@ public sealed class FirstMove : Component
 
     protected override void OnSceneStart() => (start, started) = (transform.Position, true);
 
-    /// <summary>Asked, not polled: whoever asks first in a frame sees what every later asker sees.</summary>
+    /// <summary>Worked out when asked, with nothing to do every frame; once moved, it stays moved.</summary>
     public bool Moved => moved || (moved = started && transform.Position != start);
 
     /// <summary>The field's ball waits for its first move; a scene without a ball does not wait.</summary>

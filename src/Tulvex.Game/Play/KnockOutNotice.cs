@@ -19,8 +19,6 @@ public sealed class KnockOutNotice : Component
     /// <summary>Whether a knock-out gives this maze back; the scene knows the attempt, the rules do not.</summary>
     public bool SameMazeBack;
 
-    public bool Shown => Panel is { ActiveSelf: true };
-
     public static void Show(Scene scene)
     {
         if (scene.FindObjectOfType<KnockOutNotice>() is not { } notice) return;
