@@ -34,7 +34,7 @@ public static class EndRecords
             };
         var code = attempt.Remade ? $"Level {attempt.Level} · a remade maze" : attempt.Code is { } c ? $"Maze code {c.Text} \u00b7 level {attempt.Level}" : $"Level {attempt.Level}";
         // the daily maze's level comes with its date: the line keeps to the card's width
-        if (attempt.Daily != null) code = $"Daily maze {attempt.Daily}" + (attempt.Code is { } d ? $" \u00b7 code {d.Text}" : "");
+        if (attempt.Daily != null) code = $"Daily maze {attempt.Daily}" + (attempt.Code is { } d ? $" \u00b7 {d.Text}" : "");
         // in the card, under the coins: clear of the ring, on a plain ground, large enough to copy down
         var card = scene.Find("card") ?? canvas;
         UiParts.Text(scene, card, "code", code, 22, Palette.Text, new Vector2(420, 30), new Vector2(0, -120));

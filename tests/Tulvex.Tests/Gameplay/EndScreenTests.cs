@@ -197,21 +197,24 @@ public class EndScreenQuitTests
 public class EndScreenRecordTests
 {
     [Theory]
-    [InlineData(5.2, "New best! 4.48 s  (was 5.20 s)")]
-    [InlineData(null, "New best! 4.48 s")]
-    public void A_new_best_shows_the_best_it_beat_and_the_code_reads_in_the_card(double? before, string line)
+    [InlineData(5.2, null, "New best! 4.48 s  (was 5.20 s)", "Maze code ")]
+    [InlineData(null, null, "New best! 4.48 s", "Maze code ")]
+    // the daily maze's line names its date and code, short enough for the card
+    [InlineData(5.2, "2027-01-04", "New best! 4.48 s  (was 5.20 s)", "Daily maze 2027-01-04 \u00b7 ")]
+    public void A_new_best_shows_the_best_it_beat_and_the_code_reads_in_the_card(double? before, string? daily, string line, string codeLine)
     {
         var sim = new Sim();
         AttemptState.Of(sim.Runtime).Current = new Attempt
         {
-            Level = 2, Code = new MazeCode(5, 0), Won = true, Seconds = 4.48, NewBest = true, BestBefore = before, Counts = true,
+            Level = 2, Code = new MazeCode(5, 0), Daily = daily, Won = true, Seconds = 4.48, NewBest = true, BestBefore = before, Counts = true,
         };
         sim.Start("gameover");
         sim.Frames(1);
         Assert.Equal(line, sim.Get<TextLabel>("time").Text);
         var code = sim.Find("code");
         Assert.Equal("card", code.Transform.Parent?.GameObject.Name);
-        Assert.StartsWith("Maze code ", code.GetComponent<TextLabel>()!.Text);
+        Assert.StartsWith(codeLine, code.GetComponent<TextLabel>()!.Text);
+        Assert.True(code.GetComponent<TextLabel>()!.Text.Length <= 32, "the code's line runs out of the card");
         Assert.True(code.GetComponent<TextLabel>()!.FontSize >= 22);
     }
 }
