@@ -103,6 +103,22 @@ public static class OwnFiles
         }
     }
 
+    /// <summary>
+    /// Why a file the player named for the game to write may not be replaced by <see cref="WriteReplacing"/>, or null:
+    /// nothing there, or a regular file (a link to one included, which the new file replaces). The rename would put the
+    /// new file in the place of a device, a FIFO or a socket as well, a device node's too when the game runs as root.
+    /// </summary>
+    public static string? NotReplaceable(string path)
+    {
+        if (!UnixCalls.Available) return Directory.Exists(path) ? "it is a folder, not a file" : null;
+        if (UnixCalls.PathStatus(path, out var error) is not { } here)
+            return error == UnixCalls.NoSuchFile ? null : $"it cannot be examined: {UnixCalls.Describe(error)}";
+        if (!here.IsLink) return Problem(here, hardLinksAllowed: true);
+        return UnixCalls.TargetStatus(path, out error) is { } target
+            ? Problem(target, hardLinksAllowed: true)
+            : $"it is a symbolic link that leads nowhere usable: {UnixCalls.Describe(error)}";
+    }
+
     /// <summary>Moves whatever stands at the path (a link itself, not what it leads to) to a free name "stem-stamp"; returns that name.</summary>
     public static string SetAside(string path, string stem)
     {
@@ -134,7 +150,7 @@ public static class OwnFiles
         if (UnixCalls.Available) UnixCalls.SyncFolder(folder);
     }
 
-    static FileStream Checked(Microsoft.Win32.SafeHandles.SafeFileHandle handle, FileAccess access, bool hardLinksAllowed)
+    internal static FileStream Checked(Microsoft.Win32.SafeHandles.SafeFileHandle handle, FileAccess access, bool hardLinksAllowed)
     {
         var status = UnixCalls.FileStatus(handle, out var error);
         var problem = status is { } s ? Problem(s, hardLinksAllowed) : $"it cannot be examined: {UnixCalls.Describe(error)}";

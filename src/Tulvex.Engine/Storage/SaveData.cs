@@ -34,9 +34,9 @@ public sealed class SaveData : IDisposable
         if (logFile.SetAsideNote != null) log.Error(logFile.SetAsideNote);
         if (folderLock.SetAsideNote != null) log.Error(folderLock.SetAsideNote);
         if (folderLock.Problem != null) log.Info($"the data folder is not locked against a second copy of the game: {folderLock.Problem}");
-        var file = new PreferencesFile(Folder, log);
+        var file = new PreferencesFile(Folder, log) { Lock = folderLock };
         Prefs = new Preferences(file, saveInBackground: true);
-        Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings"));
+        Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings") { Lock = folderLock });
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
@@ -50,7 +50,7 @@ public sealed class SaveData : IDisposable
     /// </summary>
     public Preferences OpenStore(string name, Log log)
     {
-        var file = new PreferencesFile(Folder, log, name, name) { ReadOnly = AlreadyRunning != null };
+        var file = new PreferencesFile(Folder, log, name, name) { ReadOnly = AlreadyRunning != null, Lock = folderLock };
         var store = new Preferences(file, saveInBackground: AlreadyRunning == null);
         if (AlreadyRunning != null) store.NeverSave(AlreadyRunning);
         else stores.Add(store);
