@@ -26,7 +26,7 @@ namespace Tulvex.Desktop
             using var stop = new StopOnSignal();
             if (TimeZoneCheck.FallBackToUtcIfBroken() is { } zone) startNotes.Add(zone);
             var (options, error) = Options.Parse(args);
-            if (options == null) return Refuse(2, error + "\n" + Options.Usage);
+            if (options == null) return Refuse(2, error!, Options.Usage);
             if (options.Help)
             {
                 Console.WriteLine(Options.Usage);
@@ -35,18 +35,20 @@ namespace Tulvex.Desktop
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
             if (options.DataDir == null && DataFolder.Resolve(null) is var folder && !Path.IsPathRooted(folder))
                 return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
+            // a device put in its place would be replaced by the picture (as root, the device node itself)
+            if (options.Screenshot is { } shot && OwnFiles.NotReplaceable(shot) is { } notFile) return Refuse(2, $"--screenshot {shot}: {notFile}");
             if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
             if (options.Headless) return Headless(options, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
                 return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
-            var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
+            var (font, fontBytes, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
-            return Play(options, scenes, font, stop);
+            return Play(options, scenes, font, fontBytes!, stop);
         }
 
         /// <summary>What start-up found before the log was open (a broken time zone, a refused font).</summary>
@@ -57,7 +59,7 @@ namespace Tulvex.Desktop
             foreach (var note in startNotes) log.Info(note);
         }
 
-        static int Play(Options options, SceneRegistry scenes, string fontPath, StopOnSignal stop)
+        static int Play(Options options, SceneRegistry scenes, string fontPath, byte[] font, StopOnSignal stop)
         {
             var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
@@ -86,11 +88,12 @@ namespace Tulvex.Desktop
                 // slower on the screens than headless, so that a watcher can read them
                 var autopilot = options.Autopilot ? AutopilotSession.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
 
-                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
+                var window = new Windowing.WindowStore(saves.OpenStore(Windowing.WindowStore.FileName, log), log);
+                using var game = new TulvexGame(options, runtime, input, font, saves.Folder, window);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 if (autopilot != null)
                 {
-                    autopilot.LevelFinished += report => Console.WriteLine(report.Line);
+                    autopilot.LevelFinished += report => Terminal.Out(report.Line);
                     autopilot.Finished += game.QuitWhenShown;
                 }
                 // close the window in order, saving progress, instead of dying in the signal
@@ -98,10 +101,10 @@ namespace Tulvex.Desktop
                 game.Run();
                 FlushProgress(runtime);
                 log.Info($"closed after {game.Frames} frames");
-                if (game.FrameStatsLine is { } timing) Console.WriteLine(timing);
+                if (game.FrameStatsLine is { } timing) Terminal.Out(timing);
                 if (autopilot == null) return game.ExitCode;
                 var summary = autopilot.Summary(clock.Elapsed);
-                Console.WriteLine(summary.Line);
+                Terminal.Out(summary.Line);
                 return game.ExitCode != 0 ? game.ExitCode : autopilot.Done && !summary.AllWon ? LostLevels : 0;
             }
             catch (NoSuitableGraphicsDeviceException e)
@@ -135,11 +138,11 @@ namespace Tulvex.Desktop
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
-            Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
+            Terminal.Out($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Terminal.Out, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             // stopped by the player, as a closed window: only what was played counts
-            if (stop.Stopped) Console.WriteLine($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");
+            if (stop.Stopped) Terminal.Out($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");
             return summary.AllWon || stop.Stopped ? 0 : LostLevels;
         }
 
@@ -156,9 +159,11 @@ namespace Tulvex.Desktop
             }
         }
 
-        static int Refuse(int exitCode, string message)
+        /// <param name="help">Text of the game's own to follow the line, written as it is.</param>
+        static int Refuse(int exitCode, string message, string? help = null)
         {
-            Console.Error.WriteLine($"tulvex: {message}");
+            Terminal.Error($"tulvex: {message}");
+            if (help != null) Console.Error.WriteLine(help);
             return exitCode;
         }
 

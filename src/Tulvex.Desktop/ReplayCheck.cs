@@ -17,11 +17,11 @@ static class ReplayCheck
         var (replay, problem) = ReplayFile.ReadFile(path);
         if (replay == null)
         {
-            Console.Error.WriteLine($"tulvex: {problem}");
+            Terminal.Error($"tulvex: {problem}");
             return 2;
         }
         var result = Resimulation.Run(replay);
-        Console.WriteLine($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
+        Terminal.Out($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
         return result.Matches ? 0 : Differs;
     }
 

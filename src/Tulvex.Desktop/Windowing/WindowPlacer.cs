@@ -11,10 +11,10 @@ public sealed class WindowPlacer
     readonly Log log;
     readonly WindowState? saved;
 
-    public WindowPlacer(string dataFolder, Log log)
+    public WindowPlacer(WindowStore store, Log log)
     {
         this.log = log;
-        store = new WindowStore(dataFolder, log);
+        this.store = store;
         saved = store.Load();
     }
 
