@@ -12,6 +12,8 @@ static class GameFiles
     {
         RecordBook.Of(runtime).Use(saves.OpenStore(RecordBook.FileName, log), log);
         // a second copy keeps its replays to itself, as it keeps its saves
-        if (saves.AlreadyRunning == null) AttemptState.Of(runtime).DataFolder = saves.Folder;
+        if (saves.AlreadyRunning != null) return;
+        AttemptState.Of(runtime).DataFolder = saves.Folder;
+        AttemptState.Of(runtime).DataLock = saves.Lock;
     }
 }

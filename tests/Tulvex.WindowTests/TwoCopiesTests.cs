@@ -93,11 +93,12 @@ public class TwoCopiesTests
             first.Stop();
 
             Assert.Single(File.ReadAllLines(Path.Combine(moved, "tulvex.log")), l => l.Contains(Said));
-            // the second copy won level 1 alone there: its progress and its records, none of the first copy's
+            // the second copy won level 1 alone there: its progress, its records and its replays, none of the first copy's
             Assert.Equal(1, SavedStore.Load(folder).Values["row"].Int);
             var records = new PreferencesFile(folder, new Log(), "records").Load();
             Assert.Equal(1, records["level.1.wins"].Int);
             Assert.DoesNotContain(records.Keys, k => k.StartsWith("level.", StringComparison.Ordinal) && !k.StartsWith("level.1.", StringComparison.Ordinal));
+            Assert.All(Directory.GetFiles(Path.Combine(folder, "replays")), f => Assert.EndsWith("level-01.tlxr", f));
         }
         finally { Directory.Delete(moved, recursive: true); }
     }

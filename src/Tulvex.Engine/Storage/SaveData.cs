@@ -43,6 +43,9 @@ public sealed class SaveData : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>The folder's lock, for whatever else writes there to check before it does (see <see cref="FolderLock.Lost"/>).</summary>
+    public FolderLock Lock => folderLock;
+
     /// <summary>
     /// A store of its own in NAME.txt (with NAME.bak), checked as the settings are and written on a writer thread as
     /// the progress is (an exit waits with <see cref="Preferences.FlushAndWait"/>); read-only and never saved when

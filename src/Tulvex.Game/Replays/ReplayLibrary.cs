@@ -48,7 +48,8 @@ public sealed class ReplayLibrary
         var win = Path.Combine(folder, $"win-{stamp}-{++wins:000}-level-{replay.Level:00}{Extension}");
         var log = runtime.Log;
         writer ??= new ReplayWriter(log);
-        writer.Hand(() => Write(folder, win, best ? bestName : null, replay, log));
+        var folderLock = AttemptState.Of(runtime).DataLock;
+        writer.Hand(() => Write(folder, win, best ? bestName : null, replay, log, folderLock));
     }
 
     /// <summary>Whether a level or a daily maze has a best replay: no file is read.</summary>
@@ -82,8 +83,10 @@ public sealed class ReplayLibrary
         AttemptState.Of(runtime).DataFolder is { } data ? Path.Combine(data, FolderName) : null;
 
     // on the writer's thread
-    void Write(string folder, string win, string? bestName, Replay replay, Log log)
+    void Write(string folder, string win, string? bestName, Replay replay, Log log, FolderLock? folderLock)
     {
+        // a folder moved away under this copy may now be another copy's: the best stays held in memory
+        if (folderLock?.Lost(log) == true) return;
         try
         {
             if (OwnFiles.MakeFolder(folder) is { } note) log.Error(note);
