@@ -36,7 +36,7 @@ public static class BoundedFile
     }
 
     /// <summary>The stream's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
-    public static byte[]? ReadAtMost(Stream stream, int limit)
+    static byte[]? ReadAtMost(Stream stream, int limit)
     {
         var buffer = new byte[Math.Min(limit + 1, 4096)];
         var read = 0;
