@@ -83,7 +83,7 @@ public class TwoCopiesTests
                 Assert.DoesNotContain("already running", run.Errors);
             }
             // the first copy wins on; at its next save it finds that the folder at its path is not the one it holds
-            const string Said = "is no longer the folder this copy locked";
+            const string Said = "this copy saves nothing more";
             var until = DateTime.UtcNow + GameProcess.Timeout;
             while (!File.ReadAllText(Path.Combine(moved, "tulvex.log")).Contains(Said))
             {

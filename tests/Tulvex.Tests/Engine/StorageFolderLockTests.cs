@@ -5,7 +5,8 @@ namespace Tulvex.Tests.Engine;
 
 /// <summary>
 /// The data folder's lock: one holder at a time (a lock of the system, so a second open in one process is refused too),
-/// free again once let go; nothing done to the folder's files frees it, and a holder whose folder is moved away stops saving.
+/// free again once let go; nothing done to the folder's files frees it, and a holder whose folder (or, where the lock is
+/// on a file, whose lock file) is taken away stops saving.
 /// </summary>
 public class StorageFolderLockTests
 {
@@ -89,7 +90,50 @@ public class StorageFolderLockTests
         Assert.False(second.Lost(log));
         Assert.Equal(7, new PreferencesFile(path, new Log()).Load()["row"].Int);
         Assert.Equal(1, new PreferencesFile(parent["moved"], new Log()).Load()["row"].Int);
-        Assert.Single(log.Lines, l => l.StartsWith("error: ") && l.Contains("no longer the folder this copy locked"));
+        Assert.Single(log.Lines, l => l.StartsWith("error: ") && l.Contains("this copy saves nothing more"));
+    }
+
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("renamed")]
+    public void Where_the_lock_is_on_a_file_a_holder_whose_file_was_taken_away_says_so_once_and_saves_nothing(string done)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new StorageTempFolder();
+        var log = new Log();
+        using var first = FolderLock.TakeFile(folder.Path);
+        var store = new PreferencesFile(folder.Path, log) { Lock = first };
+        store.Save(Row(1));
+        using (var second = FolderLock.TakeFile(folder.Path)) Assert.True(second.HeldByAnother);
+
+        if (done == "removed") File.Delete(folder[FolderLock.FileName]);
+        else File.Move(folder[FolderLock.FileName], folder["moved.lock"]);
+        using var third = FolderLock.TakeFile(folder.Path);
+        new PreferencesFile(folder.Path, new Log()) { Lock = third }.Save(Row(7));
+        store.Save(Row(2));
+        store.Save(Row(3));
+
+        Assert.True(third.Held);
+        Assert.True(first.Lost(log));
+        Assert.Equal(7, new PreferencesFile(folder.Path, new Log()).Load()["row"].Int);
+        Assert.Single(log.Lines, l => l.StartsWith("error: ") && l.Contains("this copy saves nothing more"));
+    }
+
+    [Fact]
+    public void A_link_at_the_lock_file_is_set_aside_and_its_target_left_alone()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new StorageTempFolder();
+        using var outside = new StorageTempFolder();
+        File.WriteAllText(outside["victim"], "kept");
+        File.CreateSymbolicLink(folder[FolderLock.FileName], outside["victim"]);
+
+        using var held = FolderLock.TakeFile(folder.Path);
+
+        Assert.True(held.Held);
+        Assert.Contains("kept it as", held.SetAsideNote);
+        Assert.Null(new FileInfo(folder[FolderLock.FileName]).LinkTarget);
+        Assert.Equal("kept", File.ReadAllText(outside["victim"]));
     }
 
     static Dictionary<string, PreferenceValue> Row(int row) => new() { ["row"] = PreferenceValue.Of(row) };
