@@ -7,6 +7,7 @@ using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 
@@ -37,7 +38,15 @@ namespace Tulvex.Desktop
                 return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
             // a device put in its place would be replaced by the picture (as root, the device node itself)
             if (options.Screenshot is { } shot && OwnFiles.NotReplaceable(shot) is { } notFile) return Refuse(2, $"--screenshot {shot}: {notFile}");
-            if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
+            // read before anything starts: a file that is no replay touches nothing, the data folder included
+            Replay? watched = null;
+            if (options.Replay != null)
+            {
+                var (replay, problem) = ReplayFile.ReadFile(options.Replay);
+                if (replay == null) return Refuse(2, problem!);
+                if (options.Headless) return ReplayCheck.Run(options.Replay, replay);
+                watched = replay;
+            }
             if (options.Headless) return Headless(options, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
@@ -48,7 +57,7 @@ namespace Tulvex.Desktop
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
-            return Play(options, scenes, font, fontBytes!, stop);
+            return Play(options, scenes, font, fontBytes!, watched, stop);
         }
 
         /// <summary>What start-up found before the log was open (a broken time zone, a refused font).</summary>
@@ -59,7 +68,7 @@ namespace Tulvex.Desktop
             foreach (var note in startNotes) log.Info(note);
         }
 
-        static int Play(Options options, SceneRegistry scenes, string fontPath, byte[] font, StopOnSignal stop)
+        static int Play(Options options, SceneRegistry scenes, string fontPath, byte[] font, Replay? watched, StopOnSignal stop)
         {
             var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
@@ -81,7 +90,7 @@ namespace Tulvex.Desktop
                 input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
                 GameFiles.Open(runtime, saves, log);
-                if (options.Replay != null && !ReplayCheck.Watch(runtime, options.Replay)) return Refuse(2, ReplayCheck.LastProblem!);
+                if (watched != null) ReplayCheck.Watch(runtime, watched);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");

@@ -42,14 +42,16 @@ public class HandedFileTests
     }
 
     [Theory]
-    [InlineData("FIFO")]
-    [InlineData("/dev/zero")]
-    [InlineData("/dev/urandom")]
-    [InlineData("link to /dev/zero")]
-    [InlineData("folder")]
-    [InlineData("17 MB file")]
-    [InlineData("missing")]
-    public void A_replay_that_is_no_regular_file_within_its_bound_is_refused_in_one_line_with_exit_2(string kind)
+    [InlineData("FIFO", true)]
+    [InlineData("/dev/zero", true)]
+    [InlineData("/dev/urandom", true)]
+    [InlineData("link to /dev/zero", true)]
+    [InlineData("folder", true)]
+    [InlineData("17 MB file", true)]
+    [InlineData("missing", true)]
+    [InlineData("FIFO", false)]
+    [InlineData("/dev/zero", false)]
+    public void A_replay_that_is_no_regular_file_within_its_bound_is_refused_in_one_line_with_exit_2_touching_nothing(string kind, bool headless)
     {
         if (!OperatingSystem.IsLinux()) return;
         var folder = Directory.CreateTempSubdirectory("tulvex-handed-").FullName;
@@ -57,12 +59,14 @@ public class HandedFileTests
         {
             var path = Make(kind, folder);
 
-            var run = GameProcess.Run(["--replay", path, "--headless"]);
+            using var game = GameProcess.Start(headless ? ["--replay", path, "--headless"] : ["--replay", path]);
+            var run = game.WaitForExit();
 
             Assert.True(run.ExitCode == 2, run.ToString());
             var said = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith($"tulvex: {path}: ", said);
             Assert.Empty(run.Output);
+            Assert.False(Directory.Exists(game.DataDir), "the data folder was made");
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
