@@ -8,14 +8,14 @@ namespace Tulvex.Desktop.Windowing;
 public readonly record struct WindowState(Rectangle Bounds, bool FullScreen);
 
 /// <summary>
-/// The window's state between runs, in window.txt of the data folder, written as the progress is (a damaged file is
+/// The window's state between runs, in window.txt of the state folder, written as the progress is (a damaged file is
 /// set aside and the backup or nothing is used). Values that cannot be a window are said once and ignored.
 /// </summary>
-/// <param name="values">The store named <see cref="FileName"/> of the data folder.</param>
+/// <param name="values">The store named <see cref="Name"/> of the state folder.</param>
 public sealed class WindowStore(Preferences values, Log log)
 {
     /// <summary>The store's name: window.txt, window.bak, and "window" in the log's lines about them.</summary>
-    public const string FileName = "window";
+    public const string Name = "window";
     const string X = "x", Y = "y", Width = "width", Height = "height", FullScreen = "full screen";
     // larger than any display there is: a number past it is damage, not a window
     const int Largest = 32768;

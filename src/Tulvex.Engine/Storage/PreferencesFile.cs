@@ -38,8 +38,9 @@ public sealed class PreferencesFile : IPreferencesFile
     /// <summary>The lock of the folder: once it is lost, a save writes nothing (see <see cref="FolderLock.Lost"/>).</summary>
     public FolderLock? Lock { get; init; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, name + ".txt");
-    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    public const string Extension = ".txt", BackupExtension = ".bak";
+    public string FilePath => Path.Combine(Folder, name + Extension);
+    public string BackupPath => Path.Combine(Folder, name + BackupExtension);
     string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()
