@@ -40,6 +40,21 @@ public class TwoCopiesTests
         Assert.Contains("seed 4343", File.ReadAllText(Path.Combine(folder, "tulvex.log")));
     }
 
+    [WindowFact]
+    public void A_second_copy_in_a_window_leaves_the_window_file_to_the_first()
+    {
+        using var first = GameProcess.Start(Long);
+        var folder = first.DataDir;
+        WaitForASave(folder);
+
+        var run = GameProcess.Run(["--frames", "5"], Demo.SilentAudio, _ => folder);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("this copy plays without saving", run.Errors);
+        Assert.False(File.Exists(Path.Combine(folder, "window.txt")), "the second copy remembered its window");
+        first.Stop();
+    }
+
     [Theory]
     [InlineData("removed")]
     [InlineData("renamed")]
