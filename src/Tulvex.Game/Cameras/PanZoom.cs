@@ -9,8 +9,8 @@ namespace Tulvex.Game.Cameras;
 /// <summary>
 /// The play camera: sized to the maze at scene start; every frame a one-pointer drag pans it, a pinch or the wheel
 /// zooms it within limits (never short of the whole field), and so do the zoom keys and shoulder buttons; the object carrying this is put back on <see cref="Home"/> when it leaves the rectangle.
-/// A zoom keeps the ball where it is on screen, and the view is kept on the field, with no room beside it where more
-/// of the field would fit.
+/// A zoom closes in on the ball, and the view is kept on the field, with no room beside it where more of the field
+/// would fit.
 /// </summary>
 public sealed class PanZoom : Component
 {

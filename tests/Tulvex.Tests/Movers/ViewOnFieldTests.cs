@@ -19,8 +19,10 @@ public sealed class ViewOnFieldTests
 
     static readonly (int Width, int Height)[] Windows = [(540, 960), (1920, 1080), (360, 420), (1280, 800)];
 
-    /// <summary>Cells the ball is put in, as shares of the field's rows and columns: where it starts, the middle, beside the exit, the far side.</summary>
-    static readonly (float Row, float Column)[] Places = [(0, 0), (0.5f, 0.5f), (1, 0.92f), (1, 0)];
+    /// <summary>Cells the ball is put in, for a field's rows and columns: where it starts, the middle, beside the exit, the far side.</summary>
+    static readonly Func<int, int, (int Row, int Column)>[] Places =
+        [(_, _) => (0, 0), (rows, columns) => (rows / 2, columns / 2), (rows, columns) => (rows - 1, columns - 2), (rows, _) => (rows - 1, 0)];
+    const int BesideTheExit = 2;
 
     public static TheoryData<int, int, int, bool, int> Cases()
     {
@@ -56,6 +58,64 @@ public sealed class ViewOnFieldTests
         if (zoomIn) Assert.Equal(1, camera.OrthographicSize, 3);
         else AssertWholeField(sim);
         Assert.Empty(sim.Errors);
+    }
+
+    public static TheoryData<int, int, int> EveryLevel()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (var level = 1; level <= 50; level++)
+            foreach (var (width, height) in Windows)
+                data.Add(level, width, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void In_every_level_the_ball_beside_the_exit_zooming_out_shows_the_whole_field_and_zooming_in_keeps_the_ball(int level, int width, int height)
+    {
+        var sim = Play(level, width, height);
+        sim.Seconds(2.5f);
+        PutBall(sim, Places[BesideTheExit]);
+        sim.Frames(2);
+        foreach (var zoom in new[] { Buttons.ZoomOut, Buttons.ZoomIn })
+            for (var i = 0; i < 30; i++)
+            {
+                sim.Input.PressButton(zoom);
+                sim.Frames(1);
+                AssertViewOnField(sim);
+                AssertBallClear(sim);
+                if (zoom == Buttons.ZoomOut && i == 29) AssertWholeField(sim);
+            }
+        Assert.Equal(1, sim.Scene.MainCamera!.OrthographicSize, 3);
+    }
+
+    /// <summary>Fields larger than the view both ways, so that nothing but the zoom moves the ball on screen.</summary>
+    [Theory]
+    [InlineData(50, 540, 960)]
+    [InlineData(46, 360, 420)]
+    [InlineData(50, 1280, 800)]
+    public void A_zoom_closes_in_on_the_ball_where_it_stands_on_screen(int level, int width, int height)
+    {
+        var sim = Play(level, width, height);
+        sim.Seconds(2.5f);
+        // into the cell in the middle of the view, clear of the edges where the view would move to keep room round it
+        var camera = sim.Scene.MainCamera!;
+        var (top, bottom) = Clear(sim);
+        var middle = camera.ScreenToWorldPoint(new Vector3(width / 2f, (top + bottom) / 2, 0));
+        var (low, _) = sim.Field;
+        var ball = sim.Find(ObjectNames.Ball).Transform;
+        var cell = new Vector2(MathF.Floor(middle.X - low.X), MathF.Floor(middle.Y - low.Y));
+        ball.Position = new Vector3(low + cell + new Vector2(0.5f), ball.Position.Z);
+        sim.Frames(2);
+        var before = camera.WorldToScreenPoint(ball.Position);
+        foreach (var zoom in new[] { Buttons.ZoomIn, Buttons.ZoomOut })
+        {
+            var size = camera.OrthographicSize;
+            sim.Input.PressButton(zoom);
+            sim.Frames(1);
+            Assert.NotEqual(size, camera.OrthographicSize);
+            Assert.True(Vector2.Distance(before, camera.WorldToScreenPoint(ball.Position)) < 0.5f, $"the ball should stay at {before} on screen");
+        }
     }
 
     [Theory]
@@ -120,7 +180,7 @@ public sealed class ViewOnFieldTests
     {
         var sim = Play(level, width, height);
         sim.Seconds(2.5f);
-        PutBall(sim, (1, 0.92f));
+        PutBall(sim, Places[BesideTheExit]);
         sim.Frames(2);
         sim.Runtime.Screen.Width = newWidth;
         sim.Runtime.Screen.Height = newHeight;
@@ -138,11 +198,11 @@ public sealed class ViewOnFieldTests
         return sim.Start(PlayScene.Name);
     }
 
-    static void PutBall(Sim sim, (float Row, float Column) share)
+    static void PutBall(Sim sim, Func<int, int, (int Row, int Column)> place)
     {
         var (low, _) = sim.Field;
-        var field = sim.PlayField;
-        var cell = new Vector2(MathF.Round(share.Row * (field.Rows - 1)), MathF.Round(share.Column * (field.Columns - 1)));
+        var (row, column) = place(sim.PlayField.Rows, sim.PlayField.Columns);
+        var cell = new Vector2(row, column);
         var ball = sim.Find(ObjectNames.Ball).Transform;
         ball.Position = new Vector3(low + cell + new Vector2(0.5f), ball.Position.Z);
     }
