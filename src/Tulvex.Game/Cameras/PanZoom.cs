@@ -70,8 +70,11 @@ public sealed class PanZoom : Component
         // after the drag and the zoom, and every frame, as the window's shape can change under a still view
         if (maze.Grid.Length == 0) return;
         var eye = camera!.transform.Position;
-        var kept = FieldFit.Keep(new Vector2(eye.X, eye.Y), camera.OrthographicSize, maze, Scene);
-        camera.transform.Position = new Vector3(kept, eye.Z);
+        var kept = new Vector3(FieldFit.Keep(new Vector2(eye.X, eye.Y), camera.OrthographicSize, maze, Scene), eye.Z);
+        camera.transform.Position = kept;
+        // a drag held past the field's edge takes hold of the point now under the pointer, so that the way back
+        // moves the field at once
+        touchStart += kept - eye;
     }
 
     /// <summary>The share of the view one press of a zoom key or shoulder button takes off or adds.</summary>

@@ -167,10 +167,15 @@ public sealed class ViewOnFieldTests
             AssertViewOnField(sim);
         }
         var (low, high) = Outline(sim);
-        var corner = sim.Scene.MainCamera!.WorldToScreenPoint(new Vector3(low.X, high.Y, 0));
+        var corner = new Vector3(low.X, high.Y, 0);
+        var camera = sim.Scene.MainCamera!;
         var (top, _) = Clear(sim);
-        Assert.Equal(0, corner.X, 1);
-        Assert.Equal(top, corner.Y, 1);
+        Approx.Equal(new Vector2(0, top), camera.WorldToScreenPoint(corner), 0.1f);
+
+        // and on the way back the field goes along with the pointer at once
+        sim.Input.PointerPosition -= new Vector2(30, 20);
+        sim.Frames(1);
+        Approx.Equal(new Vector2(-30, top - 20), camera.WorldToScreenPoint(corner), 0.1f);
     }
 
     [Theory]
