@@ -39,9 +39,10 @@ public sealed class BallInView : Component
         if (framed && !moved) return;
         framed = true;
 
-        var eye = camera.transform.Position;
+        // the camera's place on its rig, which rests on the origin: the view neither chases nor cancels the shake's jolt
+        var eye = camera.transform.LocalPosition;
         var centre = ClearArea.Of(Scene, size).Show(new Vector2(eye.X, eye.Y), new Vector2(at.X, at.Y), new Vector2(Margin));
         if (Find(ObjectNames.PlayField)?.GetComponent<PlayField>() is { Grid.Length: > 0 } field) centre = FieldFit.Keep(centre, size, field, Scene);
-        if (centre != new Vector2(eye.X, eye.Y)) camera.transform.Position = new Vector3(centre, eye.Z);
+        if (centre != new Vector2(eye.X, eye.Y)) camera.transform.LocalPosition = new Vector3(centre, eye.Z);
     }
 }

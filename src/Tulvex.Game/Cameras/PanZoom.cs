@@ -67,11 +67,12 @@ public sealed class PanZoom : Component
         if (Input.ButtonWentDown(Buttons.ZoomOut)) Zoom(-camera!.OrthographicSize * KeyZoom);
         Zoom(Input.GetAxis(Axes.ScrollWheel));
 
-        // after the drag and the zoom, and every frame, as the window's shape can change under a still view
+        // after the drag and the zoom, and every frame, as the window's shape can change under a still view; on the
+        // camera's place on its rig, which rests on the origin, so that the shake's jolt still shows on top
         if (maze.Grid.Length == 0) return;
-        var eye = camera!.transform.Position;
+        var eye = camera!.transform.LocalPosition;
         var kept = new Vector3(FieldFit.Keep(new Vector2(eye.X, eye.Y), camera.OrthographicSize, maze, Scene), eye.Z);
-        camera.transform.Position = kept;
+        camera.transform.LocalPosition = kept;
         // a drag held past the field's edge takes hold of the point now under the pointer, so that the way back
         // moves the field at once
         touchStart += kept - eye;

@@ -200,6 +200,8 @@ public sealed class ViewOnFieldTests
         sim.Runtime.Screen.Height = height;
         new Progress(sim.Prefs).ChooseLevelForDirectStart(level);
         sim.Prefs.SetInt(StoredKeys.Steering, Progress.SteerByTilt);
+        // no shake when a coin is taken: these look at where the view rests, not at the shake's brief jolt round it
+        PlayerSettings.Set(sim.Runtime.Settings, PlayerSettings.ReduceMotionKey, true);
         return sim.Start(PlayScene.Name);
     }
 
