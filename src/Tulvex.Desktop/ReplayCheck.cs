@@ -1,6 +1,5 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Replays;
-using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Desktop;
 
@@ -21,18 +20,20 @@ static class ReplayCheck
             return 2;
         }
         var result = Resimulation.Run(replay);
+        if (result.Problem != null)
+        {
+            Console.Error.WriteLine($"tulvex: {path}: {result.Line}");
+            return 2;
+        }
         Console.WriteLine($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
         return result.Matches ? 0 : Differs;
     }
 
-    /// <summary>Starts the window on the replay; false with <see cref="LastProblem"/> for a file that is none.</summary>
+    /// <summary>Shows the replay in the window once it opens, over the scene it starts with; false with <see cref="LastProblem"/> for a file that is none.</summary>
     public static bool Watch(Runtime runtime, string path)
     {
         var (replay, problem) = ReplayFile.ReadFile(path);
-        LastProblem = problem;
-        if (replay == null) return false;
-        Game.Attempts.AttemptState.Of(runtime).NextWatch = replay;
-        ReplayPlayback.Of(runtime).LeaveTo = SceneNames.MainMenu;
-        return true;
+        LastProblem = replay == null ? problem : ReplayPlayback.Watch(runtime, replay) is { } why ? $"{path}: {why}" : null;
+        return LastProblem == null;
     }
 }

@@ -33,7 +33,7 @@ public static class EndRecords
         UiParts.Text(scene, canvas, "code", code, 18, Palette.TextMuted, new Vector2(520, 26), new Vector2(0, 364), top);
         if (attempt.Replay is { } replay)
             MenuWidgets.Button(scene, canvas, "Watch replay", "Watch replay", new Vector2(200, 44), new Vector2(-108, 402),
-                () => ReplayPlayback.Watch(runtime, replay, SceneNames.GameOver), anchor: top, fontSize: 22);
+                () => ReplayPlayback.Watch(runtime, replay), anchor: top, fontSize: 22);
         if (ReplayLibrary.Of(runtime).HasBest(runtime, attempt.Level, attempt.Daily))
             MenuWidgets.Button(scene, canvas, "Race your best", "Race your best", new Vector2(200, 44), new Vector2(108, 402),
                 () => MazeStarts.Race(runtime, attempt.Level, attempt.Daily), anchor: top, fontSize: 22);

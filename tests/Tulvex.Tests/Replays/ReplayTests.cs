@@ -1,6 +1,7 @@
 using System.Text;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Input;
+using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
@@ -9,6 +10,7 @@ using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Replays;
 
@@ -57,35 +59,69 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void Watching_a_replay_never_writes_the_players_progress_even_when_the_game_ends_mid_watch()
+    public void A_crafted_replay_that_clicks_on_past_its_win_into_the_settings_changes_nothing_watched_or_checked()
     {
-        Play([11], seed: 3);
-        var replay = ReplayFile.ReadFile(Directory.GetFiles(Path.Combine(folder, ReplayLibrary.FolderName), "best-*").Single()).Replay!;
-        var saves = Directory.CreateTempSubdirectory("tulvex-watch-").FullName;
+        var log = new Log();
+        using var saves = new SaveData(folder, log, echo: false);
+        Runtime? won = null;
+        AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, saves.Prefs, 3, log: log, prepare: r =>
+        {
+            won = r;
+            GameFilesOf(r, saves, log);
+        });
+        var crafted = Path.Combine(Path.GetTempPath(), $"tulvex-crafted-{Guid.NewGuid():N}.tlxr");
+        File.WriteAllBytes(crafted, ReplayFile.Write(HostileReplay.From(ReplayLibrary.Of(won!).Best(won!, 2, null)!)));
         try
         {
-            var prefs = new Preferences(new PreferencesFile(saves, new Log()));
-            new Progress(prefs).ChooseLevelForDirectStart(3);
-            prefs.SetInt("n", 7);
-            prefs.Flush();
-            var before = File.ReadAllText(Path.Combine(saves, "prefs.txt"));
+            var hostile = ReplayFile.ReadFile(crafted).Replay!;
+            var player = new Runtime(GameScenes.Registry(), saves.Prefs, new ScriptedInput(), new SeededRandom(9), log, saves.Settings);
+            GameFilesOf(player, saves, log);
+            PlayerSettings.SetMuted(player, false);
+            player.Start(MainMenuScene.Name);
+            player.RunFrames(5);
+            Settle(player, saves);
+            var before = DataFiles();
+            // everything a watch could have touched is there to be compared
+            Assert.Subset(before.Keys.ToHashSet(), new HashSet<string> { "prefs.txt", "settings.txt", "records.txt", Path.Combine(ReplayLibrary.FolderName, ReplayLibrary.BestName(2, null)) });
 
-            var game = new Runtime(GameScenes.Registry(), prefs);
-            AttemptState.Of(game).DataFolder = folder;
-            game.Start(MainMenuScene.Name);
-            ReplayPlayback.Watch(game, replay, MainMenuScene.Name);
-            game.RunSeconds(5);
-            // the window closes here: what is flushed now is what the next start reads
-            prefs.Flush();
+            var check = Resimulation.Run(hostile);
+            Assert.False(check.Matches);
+            Assert.Matches(@"^replay refused: \d+ of its \d+ frames come after its play scene ended$", check.Line);
 
-            Assert.Equal(SceneNames.Play, game.Scene.Name);
-            Assert.Equal(before, File.ReadAllText(Path.Combine(saves, "prefs.txt")));
+            Assert.Null(ReplayPlayback.Watch(player, hostile));
+            for (var i = 0; i < 60 * 60 && player.FramePacer != null; i++) player.RunHostFrame(1 / 60f);
+            Assert.Null(player.FramePacer);
+            Assert.Contains("replay: over", log.Lines);
+            // back where it was started, and the player's own game goes on as before
+            Assert.Equal(MainMenuScene.Name, player.Scene.Name);
+            player.RunFrames(30);
+            Settle(player, saves);
+
+            Assert.False(PlayerSettings.Muted(player.Settings));
+            Assert.Equal(before, DataFiles());
+            Assert.Empty(log.Errors());
         }
-        finally
-        {
-            Directory.Delete(saves, recursive: true);
-        }
+        finally { File.Delete(crafted); }
     }
+
+    static void GameFilesOf(Runtime runtime, SaveData saves, Log log)
+    {
+        RecordBook.Of(runtime).Use(saves.OpenStore(RecordBook.FileName, log), log);
+        AttemptState.Of(runtime).DataFolder = saves.Folder;
+    }
+
+    static void Settle(Runtime runtime, SaveData saves)
+    {
+        AttemptFiles.WaitUntilWritten(runtime);
+        saves.Prefs.FlushAndWait();
+        saves.Settings.FlushAndWait();
+    }
+
+    /// <summary>Every file of the data folder, byte for byte, but the log (which says what happened) and the held lock.</summary>
+    Dictionary<string, string> DataFiles() =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) is not ("tulvex.log" or "tulvex.lock"))
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
     [Fact]
     public void A_changed_frame_makes_the_re_simulation_differ()
