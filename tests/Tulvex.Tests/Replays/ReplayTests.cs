@@ -124,6 +124,44 @@ public sealed class ReplayTests : IDisposable
             .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
     [Fact]
+    public void A_replay_whose_stores_build_another_level_than_it_names_is_refused_checked_or_watched()
+    {
+        var (game, _) = Play([1], seed: 5);
+        var lying = ReplayLibrary.Of(game).Best(game, 1, null)! with { Level = 50 };
+        var relabelled = ReplayFile.Read(ReplayFile.Write(lying)).Replay!;
+
+        var check = Resimulation.Run(relabelled);
+        Assert.False(check.Matches);
+        Assert.Equal($"replay refused: it says level 50, maze code {lying.Code.Text}, but what it holds builds level 1, maze code {lying.Code.Text}", check.Line);
+
+        var player = new Runtime(GameScenes.Registry());
+        player.Start(MainMenuScene.Name);
+        Assert.StartsWith("it says level 50", ReplayPlayback.Watch(player, relabelled));
+        Assert.Null(player.FramePacer);
+    }
+
+    [Fact]
+    public void A_watch_starts_at_the_first_move_and_re_plays_the_looking_before_it_unseen()
+    {
+        var (game, _) = Play([11], seed: 3);
+        var replay = ReplayLibrary.Of(game).Best(game, 11, null)!;
+        Assert.InRange(replay.LeadIn, 1, replay.Frames.Count - 1);
+        var read = ReplayFile.Read(ReplayFile.Write(replay)).Replay!;
+        Assert.Equal(replay.LeadIn, read.LeadIn);
+        Assert.True(Resimulation.Run(read).Matches);
+
+        var player = new Runtime(GameScenes.Registry());
+        player.Start(MainMenuScene.Name);
+        var shown = new List<(bool Moving, int Frame)>();
+        player.Draw = scene => shown.Add((AttemptState.Of(scene.Runtime).Current!.Moving, ReplayPlayback.Of(scene.Runtime).Frame));
+        Assert.Null(ReplayPlayback.Watch(player, read));
+        Assert.Empty(shown);
+        player.RunHostFrame(replay.Frames[replay.LeadIn].Seconds);
+        // the first picture is the frame that moved the ball
+        Assert.Equal((true, replay.LeadIn + 1), shown.Single());
+    }
+
+    [Fact]
     public void A_changed_frame_makes_the_re_simulation_differ()
     {
         Play([11], seed: 3);
@@ -154,6 +192,12 @@ public sealed class ReplayTests : IDisposable
         { "no outcome", "damaged: no \"outcome\" line" },
         { "huge frame count", "999999999 frames is out of range" },
         { "frames miscounted", "damaged:" },
+        { "maze build 2", "made with maze build 2; this game builds the mazes of build 1 only" },
+        { "newer game", "made by Tulvex 99.0.0, newer than this game" },
+        { "game unnamed", "its game version \"x\" cannot be read" },
+        { "lead-in past the end", "a lead-in of 6 frames is more than its 5 frames" },
+        { "ten days of frames", "864000 frames is out of range (a replay holds at most 108000)" },
+        { "hours of long frames", "108000 s of play is more than a replay holds (at most 30 minutes)" },
     };
 
     [Theory]
@@ -181,6 +225,13 @@ public sealed class ReplayTests : IDisposable
             "no outcome" => Replace(text, "\noutcome ", "\nresult "),
             "huge frame count" => Replace(text, "frames 5\n", "frames 999999999\n"),
             "frames miscounted" => Replace(text, "frames 5\n", "frames 9\n"),
+            "maze build 2" => Replace(text, "maze-build 1\n", "maze-build 2\n"),
+            "newer game" => Replace(text, $"game {GameInfo.Version}\n", "game 99.0.0\n"),
+            "game unnamed" => Replace(text, $"game {GameInfo.Version}\n", "game x\n"),
+            "lead-in past the end" => Replace(text, "lead-in 2\n", "lead-in 6\n"),
+            // a few hundred bytes of frames that would take minutes to play again
+            "ten days of frames" => ReplayFile.Write(Sample() with { Frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 }, 864_000).ToArray() }),
+            "hours of long frames" => ReplayFile.Write(Sample() with { Frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 }, ReplayFile.MostFrames).ToArray() }),
             _ => throw new ArgumentException(damage),
         };
         var (replay, why) = ReplayFile.Read(bytes);
@@ -205,11 +256,23 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(sample.Progress, read.Progress);
         Assert.Equal(sample.Code, read.Code);
         Assert.Equal(sample.PhysicsDebt, read.PhysicsDebt);
+        Assert.Equal(sample.LeadIn, read.LeadIn);
+    }
+
+    [Fact]
+    public void A_file_from_before_builds_and_lead_ins_were_named_reads_as_the_first_build_shown_from_its_first_frame()
+    {
+        var text = Encoding.Latin1.GetString(ReplayFile.Write(Sample()));
+        var (read, why) = ReplayFile.Read(Encoding.Latin1.GetBytes(text.Replace("maze-build 1\n", "").Replace("lead-in 2\n", "")));
+        Assert.Null(why);
+        Assert.Equal(1, read!.MazeBuild);
+        Assert.Equal(0, read.LeadIn);
     }
 
     static Replay Sample() => new()
     {
         Level = 4,
+        LeadIn = 2,
         Code = new MazeCode(77, 1234),
         PhysicsDebt = 0.0133333,
         Progress = new Dictionary<string, PreferenceValue> { ["row"] = PreferenceValue.Of(3), ["GYRO"] = PreferenceValue.Of(0.77f), ["odd key"] = PreferenceValue.Of("a b\nc") },
