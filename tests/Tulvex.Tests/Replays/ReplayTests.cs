@@ -141,14 +141,15 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_watch_starts_at_the_first_move_and_re_plays_the_looking_before_it_unseen()
+    public void A_run_that_looked_at_the_maze_first_is_watched_from_its_first_move_and_re_plays_the_looking_unseen()
     {
-        var (game, _) = Play([11], seed: 3);
-        var replay = ReplayLibrary.Of(game).Best(game, 11, null)!;
-        Assert.InRange(replay.LeadIn, 1, replay.Frames.Count - 1);
+        var (game, _) = Play([1], seed: 5);
+        var replay = LookedAtFirst(ReplayLibrary.Of(game).Best(game, 1, null)!, seconds: 3);
+        Assert.InRange(replay.LeadIn, 3 * 60, 3 * 60 + 5);
         var read = ReplayFile.Read(ReplayFile.Write(replay)).Replay!;
         Assert.Equal(replay.LeadIn, read.LeadIn);
-        Assert.True(Resimulation.Run(read).Matches);
+        var check = Resimulation.Run(read);
+        Assert.True(check.Matches, check.Line);
 
         var player = new Runtime(GameScenes.Registry());
         player.Start(MainMenuScene.Name);
@@ -159,6 +160,22 @@ public sealed class ReplayTests : IDisposable
         player.RunHostFrame(replay.Frames[replay.LeadIn].Seconds);
         // the first picture is the frame that moved the ball
         Assert.Equal((true, replay.LeadIn + 1), shown.Single());
+    }
+
+    /// <summary>The same run of a level without enemies, recorded as a player's who first looked at the maze, still, for that long.</summary>
+    static Replay LookedAtFirst(Replay won, float seconds)
+    {
+        var game = Resimulation.Prepare(won, new ReplayInput([]), new Log());
+        AttemptState.Of(game).Quiet = false;
+        game.Input = new ScriptedInput { Acceleration = new Vector3(0, 0, -1) };
+        game.Start(SceneNames.Play);
+        game.RunSeconds(seconds);
+        var moves = won.Frames.Skip(won.LeadIn).ToList();
+        game.Input = new ReplayInput(moves);
+        foreach (var frame in moves) game.RunFrame(frame.Seconds);
+        // the ball rolls on to the exit, a frame or so later than the first time
+        for (var i = 0; i < 60 && !AttemptState.Of(game).Current!.Won; i++) game.RunFrame(1 / 60f);
+        return ReplayLibrary.Of(game).Best(game, won.Level, null) ?? throw new InvalidOperationException("the run did not win again");
     }
 
     [Fact]
