@@ -18,10 +18,11 @@ public static class ReplayFile
     /// <summary>An hour of play is well under this; a larger file is not one of ours.</summary>
     public const int LargestFile = 16 << 20;
     /// <summary>
-    /// The most play a replay holds, in game time: re-playing it costs about a second a quarter of an hour, so the
-    /// check of a file from anyone stays within a few seconds. A longer win is counted, but kept without its replay.
+    /// The most play a replay holds, in game time: that long on the largest level re-plays in about 2 s in the shipped
+    /// build (4 s in a debug one), so the check of a file from anyone stays within a few seconds. A longer win is
+    /// counted, but kept without its replay.
     /// </summary>
-    public static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(30);
+    public static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(20);
     /// <summary>The game runs 60 frames a second and never shorter ones: more frames than that are none of ours.</summary>
     public static readonly int MostFrames = (int)LongestPlay.TotalSeconds * 60;
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;

@@ -162,8 +162,26 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal((true, replay.LeadIn + 1), shown.Single());
     }
 
+    [Fact]
+    public void A_win_longer_than_a_replay_holds_counts_but_keeps_no_replay()
+    {
+        var (game, _) = Play([1], seed: 5);
+        var won = ReplayLibrary.Of(game).Best(game, 1, null)!;
+        var again = PlayedAfterLooking(won, (float)ReplayFile.LongestPlay.TotalSeconds);
+        Assert.True(AttemptState.Of(again).Current!.Won);
+        Assert.Equal(1, RecordBook.Of(again).Read(RecordBook.LevelKey(1)).Wins);
+        Assert.Null(ReplayLibrary.Of(again).Best(again, 1, null));
+        Assert.Contains(again.Log.Lines, l => l.StartsWith("the win of level 1 is longer than a replay holds (20 minutes)", StringComparison.Ordinal));
+    }
+
     /// <summary>The same run of a level without enemies, recorded as a player's who first looked at the maze, still, for that long.</summary>
     static Replay LookedAtFirst(Replay won, float seconds)
+    {
+        var game = PlayedAfterLooking(won, seconds);
+        return ReplayLibrary.Of(game).Best(game, won.Level, null) ?? throw new InvalidOperationException("the run did not win again");
+    }
+
+    static Runtime PlayedAfterLooking(Replay won, float seconds)
     {
         var game = Resimulation.Prepare(won, new ReplayInput([]), new Log());
         AttemptState.Of(game).Quiet = false;
@@ -175,7 +193,7 @@ public sealed class ReplayTests : IDisposable
         foreach (var frame in moves) game.RunFrame(frame.Seconds);
         // the ball rolls on to the exit, a frame or so later than the first time
         for (var i = 0; i < 60 && !AttemptState.Of(game).Current!.Won; i++) game.RunFrame(1 / 60f);
-        return ReplayLibrary.Of(game).Best(game, won.Level, null) ?? throw new InvalidOperationException("the run did not win again");
+        return game;
     }
 
     [Fact]
@@ -213,8 +231,8 @@ public sealed class ReplayTests : IDisposable
         { "newer game", "made by Tulvex 99.0.0, newer than this game" },
         { "game unnamed", "its game version \"x\" cannot be read" },
         { "lead-in past the end", "a lead-in of 6 frames is more than its 5 frames" },
-        { "ten days of frames", "864000 frames is out of range (a replay holds at most 108000)" },
-        { "hours of long frames", "108000 s of play is more than a replay holds (at most 30 minutes)" },
+        { "ten days of frames", "864000 frames is out of range (a replay holds at most 72000)" },
+        { "hours of long frames", "72000 s of play is more than a replay holds (at most 20 minutes)" },
     };
 
     [Theory]
