@@ -86,6 +86,8 @@ public sealed class AttemptClock : Component
             return;
         }
         attempt.Replay = replay;
-        ReplayLibrary.Of(Runtime).Keep(Runtime, replay, attempt.NewBest);
+        var library = ReplayLibrary.Of(Runtime);
+        // a record whose best run's replay was lost takes the next win's, so that it can be watched and raced again
+        library.Keep(Runtime, replay, attempt.NewBest || attempt.CountsAsRecord && !library.HasBest(Runtime, attempt.Level, attempt.Daily));
     }
 }
