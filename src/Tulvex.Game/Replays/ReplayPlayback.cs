@@ -48,11 +48,8 @@ public sealed class ReplayPlayback
         // the window's size, not the recording's: the watched game is drawn in it
         (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
         AttemptState.Of(game).Watching = true;
-        if (Resimulation.Begin(game, replay) is { } wrong)
-        {
-            player.Log.Error($"the replay cannot be watched: {wrong}");
-            return wrong;
-        }
+        // the caller says why, where the player looks (the card, the terminal)
+        if (Resimulation.Begin(game, replay) is { } wrong) return wrong;
         var playback = Of(game);
         (playback.player, playback.game, playback.replay, playback.input, playback.scene) = (player, game, replay, input, game.Scene);
         playback.Speed = speed;
