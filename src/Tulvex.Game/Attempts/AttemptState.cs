@@ -25,6 +25,9 @@ public sealed class AttemptState
     /// <summary>A re-simulation shown in the window: its attempt is marked as a replay being watched.</summary>
     public bool Watching { get; set; }
 
+    /// <summary>The watched run remade its maze: its Make maze stays, for the run's own click on it.</summary>
+    public bool WatchKeepsTools { get; set; }
+
     public Attempt? Current { get; set; }
 
     public static AttemptState Of(Runtime runtime) => runtime.Kept<AttemptState>();

@@ -48,6 +48,7 @@ public sealed class ReplayPlayback
         // the window's size, not the recording's: the watched game is drawn in it
         (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
         AttemptState.Of(game).Watching = true;
+        AttemptState.Of(game).WatchKeepsTools = AttemptState.Of(player).Current is { Remade: true } run && ReferenceEquals(run.Replay, replay);
         // the caller says why, where the player looks (the card, the terminal)
         if (Resimulation.Begin(game, replay) is { } wrong) return wrong;
         var playback = Of(game);
