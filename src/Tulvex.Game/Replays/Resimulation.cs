@@ -21,11 +21,16 @@ public static class Resimulation
             : $"replay differs: recorded {Recorded.Line}; re-simulated {Replayed.Line}";
     }
 
-    public static Result Run(Replay replay, Log? log = null)
+    /// <summary>Plays it through; a cancel (a server's cap on the time a check may take) stops it between frames.</summary>
+    public static Result Run(Replay replay, Log? log = null, CancellationToken cancel = default)
     {
         var runtime = Prepare(replay, new ReplayInput(replay.Frames), log ?? new Log());
         runtime.Start(SceneNames.Play);
-        foreach (var frame in replay.Frames) runtime.RunFrame(frame.Seconds);
+        foreach (var frame in replay.Frames)
+        {
+            cancel.ThrowIfCancellationRequested();
+            runtime.RunFrame(frame.Seconds);
+        }
         var a = AttemptState.Of(runtime).Current;
         var replayed = a == null
             ? new ReplayOutcome(false, 0, 0, 0, 0, 0, 0)
