@@ -18,7 +18,13 @@ public sealed class BoardStore(StoreFlavour flavour)
     {
         steps ??= Schema.Migrations;
         await using var c = flavour.Open();
-        await Execute(c, null, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        if (flavour.FileSetting is { } setting) await Execute(c, null, setting);
+        await using (var first = await c.BeginTransactionAsync())
+        {
+            if (flavour.MigrationLock is { } lockQuery) await Execute(c, first, lockQuery);
+            await Execute(c, first, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            await first.CommitAsync();
+        }
         var version = 0;
         foreach (var step in steps.OrderBy(s => s.Version))
         {

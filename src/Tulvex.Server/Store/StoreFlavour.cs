@@ -14,6 +14,8 @@ public abstract class StoreFlavour
     /// <summary>Taken inside a migration's transaction, so that two instances starting together migrate once.</summary>
     public abstract string? MigrationLock { get; }
     public abstract bool IsUniqueViolation(Exception e);
+    /// <summary>Said once before the schema: SQLite's write-ahead log lets board reads go on beside a write.</summary>
+    public virtual string? FileSetting => null;
 
     public static StoreFlavour Sqlite(string file) => new SqliteFlavour(file);
     public static StoreFlavour Postgres(string connection) => new PostgresFlavour(connection);
@@ -30,6 +32,7 @@ public abstract class StoreFlavour
         }.ToString();
 
         public override string Name => "SQLite";
+        public override string FileSetting => "PRAGMA journal_mode=WAL";
         public override string? MigrationLock => null;
 
         public override DbConnection Open()
@@ -37,7 +40,8 @@ public abstract class StoreFlavour
             var c = new SqliteConnection(connection);
             c.Open();
             using var pragma = c.CreateCommand();
-            pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
+            // the journal mode is kept in the file (set by the migration); these two are per connection
+            pragma.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
             pragma.ExecuteNonQuery();
             return c;
         }
