@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Action>
     ["slow-disk"] = SlowDiskBenchmark.Run,
     ["win-frame"] = WinFrameBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
+    ["replay"] = ReplayBenchmark.Run,
 };
 
 // the window benchmark needs a display and takes a minute: only when named
