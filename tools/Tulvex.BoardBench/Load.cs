@@ -11,7 +11,7 @@ static class Load
 {
     sealed record Joined(string Id, string Token);
 
-    public static async Task<List<string>> RunAsync(ServerProcess server, List<SubmittedRun> runs, BenchOptions options)
+    public static async Task<List<string>> RunAsync(ServerProcess server, List<SubmittedRun> warmUp, List<SubmittedRun> runs, BenchOptions options)
     {
         var lines = new List<string>();
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(30) };
@@ -22,28 +22,13 @@ static class Load
             var answer = await http.PostAsJsonAsync("/api/v1/players", new { name = $"bench {i}" });
             tokens.Add((await answer.Content.ReadFromJsonAsync<Joined>())!.Token);
         }
+        // the server's first re-plays run before the runtime has compiled the simulation at full speed: not counted
+        await SubmitAll(http, tokens, warmUp);
         var memory = new MemoryWatch(server);
         var cpuBefore = CpuSeconds(server.Id);
 
-        // submits: each replay once, the clients taking the next one as they are free
-        var queue = new ConcurrentQueue<SubmittedRun>(runs);
-        var submitTimes = new ConcurrentBag<double>();
-        var statuses = new ConcurrentDictionary<HttpStatusCode, int>();
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(tokens.Select(token => Task.Run(async () =>
-        {
-            while (queue.TryDequeue(out var run))
-            {
-                using var body = new ByteArrayContent(run.Bytes);
-                body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-                using var request = new HttpRequestMessage(HttpMethod.Post, "/api/v1/runs") { Content = body };
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-                var t = Stopwatch.GetTimestamp();
-                using var answer = await http.SendAsync(request);
-                submitTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                statuses.AddOrUpdate(answer.StatusCode, 1, (_, n) => n + 1);
-            }
-        })));
+        var (submitTimes, statuses) = await SubmitAll(http, tokens, runs);
         var submitSeconds = clock.Elapsed.TotalSeconds;
         var cpu = CpuSeconds(server.Id) - cpuBefore;
         var verified = statuses.GetValueOrDefault(HttpStatusCode.Created);
@@ -80,6 +65,30 @@ static class Load
         var (first, last, most) = memory.Stop();
         lines.Add($"server memory (resident): {Mb(first)} MB after joining, {Mb(afterSubmits)} MB after the submits, {Mb(last)} MB at the end, {Mb(most)} MB the most");
         return lines;
+    }
+
+    /// <summary>Each replay once, the clients taking the next one as they are free.</summary>
+    static async Task<(ConcurrentBag<double> Times, ConcurrentDictionary<HttpStatusCode, int> Statuses)> SubmitAll(
+        HttpClient http, List<string> tokens, List<SubmittedRun> runs)
+    {
+        var queue = new ConcurrentQueue<SubmittedRun>(runs);
+        var times = new ConcurrentBag<double>();
+        var statuses = new ConcurrentDictionary<HttpStatusCode, int>();
+        await Task.WhenAll(tokens.Select(token => Task.Run(async () =>
+        {
+            while (queue.TryDequeue(out var run))
+            {
+                using var body = new ByteArrayContent(run.Bytes);
+                body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+                using var request = new HttpRequestMessage(HttpMethod.Post, "/api/v1/runs") { Content = body };
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+                var t = Stopwatch.GetTimestamp();
+                using var answer = await http.SendAsync(request);
+                times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                statuses.AddOrUpdate(answer.StatusCode, 1, (_, n) => n + 1);
+            }
+        })));
+        return (times, statuses);
     }
 
     static double Percentile(IEnumerable<double> values, double p)

@@ -15,14 +15,21 @@ if (options == null)
 Console.WriteLine($"board bench: seeds 1-{options.Seeds}, levels 20-50, {options.Clients} clients, " +
                   $"{options.ReadsPerSecond} reads a second for {options.ReadSeconds} s, {(options.Database == null ? "SQLite" : "PostgreSQL")}, " +
                   $"{Environment.ProcessorCount} cores, load {LoadAverage.Now()}");
-var replays = RunSource.Make(options.Seeds);
-Console.WriteLine($"{replays.Count} replays made by the autopilot ({replays.Sum(r => r.Bytes.Length) / 1024} kB, " +
+var all = RunSource.Make(options.Seeds + WarmUpSeeds);
+var warmUp = all.Where(r => r.Seed > options.Seeds).ToList();
+var replays = all.Where(r => r.Seed <= options.Seeds).ToList();
+Console.WriteLine($"{replays.Count} replays made by the autopilot (and {warmUp.Count} to warm the server up) ({replays.Sum(r => r.Bytes.Length) / 1024} kB, " +
                   $"{replays.Sum(r => r.GameSeconds):0} s of play)");
 await using var server = await ServerProcess.StartAsync(options.Database);
-var report = await Load.RunAsync(server, replays, options);
+var report = await Load.RunAsync(server, warmUp, replays, options);
 foreach (var line in report) Console.WriteLine(line);
 Console.WriteLine($"load at the end {LoadAverage.Now()}");
 return 0;
+
+partial class Program
+{
+    const int WarmUpSeeds = 2;
+}
 
 namespace Tulvex.BoardBench
 {
