@@ -72,7 +72,7 @@ public abstract class LightChildren : Component
         if (gone)
         {
             Scene.Unlist(copy);
-            copy.Transform.PointAtParent(transform);
+            copy.Transform.PointAtParentAsThen(transform, placedUnder);
             return copy;
         }
         copy.Transform.SetParentAsThen(transform, placedUnder);

@@ -135,8 +135,16 @@ public sealed class Transform
         KeepWorld(then, worldPos, worldEuler, worldScale);
     }
 
-    /// <summary>Points at a parent without being one of its children: a child that is gone, as a destroyed one is.</summary>
-    internal void PointAtParent(Transform parent) => Parent = parent;
+    /// <summary>
+    /// Points at a parent without being one of its children, a child that is gone as a destroyed one is, placed as
+    /// <see cref="SetParentAsThen"/> places one.
+    /// </summary>
+    internal void PointAtParentAsThen(Transform parent, in Placement then)
+    {
+        Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
+        Parent = parent;
+        KeepWorld(then, worldPos, worldEuler, worldScale);
+    }
 
     void Attach(Transform? parent)
     {

@@ -7,10 +7,11 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Maze;
 
 /// <summary>
-/// The play field's wall pieces, four to a cell, kept as records: which piece each is, and whether it stands. A piece
-/// becomes an object, named, placed and drawn as one made with the field would be, only when something asks for it as
-/// an object; until then it is drawn from its record and its collision comes from <see cref="WallColliders"/>. A big
-/// field is tens of thousands of pieces, and as objects they cost a player a long freeze at every new maze.
+/// A maze's wall pieces, four to a cell, kept as records: which piece each is, and whether it stands. A piece becomes
+/// an object, named, placed and drawn as one made with the maze would be, only when something asks for it as an
+/// object; until then it is drawn from its record and, in the play field, its collision comes from
+/// <see cref="WallColliders"/>. A big field is tens of thousands of pieces, and as objects they cost a player a long
+/// freeze at every new maze.
 /// </summary>
 public sealed class WallPieces : LightChildren, ILightSprites
 {
