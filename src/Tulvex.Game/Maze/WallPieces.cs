@@ -23,7 +23,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
     internal Build Start(int rows, int columns)
     {
         current?.Retire();
-        KeepPlacement();
+        StartRecords();
         return current = new Build(this, rows, columns);
     }
 
@@ -117,6 +117,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
                 kinds.Add(template);
                 looks.Add(template.GetComponent<SpriteRenderer>());
             }
+            owner.Laying(index);
             kindOf[index] = (byte)kind;
             Unmade++;
         }
@@ -149,7 +150,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
             if (retired) return null;
             var (position, turn) = WorldPlace(index);
             var taken = takenAway[index];
-            wall = owner.MakeChild(kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
+            wall = owner.MakeChild(index, kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
             made[index] = wall;
             Unmade--;
             return wall;
