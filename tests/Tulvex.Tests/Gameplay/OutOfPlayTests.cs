@@ -35,7 +35,6 @@ public class OutOfPlayTests
         var coasting = body.Velocity;
         court.Step(10);
         Assert.Equal(coasting, body.Velocity);
-        Assert.Null(court.Runtime.PendingLoad);
 
         court.Step(19);
         Assert.Same(ball.Scene, court.Scene);

@@ -9,6 +9,7 @@ using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Replays;
 
