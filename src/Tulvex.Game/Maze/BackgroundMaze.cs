@@ -28,9 +28,6 @@ public sealed class BackgroundMaze : MazeCarver
     {
         ThrowAwayMaze();
         CreateGrid();
-        CurrentRow = 0;
-        CurrentColumn = 0;
-        ScanComplete = false;
         if (Rows >= 1 && Columns >= 1) HuntAndKill();
         else if (!saidEmpty)
         {

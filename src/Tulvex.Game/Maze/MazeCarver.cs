@@ -101,13 +101,17 @@ public abstract class MazeCarver : Component
     /// <summary>The records of the maze's walls, on the maze's own object.</summary>
     protected WallPieces Pieces => gameObject.GetComponent<WallPieces>() ?? gameObject.AddComponent<WallPieces>();
 
-    /// <summary>Throws the last maze away, its records first, so that clearing the children makes none of them into objects.</summary>
+    /// <summary>
+    /// Throws the last maze away, its records first, so that clearing the children makes none of them into objects, and
+    /// sets the next carving to start at (0, 0).
+    /// </summary>
     protected void ThrowAwayMaze()
     {
         Pieces.Clear();
         // a destroy leaves the list of children as it is until the end of the frame: no copy needed
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++) Destroy(children[i].GameObject);
+        (CurrentRow, CurrentColumn, ScanComplete) = (0, 0, false);
     }
 
     static int Facing(int direction) => direction ^ 1;

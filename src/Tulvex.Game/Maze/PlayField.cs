@@ -63,9 +63,6 @@ public sealed class PlayField : MazeCarver
     {
         ThrowAwayMaze();
         CreateGrid();
-        CurrentRow = 0;
-        CurrentColumn = 0;
-        ScanComplete = false;
         HuntAndKill();
     }
 
