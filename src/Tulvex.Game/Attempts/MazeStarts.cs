@@ -17,6 +17,18 @@ public static class MazeStarts
         runtime.LoadScene(SceneNames.Play);
     }
 
+    /// <summary>The maze being played from its start again, with its level, daily maze and race; a maze without a code is the level anew.</summary>
+    public static void Again(Runtime runtime)
+    {
+        if (AttemptState.Of(runtime).Current is { Code: { } code } attempt)
+        {
+            PlayCode(runtime, code, attempt.Level, attempt.Daily, attempt.Race);
+            return;
+        }
+        runtime.Log.Info("restart: this maze has no code, so the level starts with a new one");
+        runtime.LoadScene(SceneNames.Play);
+    }
+
     public static void Daily(Runtime runtime)
     {
         var today = DailyMaze.Today();
@@ -33,11 +45,11 @@ public static class MazeStarts
         return true;
     }
 
-    public static bool WatchBest(Runtime runtime, int level, string? daily, string back)
+    /// <summary>Watches the best replay of a level; null when it started, else the line that says why not.</summary>
+    public static string? WatchBest(Runtime runtime, int level)
     {
-        if (ReplayLibrary.Of(runtime).Best(runtime, level, daily) is not { } best) return false;
-        ReplayPlayback.Watch(runtime, best, back);
-        return true;
+        if (ReplayLibrary.Of(runtime).Best(runtime, level, null) is not { } best) return $"Level {level} has no best run yet";
+        return ReplayPlayback.Watch(runtime, best) is { } why ? $"Its best run cannot be watched: {why}" : null;
     }
 
     /// <summary>A line for the end screen and the level screen: the best time, marked when hints helped.</summary>

@@ -23,14 +23,12 @@ public static class SteeringSetup
     /// <summary>Fits the ball template and the camera for the chosen steering; a driver that tilts the board steers by tilt.</summary>
     public static void Build(Scene scene, GameObject ball, Camera camera)
     {
-        var runtime = scene.Runtime;
-        var chosen = PlayOptions.Of(runtime).TiltSteeringOnly ? Progress.SteerByTilt : new Progress(runtime.Prefs, runtime.Log).Steering;
-        switch (chosen)
+        switch (Chosen(scene.Runtime))
         {
             case Progress.SteerByKeys:
                 TiltOff(ball);
                 ball.AddComponent<KeyboardMover>();
-                FollowedView(camera);
+                FollowedView(scene, camera);
                 break;
             case Progress.SteerByJoystick:
                 TiltOff(ball);
@@ -41,14 +39,20 @@ public static class SteeringSetup
                 camera.gameObject.AddComponent<FieldView>();
                 break;
             default:
-                FollowedView(camera);
+                FollowedView(scene, camera);
                 break;
         }
     }
 
-    static void FollowedView(Camera camera)
+    /// <summary>The steering this play scene is built with.</summary>
+    public static int Chosen(Runtime runtime) =>
+        PlayOptions.Of(runtime).TiltSteeringOnly ? Progress.SteerByTilt : new Progress(runtime.Prefs, runtime.Log).Steering;
+
+    static void FollowedView(Scene scene, Camera camera)
     {
-        camera.gameObject.AddComponent<PanZoom>();
+        // on an object of its own: putting that object back when it leaves its rectangle must not throw the view,
+        // which stays on the field by its own rule
+        scene.Create(ObjectNames.CameraControl).AddComponent<PanZoom>();
         camera.gameObject.AddComponent<StartOverview>();
         camera.gameObject.AddComponent<BallInView>();
     }

@@ -16,12 +16,16 @@ public static class ObjectNames
     public const string HealthPanel = "pui";
     /// <summary>The HUD's line naming the level and its coins, the hint under it, and a heart on its way out.</summary>
     public const string LevelLine = "level line", CoinLine = "coin line", PlayHint = "play hint", LostHeart = "lost heart";
+    /// <summary>The line of keys at the foot of the play scene.</summary>
+    public const string PlayKeysHint = "hints";
     /// <summary>The line of a race against the best run, where the hint would stand.</summary>
     public const string RaceLine = "race";
     public const string PatrolLine = "line";
     public const string SensitivitySlider = "Slider";
     public const string JoystickKnob = "circle", JoystickBase = "outerCircle";
     public const string MainCamera = "Main Camera";
+    /// <summary>Carries the pan and zoom, apart from the camera whose place it keeps on the field.</summary>
+    public const string CameraControl = "camera control";
     public const string Sounds = "sounds";
 
     /// <summary>Wall pieces are named by side and cell: "UpWall_3_4".</summary>
