@@ -75,7 +75,7 @@ public abstract class LightChildren : Component
             ranks[children[childrenRanked]] = 2 * order;
     }
 
-    /// <summary>Where a child made at this world place and turn about z would lie under this object, as placed at <see cref="KeepPlacement"/>.</summary>
+    /// <summary>Where a child made at this world place and turn about z would lie under this object, as placed at <see cref="StartRecords"/>.</summary>
     protected (Vector3 Position, float Turn) PlacedLocally(Vector3 worldPosition, float worldTurn) =>
         placedUnder.Exists ? (Vector3.Transform(worldPosition, placedUnder.Inverse), worldTurn - placedUnder.WorldZ) : (worldPosition, worldTurn);
 
