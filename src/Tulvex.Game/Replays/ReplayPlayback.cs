@@ -9,8 +9,9 @@ namespace Tulvex.Game.Replays;
 
 /// <summary>
 /// Watching a replay in the window, in the real play scene: the recorded readings stand in for the devices and the
-/// recorded frame lengths set the pace, 1×, 2× or 4×, or held. Space or P pauses, 1, 2 and 4 set the speed, R starts
-/// again and Escape leaves (the gamepad: Start, the d-pad up and down, Back). The progress is put back as it was on
+/// recorded frame lengths set the pace, 1×, 2× or 4×, or held. Space or the pause keys pause, the bound speed keys
+/// (1, 2 and 4) set the speed, the again key (R) starts again and the back keys leave (the gamepad: Start, the d-pad
+/// up and down, Back). The progress is put back as it was on
 /// leaving, and nothing of the replay counts in the records.
 /// </summary>
 public sealed class ReplayPlayback
@@ -66,12 +67,15 @@ public sealed class ReplayPlayback
         var game = runtime!;
         devices!.BeginFrame();
         if (devices.EscapeWentDown) return Leave();
-        if (devices.ButtonWentDown(Buttons.Pause) || devices.PressedKey is "Space" or "P") Paused = !Paused;
-        if (devices.PressedKey is "D1" or "NumPad1") Speed = 1;
-        if (devices.PressedKey is "D2" or "NumPad2" || devices.ButtonWentDown(Buttons.Up)) Speed = Math.Min(4, Speed * 2);
-        if (devices.PressedKey is "D4" or "NumPad4") Speed = 4;
+        var keys = game.Keys;
+        var key = devices.PressedKey;
+        if (devices.ButtonWentDown(Buttons.Pause) || key == "Space") Paused = !Paused;
+        if (keys.Has(ReplayKeys.AtOne, key)) Speed = 1;
+        if (keys.Has(ReplayKeys.AtTwo, key)) Speed = 2;
+        if (devices.ButtonWentDown(Buttons.Up)) Speed = Math.Min(4, Speed * 2);
+        if (keys.Has(ReplayKeys.AtFour, key)) Speed = 4;
         if (devices.ButtonWentDown(Buttons.Down)) Speed = Math.Max(1, Speed / 2);
-        if (devices.PressedKey == "R") return Restart();
+        if (keys.Has(ReplayKeys.Again, key)) return Restart();
         if (Paused || input == null) return [];
         // long after the end (the end screen came and went): the watch is over
         if (input.Finished && game.Scene.Name != SceneNames.Play) return Leave();
