@@ -71,7 +71,12 @@ public sealed class LevelRecords : Component
 
     public void PlayTyped()
     {
-        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why)) Say("Cannot play that code: " + why);
+        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why))
+        {
+            Say("Cannot play that code: " + why);
+            // straight back to the code, to mend it
+            Scene.Ui.Focus(CodeField);
+        }
         else if (TypedLevel() is { } level) MazeStarts.PlayCode(Runtime, code, level);
     }
 

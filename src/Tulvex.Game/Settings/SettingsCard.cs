@@ -93,6 +93,9 @@ public static class SettingsCard
                 menu.chips.Add(new KeyChip(button, Caption(button)!, i, slot));
             }
         }
+        if (shown == 1)
+            UiParts.Text(scene, page, "replay keys note", "While a replay plays, Space or a pause key holds it and a back key leaves.",
+                18, Palette.TextMuted, new Vector2(RowWidth, 52), new Vector2(0, top + row * step + 10));
         MenuWidgets.Button(scene, page, "reset keys " + shown, "Reset keys", new Vector2(220, 46), new Vector2(0, 296), menu.resetKeys, fontSize: 20);
     }
 
