@@ -41,7 +41,7 @@ public static class ReplayFile
         foreach (var (k, v) in replay.Progress) Line(text, "progress", Value(k, v));
         foreach (var (k, v) in replay.Settings) Line(text, "setting", Value(k, v));
         Line(text, "frames", replay.Frames.Count.ToString(Inv));
-        Line(text, "body", $"{body.Length} {Crc32.Of(body):x8}");
+        Line(text, "body", $"{body.Length} {System.IO.Hashing.Crc32.HashToUInt32(body):x8}");
         text.Append('\n');
         var head = Encoding.UTF8.GetBytes(text.ToString());
         return [.. head, .. body];
@@ -138,7 +138,7 @@ public static class ReplayFile
         var body = bytes.AsSpan(end + 2);
         if (body.Length < bodyLength) return (null, $"truncated: {body.Length} of {bodyLength} bytes of frames");
         if (body.Length > bodyLength) return (null, $"damaged: {body.Length - bodyLength} bytes more than the header says");
-        if (Crc32.Of(body).ToString("x8", Inv) != bodyLine[1]) return (null, "damaged: the frames do not match their check sum");
+        if (System.IO.Hashing.Crc32.HashToUInt32(body).ToString("x8", Inv) != bodyLine[1]) return (null, "damaged: the frames do not match their check sum");
         var (frames, track) = ReplayBody.Read(body.ToArray(), frameCount);
         return (new Replay
         {

@@ -11,11 +11,14 @@ namespace Tulvex.Game.Scenes;
 public static class LevelPrint
 {
     /// <summary>Builds and carves a level (1 to 50) with the play scene, no window, from the given seed.</summary>
-    public static string PrintLevel(int level, int seed)
+    public static string PrintLevel(int level, int seed) => PrintLevel(level, new SeededRandom(seed));
+
+    /// <summary>The same, from a stream at any place: a maze code's maze is its level built from the code's place.</summary>
+    public static string PrintLevel(int level, IRandomStream stream)
     {
         var prefs = new Preferences();
         new Progress(prefs).ChooseLevel(level);
-        var runtime = new Runtime(GameScenes.Registry(), prefs, random: new SeededRandom(seed));
+        var runtime = new Runtime(GameScenes.Registry(), prefs, random: stream);
         runtime.Start(SceneNames.Play);
         runtime.RunFrame(0);
         var errors = runtime.Log.Lines.Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
@@ -24,5 +27,4 @@ public static class LevelPrint
                    ?? throw new InvalidOperationException("the play scene has no maze object \"qwe\"");
         return MazeText.Print(field);
     }
-
 }
