@@ -21,9 +21,9 @@ public static class PlayHud
         var plate = UiParts.Panel(scene, canvas, "score plate", new Vector2(176, 68), new Vector2(-112, 54), Palette.Panel, new Vector2(1, 0), corner: 34, shadow: 12).gameObject;
         UiParts.Shape(scene, plate, "coin", new Vector2(36, 36), new Vector2(-54, 0), Palette.Coin, corner: 18);
         UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
-        hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 36, Palette.Text, new Vector2(104, 42), new Vector2(26, -8), align: TextAlign.Left);
+        hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 48), new Vector2(26, -6), align: TextAlign.Left);
         // said apart from the level's own coins under the hearts
-        UiParts.Text(scene, plate, "score caption", "run total", 16, Palette.TextMuted, new Vector2(110, 20), new Vector2(29, 20), align: TextAlign.Left);
+        UiParts.Text(scene, plate, "score caption", "run total", 15, Palette.TextMuted, new Vector2(110, 18), new Vector2(29, 23), align: TextAlign.Left);
 
         // the second row, under the plates and still inside the top bar
         // on plates of their own (the field glides under the bar once the play view closes in), the level at the left
