@@ -12,10 +12,11 @@ var benchmarks = new Dictionary<string, Action>
     ["slow-disk"] = SlowDiskBenchmark.Run,
     ["win-frame"] = WinFrameBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
+    ["floor"] = FloorBenchmark.Run,
 };
 
-// the window benchmark needs a display and takes a minute: only when named
-var chosen = args.Length > 0 ? args : benchmarks.Keys.Where(name => name != "window").ToArray();
+// the window and floor benchmarks need a display and take a minute or more: only when named
+var chosen = args.Length > 0 ? args : benchmarks.Keys.Where(name => name is not ("window" or "floor")).ToArray();
 foreach (var name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out var run))

@@ -12,12 +12,12 @@ public sealed class DesktopPlatform : IPlatform
     readonly Log log;
     readonly DesktopShareActions actions;
 
-    public DesktopPlatform(TulvexGame game, Runtime runtime, string dataFolder)
+    public DesktopPlatform(TulvexGame game, Runtime runtime, string cacheFolder)
     {
         this.game = game;
         log = runtime.Log;
         actions = new DesktopShareActions(log);
-        TemporaryCachePath = ShareFolder.Choose(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), dataFolder, log);
+        TemporaryCachePath = ShareFolder.Choose(cacheFolder, log);
     }
 
     /// <summary>Kept for the game's sake; a desktop screen saver is the user's business.</summary>

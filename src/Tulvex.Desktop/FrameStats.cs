@@ -27,6 +27,7 @@ public sealed class FrameStats
     TimeSpan pausedAtStart, paused;
     int frames, samples, missed;
     double? startupMs;
+    long residentAtFirstFrame;
 
     /// <summary>Update runs 0, 1 or more times between two draws; their times add up to that frame's.</summary>
     public void BeginUpdate() => updateStart = Stopwatch.GetTimestamp();
@@ -50,7 +51,11 @@ public sealed class FrameStats
     public void Presented()
     {
         var now = Stopwatch.GetTimestamp();
-        if (frames == 0) startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (frames == 0)
+        {
+            startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            residentAtFirstFrame = Environment.WorkingSet;
+        }
         if (frames == WarmUpFrames - 1)
         {
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -86,7 +91,8 @@ public sealed class FrameStats
             $"draw ms mean {Mean(draw, n):0.000} p99 {P99(draw, n):0.000}, present ms mean {Mean(present, n):0.000} p99 {P99(present, n):0.000}, " +
             $"draw calls mean {(n == 0 ? 0 : (double)drawCalls / samples):0.0}, " +
             $"allocated kB a frame {(n == 0 ? 0 : allocated / 1024.0 / samples):0.0}, collections {collections} pausing {paused.TotalMilliseconds:0.0} ms, " +
-            $"interval ms mean {Mean(interval, n):0.000} p99 {P99(interval, n):0.000}, missed {missed}, startup ms {startup}");
+            $"interval ms mean {Mean(interval, n):0.000} p99 {P99(interval, n):0.000}, missed {missed}, startup ms {startup}, " +
+            $"resident MB at the first frame {residentAtFirstFrame / 1048576.0:0.0} and at the end {Environment.WorkingSet / 1048576.0:0.0}");
     }
 
     static double Since(long start) => Milliseconds(start, Stopwatch.GetTimestamp());

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -15,6 +16,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public string? Font { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public int? Level { get; init; }
     public bool PrintMaze { get; init; }
     public bool Autopilot { get; init; }
@@ -34,36 +36,99 @@ public sealed record Options
     /// <summary>A replay to play in the window, or with --headless to re-simulate and check.</summary>
     public string? Replay { get; init; }
 
-    public const string Usage = """
-        Usage: Tulvex [options]   (from the source: dotnet run --project src/Tulvex.Desktop -- [options])
+    /// <summary>The program's name as the player starts it.</summary>
+    public const string ProgramName = "tulvex";
 
-          --data-dir DIR     keep saves and the log in DIR
+    /// <summary>The one line a bad command line ends with, instead of the whole help.</summary>
+    public const string TryHelp = "Try 'tulvex --help'";
+
+    /// <summary>"tulvex" and the version the build was given, without the source revision the build adds after a '+'.</summary>
+    public static string VersionLine
+    {
+        get
+        {
+            var version = typeof(Options).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+            return $"{ProgramName} {version.Split('+')[0]}";
+        }
+    }
+
+    /// <summary>
+    /// The help: a usage line, the options, the exit codes and the files, plain text in that order (the manual page
+    /// is made from it).
+    /// </summary>
+    public static string Usage => UsageText + FilesText + "\n";
+
+    const string UsageText = """
+        Usage: tulvex [OPTION]...
+        Steer a ball through a maze to its exit by tilting it: 50 levels, each maze made anew when its level starts.
+
+        Options:
+          --data-dir DIR     keep every file of the game in DIR instead of the folders listed under Files
           --seed N           seed of the random stream (default: from the clock); the log names it
           --scene NAME       start scene (default: main)
           --frames N         quit after N frames
           --screenshot FILE  with --frames: save the last frame as a PNG before quitting
           --font FILE        TrueType font to draw text with (it must have the ♥ glyph)
-          --level N          play level N (1 to 50): stored as its level button stores it, start in maze2
+          --level N          play level N (1 to 50) straight away, as its level button would
           --print-maze       with --level and --seed: print that level's maze as text, no window
           --autopilot        the game plays itself, through the menus and the end screen
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
           --level-seconds S  with --autopilot: leave each level after S seconds of play (counted lost) for the
                              next: level starts in a row, as with --frame-stats to time them
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
-                             summary; exit code 0 when every level was won, 3 when not
+                             summary
           --window-size WxH  open the window W by H pixels (made smaller when the display is); default: as the
                              last run left it, or as large as fits the display
-          --screenshot-scenes DIR  save a PNG of every scene shown, a tenth of a second in
+          --screenshot-scenes DIR
+                             save a PNG of every scene shown, a tenth of a second in
           --frame-stats      at exit, print one line of frame timing: frames, mean and 99th percentile of update,
                              draw and present CPU milliseconds and of the frame interval, GPU draw calls and kB
-                             allocated a frame, garbage collections and their pauses, frames missed at 60 fps, and milliseconds from process start to the first frame on
-                             screen (the figures leave out the first second: start-up)
+                             allocated a frame, garbage collections and their pauses, frames missed at 60 fps,
+                             and milliseconds from process start to the first frame on screen (the figures
+                             leave out the first second: start-up)
           --debug-log        write the debug lines too (level sizes, slider values, enemy turns); so does the
                              environment variable TULVEX_DEBUG_LOG=1
           --replay FILE      play a replay in the window; with --headless: re-simulate it and say whether it
-                             ends as recorded (exit code 0 when it does, 3 when not, 2 for a file that is none)
-          --help             show this help
+                             ends as recorded
+          --version          print the version and exit
+          -h, --help         print this help and exit
+
+        Exit status:
+          0  a normal end: the window closed, Ctrl+C, SIGTERM or SIGHUP; every level won with --autopilot;
+             a replay that ends as recorded with --replay --headless
+          1  the game cannot run: no display, no usable font, a relative HOME without --data-dir, an
+             unexpected error
+          2  a bad command line; with --replay, a file that is no replay
+          3  a level not won with --autopilot; a replay that does not end as recorded with --replay --headless
+
+        Files:
+
         """;
+
+    /// <summary>Where the files are on this platform, without the player's own home folder in it.</summary>
+    static string FilesText =>
+        OperatingSystem.IsWindows() ? """
+              %APPDATA%\Tulvex                 progress, records and replays; settings.txt (sound, look, keys)
+              %LOCALAPPDATA%\Tulvex            window.txt (the window as last left) and the log, tulvex.log;
+                                               cache\, pictures made to share
+              Pictures\Tulvex                  screenshots (F12)
+            """
+        : OperatingSystem.IsMacOS() ? """
+              ~/Library/Application Support/Tulvex  progress, records and replays; settings.txt (sound, look,
+                                                   keys); window.txt (the window as last left)
+              ~/Library/Logs/Tulvex                the log, tulvex.log
+              ~/Library/Caches/Tulvex              pictures made to share
+              ~/Pictures/Tulvex                    screenshots (F12)
+            """
+        : """
+              $XDG_DATA_HOME/tulvex (~/.local/share/tulvex)    progress, records and replays
+              $XDG_CONFIG_HOME/tulvex (~/.config/tulvex)       settings.txt: sound, look and keys
+              $XDG_STATE_HOME/tulvex (~/.local/state/tulvex)   window.txt (the window as last left) and the
+                                                               log, tulvex.log
+              $XDG_CACHE_HOME/tulvex (~/.cache/tulvex)         pictures made to share
+              XDG_PICTURES_DIR/Tulvex (~/Pictures/Tulvex)      screenshots (F12); XDG_PICTURES_DIR is read
+                                                               from user-dirs.dirs in the config folder
+            """;
 
     /// <summary>Reads the arguments; a message instead of options when one is unknown or has a bad value.</summary>
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -72,7 +137,7 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log")
+            if (name is "--help" or "-h" or "--version" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log")
             {
                 if (inline != null) return (null, $"{name} takes no value");
                 o = name switch
@@ -82,6 +147,7 @@ public sealed record Options
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--debug-log" => o with { DebugLog = true },
+                    "--version" => o with { Version = true },
                     _ => o with { Help = true },
                 };
                 continue;

@@ -14,7 +14,7 @@ return Host.Run(args);
 
 namespace Tulvex.Desktop
 {
-    /// <summary>Start-up and shut-down of the desktop game; exit codes: 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
+    /// <summary>Start-up and shut-down of the desktop game; exit codes (listed in the help): 0 done, 1 could not run, 2 bad command line, 3 an autopilot run that lost a level.</summary>
     static class Host
     {
         public static int Run(string[] args)
@@ -26,27 +26,28 @@ namespace Tulvex.Desktop
             using var stop = new StopOnSignal();
             if (TimeZoneCheck.FallBackToUtcIfBroken() is { } zone) startNotes.Add(zone);
             var (options, error) = Options.Parse(args);
-            if (options == null) return Refuse(2, error + "\n" + Options.Usage);
-            if (options.Help)
+            if (options == null) return UsageError(error!);
+            if (options.Help || options.Version)
             {
-                Console.WriteLine(Options.Usage);
+                Console.Write(options.Help ? Options.Usage : Options.VersionLine + "\n");
                 return 0;
             }
             if (options.PrintMaze) return PrintMaze(options.Level!.Value, options.Seed!.Value);
-            if (options.DataDir == null && DataFolder.Resolve(null) is var folder && !Path.IsPathRooted(folder))
-                return Refuse(1, $"the data folder would be \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
+            var folders = DataFolder.Resolve(options.DataDir);
+            if (folders.Relative is { } folder)
+                return Refuse(1, $"the game's files would go to \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
             if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
-            if (options.Headless) return Headless(options, stop);
+            if (options.Headless) return Headless(options, folders, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
-                return Refuse(2, $"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
+                return UsageError($"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
             var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
-            return Play(options, scenes, font, stop);
+            return Play(options, folders, scenes, font, stop);
         }
 
         /// <summary>What start-up found before the log was open (a broken time zone, a refused font).</summary>
@@ -57,12 +58,13 @@ namespace Tulvex.Desktop
             foreach (var note in startNotes) log.Info(note);
         }
 
-        static int Play(Options options, SceneRegistry scenes, string fontPath, StopOnSignal stop)
+        static int Play(Options options, GameFolders folders, SceneRegistry scenes, string fontPath, StopOnSignal stop)
         {
             var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
-            using var saves = new SaveData(options.DataDir, log);
+            using var saves = new SaveData(folders, log);
             WriteStartNotes(log);
+            var homes = GameFiles.MoveHostFiles(saves);
             StartupTrace.Mark("saves open");
             Runtime? runtime = null;
             try
@@ -83,10 +85,11 @@ namespace Tulvex.Desktop
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
+                if (!folders.IsOneFolder) log.Info($"settings in {folders.Config}, window in {homes.State}, log in {folders.Logs}, cache in {folders.Cache}, screenshots in {folders.Screenshots}");
                 // slower on the screens than headless, so that a watcher can read them
                 var autopilot = options.Autopilot ? AutopilotSession.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
 
-                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), saves.Folder);
+                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), homes);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 if (autopilot != null)
                 {
@@ -126,12 +129,13 @@ namespace Tulvex.Desktop
             return options.LevelSeconds is { } seconds ? plan with { LevelSeconds = seconds } : plan;
         }
 
-        static int Headless(Options options, StopOnSignal stop)
+        static int Headless(Options options, GameFolders folders, StopOnSignal stop)
         {
             var log = new Log { DebugEnabled = options.DebugLog };
             // the log goes to its file only: the terminal gets the lines per level
-            using var saves = new SaveData(options.DataDir, log, echo: false);
+            using var saves = new SaveData(folders, log, echo: false);
             WriteStartNotes(log);
+            GameFiles.MoveHostFiles(saves);
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
@@ -158,9 +162,12 @@ namespace Tulvex.Desktop
 
         static int Refuse(int exitCode, string message)
         {
-            Console.Error.WriteLine($"tulvex: {message}");
+            Console.Error.WriteLine($"{Options.ProgramName}: {message}");
             return exitCode;
         }
+
+        /// <summary>A bad command line: what is wrong and where the help is, not the whole help.</summary>
+        static int UsageError(string message) => Refuse(2, message + "\n" + Options.TryHelp);
 
         static void FlushProgress(Runtime? runtime)
         {

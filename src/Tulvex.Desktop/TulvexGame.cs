@@ -30,7 +30,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     readonly Runtime runtime;
     readonly DesktopInput input;
     readonly byte[] font;
-    readonly string dataFolder;
+    readonly GameFolders folders;
     readonly FrameStats? stats;
     DrawListRenderer? renderer;
     Scene? shownScene;
@@ -48,16 +48,16 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     int? quitAtFrame;
     Task<DrawList?>? warmUp;
 
-    public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, string dataFolder)
+    public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, GameFolders folders)
     {
         StartupTrace.Mark("window made");
         this.options = options;
         this.runtime = runtime;
         this.input = input;
         this.font = font;
-        this.dataFolder = dataFolder;
+        this.folders = folders;
         if (options.FrameStats) stats = new FrameStats();
-        placer = new WindowPlacer(dataFolder, runtime.Log);
+        placer = new WindowPlacer(folders.State, runtime.Log);
         windowed = placer.Choose(Window.Handle, options.WindowSize, new Point(DesignWidth, DesignHeight));
         graphics = new GraphicsDeviceManager(this)
         {
@@ -102,7 +102,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         audio = new MonoGameAudio(runtime.Log, audioStarting);
         runtime.Audio = audio;
         StartupTrace.Mark("audio started");
-        runtime.Platform = new DesktopPlatform(this, runtime, dataFolder);
+        runtime.Platform = new DesktopPlatform(this, runtime, folders.Cache);
         // one list for every frame: a big maze draws thousands of commands, too many to allocate anew 60 times a second
         var list = new DrawList();
         runtime.Draw = scene =>
@@ -176,7 +176,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         if (screenshotAsked)
         {
             screenshotAsked = false;
-            var file = Path.Combine(dataFolder, "screenshots", $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var file = Path.Combine(folders.Screenshots, $"tulvex-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             var saved = ScreenshotFolder(Path.GetDirectoryName(file)!) && SaveScreenshot(file);
             if (saved) runtime.Log.Info($"screenshot saved to {file}");
             input.ScreenshotTaken(saved);
@@ -217,7 +217,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
-    /// <summary>The data folder's screenshots go into a real folder there, never through a link left in its place.</summary>
+    /// <summary>Screenshots go into a real folder, never through a link left in its place.</summary>
     bool ScreenshotFolder(string folder)
     {
         try

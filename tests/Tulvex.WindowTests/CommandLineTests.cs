@@ -4,12 +4,26 @@ namespace Tulvex.WindowTests;
 public class CommandLineTests
 {
     [Fact]
-    public void Help_prints_the_options_and_exits_0()
+    public void Help_names_the_program_as_it_is_started_lists_the_options_and_exit_codes_and_exits_0()
     {
         var run = GameProcess.Run(["--help"]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font" })
-            Assert.Contains(option, run.Output);
+        Assert.StartsWith("Usage: tulvex [OPTION]...\n", run.Output);
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--frames", "--screenshot", "--font", "--version", "--help" })
+            Assert.Contains("\n  " + option, run.Output.Replace("-h, --help", "--help"));
+        var codes = run.Output[run.Output.IndexOf("\nExit status:\n", StringComparison.Ordinal)..];
+        foreach (var code in new[] { 0, 1, 2, 3 }) Assert.Contains($"\n  {code}  ", codes);
+        Assert.DoesNotContain("dotnet", run.Output);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_the_version_of_the_build_and_exits_0()
+    {
+        var run = GameProcess.Run(["--version"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal($"tulvex {System.Reflection.AssemblyName.GetAssemblyName(GameProcess.Executable).Version!.ToString(3)}\n", run.Output);
+        Assert.Empty(run.Errors);
     }
 
     [Theory]
@@ -40,11 +54,17 @@ public class CommandLineTests
     [InlineData("--level-seconds wants seconds from 0.1 to 3600", "--autopilot", "--level-seconds", "-1")]
     [InlineData("--level-seconds wants seconds from 0.1 to 3600", "--autopilot", "--level-seconds", "soon")]
     [InlineData("--level-seconds is how long the autopilot plays a level; add --autopilot", "--level-seconds", "2")]
-    public void A_bad_command_line_is_explained_and_exits_2(string message, params string[] args)
+    [InlineData("--version takes no value", "--version=2")]
+    public void A_bad_command_line_is_explained_in_one_line_with_where_the_help_is_and_exits_2(string message, params string[] args)
     {
         var run = GameProcess.Run(args);
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains(message, run.Errors);
+        var lines = run.Errors.TrimEnd('\n').Split('\n');
+        Assert.True(lines.Length == 2, run.ToString());
+        Assert.StartsWith("tulvex: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+        Assert.Equal("Try 'tulvex --help'", lines[1]);
+        Assert.Empty(run.Output);
     }
 
     [Theory]

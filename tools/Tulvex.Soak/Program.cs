@@ -17,7 +17,7 @@ namespace Tulvex.Soak
               --levels N      levels of the autopilot with a random hand beside it (tilt, pause, Escape, level buttons,
                               typed maze sizes, sliders, end-screen buttons); a line every 100 levels and a report
               --seed S        seed of the game's random stream and of the hand (default: from the clock)
-              --data-dir DIR  the saves and the log of the run (default: the user's data folder)
+              --data-dir DIR  the saves and the log of the run (default: the user's folders of the platform)
             """;
 
         const int SaveFailed = 1, BadCommandLine = 2, Faults = 4;
@@ -54,7 +54,7 @@ namespace Tulvex.Soak
             log.Info($"seed {seed}");
             Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
             // the shared pictures stay with this run's saves
-            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = Path.Combine(saves.Folder, "cache") };
+            var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = saves.Folders.Cache };
             using var stop = new StopOnSignal();
             var report = SoakRun.Play(plan, saves.Prefs, log, Console.WriteLine, stop.Token);
             try { saves.Prefs.Flush(); }

@@ -11,10 +11,10 @@ public sealed class WindowPlacer
     readonly Log log;
     readonly WindowState? saved;
 
-    public WindowPlacer(string dataFolder, Log log)
+    public WindowPlacer(string folder, Log log)
     {
         this.log = log;
-        store = new WindowStore(dataFolder, log);
+        store = new WindowStore(folder, log);
         saved = store.Load();
     }
 

@@ -8,16 +8,17 @@ namespace Tulvex.Desktop.Windowing;
 public readonly record struct WindowState(Rectangle Bounds, bool FullScreen);
 
 /// <summary>
-/// The window's state between runs, in window.txt of the data folder, written as the progress is (a damaged file is
+/// The window's state between runs, in window.txt of the state folder, written as the progress is (a damaged file is
 /// set aside and the backup or nothing is used). Values that cannot be a window are said once and ignored.
 /// </summary>
 public sealed class WindowStore(string folder, Log log)
 {
+    public const string Name = "window";
     const string X = "x", Y = "y", Width = "width", Height = "height", FullScreen = "full screen";
     // larger than any display there is: a number past it is damage, not a window
     const int Largest = 32768;
 
-    readonly Preferences values = new(new PreferencesFile(folder, log, "window"));
+    readonly Preferences values = new(new PreferencesFile(folder, log, Name));
 
     /// <summary>What the last run left, or null when there is nothing usable.</summary>
     public WindowState? Load()

@@ -3,7 +3,7 @@ using System.Text;
 namespace Tulvex.Engine.Storage;
 
 /// <summary>
-/// A log sink that appends time-stamped lines to tulvex.log in the data folder; a file over 1 MB, found at start
+/// A log sink that appends time-stamped lines to tulvex.log in its folder; a file over 1 MB, found at start
 /// or grown so while the game runs, is moved to tulvex.log.1. A log file that cannot be opened or written is given
 /// up, never the game: <see cref="Failure"/> then says why. A link, a folder or a FIFO at either name is set aside,
 /// never followed or opened.
@@ -11,13 +11,14 @@ namespace Tulvex.Engine.Storage;
 public sealed class LogFile : IDisposable
 {
     public const long RotateAt = 1 << 20;
+    public const string FileName = "tulvex.log", RotatedName = FileName + ".1";
     static readonly UTF8Encoding Utf8 = new(false);
     StreamWriter? writer;
     long length;
 
     public LogFile(string folder)
     {
-        FilePath = Path.Combine(folder, "tulvex.log");
+        FilePath = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
@@ -71,7 +72,7 @@ public sealed class LogFile : IDisposable
 
     void Open()
     {
-        var rotated = FilePath + ".1";
+        var rotated = Path.Combine(Path.GetDirectoryName(FilePath)!, RotatedName);
         foreach (var path in new[] { FilePath, rotated })
             if (OwnFiles.Unsafe(path) is { } why)
                 SetAsideNote = $"log file {path} could not be used ({why}); kept it as {OwnFiles.SetAside(path, path + ".corrupt")}";

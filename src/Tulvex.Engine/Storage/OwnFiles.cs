@@ -103,6 +103,28 @@ public static class OwnFiles
         }
     }
 
+    /// <summary>
+    /// Gives the file at <paramref name="existing"/> a second name, replacing whatever stood at <paramref name="path"/>
+    /// as <see cref="WriteReplacing"/> does: both names then share one copy of the data. Where the file system has no
+    /// hard links the bytes are written again under the new name. The two files must never be written in place.
+    /// </summary>
+    public static void ShareReplacing(string existing, string path, ReadOnlySpan<byte> bytes)
+    {
+        var fresh = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.new";
+        if (!UnixCalls.Available || !UnixCalls.Link(existing, fresh, out _))
+        {
+            WriteReplacing(path, bytes);
+            return;
+        }
+        try { UnixCalls.Rename(fresh, path); }
+        catch
+        {
+            try { File.Delete(fresh); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
+            throw;
+        }
+    }
+
     /// <summary>Moves whatever stands at the path (a link itself, not what it leads to) to a free name "stem-stamp"; returns that name.</summary>
     public static string SetAside(string path, string stem)
     {

@@ -151,6 +151,12 @@ public sealed class Preferences : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// From any thread: waits, at most <paramref name="bound"/>, until the writer has written what it was handed
+    /// (hands nothing over itself), so that other files can be written after this store. False when the bound passed.
+    /// </summary>
+    public bool WaitForWriter(TimeSpan bound) => writer?.WaitUntilWritten(bound) ?? true;
+
     void HandOver()
     {
         // a failed write is handed over again, with the values of now, until one goes through

@@ -35,8 +35,9 @@ public sealed class PreferencesFile : IPreferencesFile
     /// <summary>Only reads: a damaged file is reported and left where it is (another copy of the game owns the folder).</summary>
     public bool ReadOnly { get; init; }
     public string Location => Folder;
-    public string FilePath => Path.Combine(Folder, name + ".txt");
-    public string BackupPath => Path.Combine(Folder, name + ".bak");
+    public const string Extension = ".txt", BackupExtension = ".bak";
+    public string FilePath => Path.Combine(Folder, name + Extension);
+    public string BackupPath => Path.Combine(Folder, name + BackupExtension);
     string TempPath => Path.Combine(Folder, name + ".tmp");
 
     public Dictionary<string, PreferenceValue> Load()

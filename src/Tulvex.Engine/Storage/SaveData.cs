@@ -3,45 +3,78 @@ using Tulvex.Engine.Scenes;
 namespace Tulvex.Engine.Storage;
 
 /// <summary>
-/// Where the player's progress and the log live: the --data-dir folder, or the user's data folder. The folder is
-/// locked while the game runs; a second copy on the same folder plays without saving and without touching its files,
-/// so that it can never write old values over the progress of the copy that runs.
+/// Where the player's progress, settings and log live: the --data-dir folder, or the user's folders of the platform.
+/// The data folder is locked while the game runs; a second copy on the same folder plays without saving and without
+/// touching the game's files, so that it can never write old values over the progress of the copy that runs. The copy
+/// that holds the lock moves the files older versions kept in the data folder to their own homes.
 /// </summary>
 public sealed class SaveData : IDisposable
 {
+    const string SettingsName = "settings";
+    static readonly MovedStore LogFiles = new("log", LogFile.FileName, LogFile.RotatedName);
+
     readonly FolderLock folderLock;
     readonly LogFile? logFile;
+    readonly Log log;
 
     /// <param name="echo">Also write the log to stderr.</param>
-    public SaveData(string? dataDir, Log log, bool echo = true)
+    public SaveData(string? dataDir, Log log, bool echo = true) : this(DataFolder.Resolve(dataDir), log, echo)
     {
-        Folder = DataFolder.Resolve(dataDir);
+    }
+
+    /// <param name="echo">Also write the log to stderr.</param>
+    public SaveData(GameFolders folders, Log log, bool echo = true)
+    {
+        this.log = log;
+        Folders = folders;
+        Folder = folders.Data;
         folderLock = FolderLock.Take(Folder);
         if (echo || folderLock.HeldByAnother) log.AddSink(StderrSink.Write);
+        // said once the log file is open, which may be one of the files that move
+        var notes = new List<string>();
+        var logFolder = FileMove.Store(LogFiles, Folder, folders.Logs, !folderLock.HeldByAnother, notes.Add);
+        var settingsFolder = FileMove.Store(MovedStore.Preferences(SettingsName, SettingsName), Folder, folders.Config, !folderLock.HeldByAnother, notes.Add);
         if (folderLock.HeldByAnother)
         {
             AlreadyRunning = $"the game is already running with the data folder {Folder}; this copy plays without saving";
             log.Info(AlreadyRunning);
+            foreach (var note in notes) log.Error(note);
             Prefs = new Preferences(new PreferencesFile(Folder, log) { ReadOnly = true });
             Prefs.NeverSave(AlreadyRunning);
-            Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings") { ReadOnly = true });
+            Settings = new Preferences(new PreferencesFile(settingsFolder, log, SettingsName, SettingsName) { ReadOnly = true });
             Settings.NeverSave(AlreadyRunning);
             return;
         }
-        logFile = new LogFile(Folder);
+        logFile = new LogFile(logFolder);
         log.AddSink(logFile.Write);
+        foreach (var note in notes) log.Error(note);
         if (logFile.Failure != null) log.Error($"no log file: {logFile.Failure}");
         if (logFile.SetAsideNote != null) log.Error(logFile.SetAsideNote);
         if (folderLock.SetAsideNote != null) log.Error(folderLock.SetAsideNote);
         if (folderLock.Problem != null) log.Info($"the data folder is not locked against a second copy of the game: {folderLock.Problem}");
         var file = new PreferencesFile(Folder, log);
         Prefs = new Preferences(file, saveInBackground: true);
-        Settings = new Preferences(new PreferencesFile(Folder, log, "settings", "settings"));
+        Settings = new Preferences(new PreferencesFile(settingsFolder, log, SettingsName, SettingsName));
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
 
+    /// <summary>The data folder: progress, records, replays and the lock.</summary>
     public string Folder { get; }
+
+    /// <summary>Where each kind of file belongs (a store that could not move there stays in use in the data folder).</summary>
+    public GameFolders Folders { get; }
+
+    /// <summary>
+    /// Moves a store the host keeps (NAME.txt and its backup) from the data folder to its home, once; the folder to use it
+    /// in. A second copy moves nothing and is told where the copy that runs keeps it.
+    /// </summary>
+    public string MoveStore(string what, string name, string home) =>
+        FileMove.Store(MovedStore.Preferences(what, name), Folder, home, AlreadyRunning == null, log.Error);
+
+    /// <summary>Moves the files of a folder in the data folder into their new home, once.</summary>
+    public void MoveFolder(string what, string name, string home) =>
+        FileMove.Folder(what, Path.Combine(Folder, name), home, AlreadyRunning == null, log.Error);
 
     /// <summary>
     /// A store of its own in NAME.txt (with NAME.bak), checked as the settings are and written on a writer thread as

@@ -36,10 +36,21 @@ sealed class SaveWriter : IDisposable
         }
     }
 
-    public void WaitUntilWritten()
+    public void WaitUntilWritten() => WaitUntilWritten(Timeout.InfiniteTimeSpan);
+
+    /// <summary>From any thread: false when <paramref name="bound"/> (or <see cref="Timeout.InfiniteTimeSpan"/>) passed with a write still due.</summary>
+    public bool WaitUntilWritten(TimeSpan bound)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (gate)
-            while (waiting != null || writing) Monitor.Wait(gate);
+        {
+            while (waiting != null || writing)
+            {
+                if (bound == Timeout.InfiniteTimeSpan) Monitor.Wait(gate);
+                else if (clock.Elapsed >= bound || !Monitor.Wait(gate, bound - clock.Elapsed)) return waiting == null && !writing;
+            }
+        }
+        return true;
     }
 
     void Run()

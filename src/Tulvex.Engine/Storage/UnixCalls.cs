@@ -5,7 +5,7 @@ namespace Tulvex.Engine.Storage;
 
 /// <summary>
 /// The few system calls .NET does not offer: opening without following a link or blocking, the status of a path or
-/// an open file (kind, links, owner, mode), advisory locks and syncing a folder. Linux on x64 and arm64 only, where
+/// an open file (kind, links, owner, mode), advisory locks, hard links and syncing a folder. Linux on x64 and arm64 only, where
 /// the flag values below hold; elsewhere <see cref="Available"/> is false and callers use managed checks.
 /// </summary>
 static class UnixCalls
@@ -18,7 +18,7 @@ static class UnixCalls
     public static int NoFollow => RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x8000 : 0x20000;
     public static int Directory => RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x4000 : 0x10000;
 
-    public const int TooManyLinks = 40, WouldBlock = 11, NoSuchFile = 2, Exists = 17;
+    public const int TooManyLinks = 40, WouldBlock = 11, NoSuchFile = 2, Exists = 17, CrossDevice = 18;
 
     /// <summary>What statx says of a file: its kind bits and permissions, link count and owner.</summary>
     public readonly record struct Status(uint Mode, uint Links, uint Owner)
@@ -94,6 +94,22 @@ static class UnixCalls
         if (rename(from, to) != 0) throw new IOException($"cannot move {from} to {to}: {Describe(Marshal.GetLastPInvokeError())}");
     }
 
+    /// <summary>As <see cref="Rename"/>, but says the error instead of throwing it (another disk is one a caller handles).</summary>
+    public static bool TryRename(string from, string to, out int error)
+    {
+        var ok = rename(from, to) == 0;
+        error = ok ? 0 : Marshal.GetLastPInvokeError();
+        return ok;
+    }
+
+    /// <summary>Gives an existing file a second name; false with the error when it cannot (a file system without hard links, a name taken).</summary>
+    public static bool Link(string existing, string name, out int error)
+    {
+        var ok = link(existing, name) == 0;
+        error = ok ? 0 : Marshal.GetLastPInvokeError();
+        return ok;
+    }
+
     public static uint EffectiveUser() => geteuid();
 
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
@@ -112,6 +128,9 @@ static class UnixCalls
 
     [DllImport("libc.so.6", SetLastError = true)]
     static extern int rename(string from, string to);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    static extern int link(string existing, string name);
 
     [DllImport("libc.so.6")]
     static extern uint geteuid();

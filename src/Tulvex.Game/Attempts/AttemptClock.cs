@@ -81,6 +81,8 @@ public sealed class AttemptClock : Component
         var replay = Recorder.Finish(new ReplayOutcome(true, attempt.ClockFrames, attempt.Seconds, attempt.Coins, attempt.Hits,
             attempt.BallAtEnd.X, attempt.BallAtEnd.Y));
         attempt.Replay = replay;
-        ReplayLibrary.Of(Runtime).Keep(Runtime, replay, attempt.NewBest);
+        var library = ReplayLibrary.Of(Runtime);
+        // a record whose best run's replay was lost takes the next win's, so that it can be watched and raced again
+        library.Keep(Runtime, replay, attempt.NewBest || attempt.CountsAsRecord && !library.HasBest(Runtime, attempt.Level, attempt.Daily));
     }
 }

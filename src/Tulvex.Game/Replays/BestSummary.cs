@@ -18,6 +18,13 @@ sealed class BestSummary
         return seconds.TryGetValue(name, out var s) ? s : null;
     }
 
+    /// <summary>Every best there is, by file name; the first ask reads the folder.</summary>
+    public IReadOnlyDictionary<string, double> All(string? folder, Log log)
+    {
+        if (!filled) Fill(folder, log);
+        return seconds;
+    }
+
     /// <summary>A best just kept: it is newer than what the folder holds, also while its file is still being written.</summary>
     public void Set(string name, double time) => seconds[name] = time;
 
@@ -32,8 +39,8 @@ sealed class BestSummary
                 var name = Path.GetFileName(path);
                 if (!name.EndsWith(ReplayLibrary.Extension, StringComparison.Ordinal) || seconds.ContainsKey(name)) continue;
                 var (time, problem) = ReplayFile.ReadSeconds(path);
-                if (time is { } t) seconds[name] = t;
-                else log.Error($"the best replay cannot be played: {problem}");
+                if (time is { } t && double.IsFinite(t) && t >= 0) seconds[name] = t;
+                else log.Error($"the best replay cannot be played: {problem ?? $"{path}: damaged: its time is {time}"}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

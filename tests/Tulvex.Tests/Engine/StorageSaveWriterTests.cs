@@ -85,4 +85,21 @@ public class StorageSaveWriterTests
         Assert.Equal(4, new PreferencesFile(folder.Path, new Log()).Load()["row"].Int);
         Assert.Equal("another copy owns the folder", prefs.SaveProblem);
     }
+
+    [Fact]
+    public async Task Another_thread_can_wait_for_what_was_handed_over_without_handing_anything_itself()
+    {
+        var file = new GatedFile();
+        using var prefs = new Preferences(file, saveInBackground: true);
+        prefs.SetInt("row", 3);
+        prefs.Flush();
+        prefs.SetInt("row", 4); // not flushed: the wait must not write it
+
+        var waiter = Task.Run(() => prefs.WaitForWriter(TimeSpan.FromMilliseconds(50)));
+        Assert.False(await waiter);
+        waiter = Task.Run(() => prefs.WaitForWriter(TimeSpan.FromSeconds(30)));
+        file.Gate.Set();
+        Assert.True(await waiter);
+        Assert.Equal([3], file.Written);
+    }
 }

@@ -1,11 +1,9 @@
 namespace Tulvex.Tests.Engine;
 
-/// <summary>A fresh folder per test, removed afterwards.</summary>
-sealed class StorageTempFolder : IDisposable
+/// <summary>A fresh folder per test, removed afterwards; in the temporary folder unless another place is named.</summary>
+sealed class StorageTempFolder(string? under = null) : IDisposable
 {
-    public StorageTempFolder() => Directory.CreateDirectory(Path);
-
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tulvex-test-" + Guid.NewGuid().ToString("N"));
+    public string Path { get; } = Directory.CreateDirectory(System.IO.Path.Combine(under ?? System.IO.Path.GetTempPath(), "tulvex-test-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public string this[string name] => System.IO.Path.Combine(Path, name);
 

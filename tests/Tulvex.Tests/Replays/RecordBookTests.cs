@@ -58,4 +58,47 @@ public sealed class RecordBookTests : IDisposable
         book.CountWin(RecordBook.LevelKey(1), 3, 0, 0);
         Assert.Equal(later, File.ReadAllText(Path.Combine(folder, "records.txt")));
     }
+
+    // each stored value as a hand or a damaged file can leave it: what the level reads, whether the log says so, and
+    // what one more attempt and a win of 20 s with 3 coins (and a hint) make of it
+    [Theory]
+    [InlineData("best\tfloat\tNaN", "best", null, true, 20.0)]
+    [InlineData("best\tfloat\tInfinity", "best", null, true, 20.0)]
+    [InlineData("best\tfloat\t-5", "best", null, true, 20.0)]
+    [InlineData("best\tfloat\t0", "best", null, false, 20.0)]
+    [InlineData("best\ttext\tfast", "best", null, true, 20.0)]
+    [InlineData("best\tint\t12", "best", 12.0, false, 12.0)]
+    [InlineData("best\tfloat\t30.5", "best", 30.5, false, 20.0)]
+    [InlineData("wins\tint\t2147483647", "wins", 2147483647.0, false, 2147483647.0)]
+    [InlineData("wins\tint\t-4", "wins", 0.0, true, 1.0)]
+    [InlineData("wins\tfloat\t1e30", "wins", 2147483647.0, true, 2147483647.0)]
+    [InlineData("wins\tfloat\tNaN", "wins", 0.0, true, 1.0)]
+    [InlineData("wins\tfloat\t2.6", "wins", 3.0, true, 4.0)]
+    [InlineData("wins\ttext\tmany", "wins", 0.0, true, 1.0)]
+    [InlineData("attempts\tint\t2147483647", "attempts", 2147483647.0, false, 2147483647.0)]
+    [InlineData("attempts\tint\t-2147483648", "attempts", 0.0, true, 1.0)]
+    [InlineData("coins\tint\t-9", "coins", 0.0, true, 3.0)]
+    [InlineData("hints\tint\t2147483647", "hints", 2147483647.0, false, 2147483647.0)]
+    public void Every_stored_value_is_read_within_its_range_and_counts_never_wrap(string line, string field, double? read, bool said, double afterWin)
+    {
+        File.WriteAllText(Path.Combine(folder, "records.txt"), $"tulvex-prefs 1\nversion\tint\t1\nlevel.4.{line}\nend\n");
+        var log = new Log();
+        var book = Open(log);
+        var key = RecordBook.LevelKey(4);
+        Assert.Equal(read, Field(book.Read(key), field));
+        Assert.Equal(said, log.Lines.Any(l => l.Contains($"\"level.4.{field}\"")));
+
+        book.CountAttempt(key);
+        book.CountWin(key, 20, coins: 3, hints: 1);
+        Assert.Equal(afterWin, Field(Open(new Log()).Read(key), field));
+    }
+
+    static double? Field(Game.Records.Record r, string field) => field switch
+    {
+        "best" => r.Best,
+        "wins" => r.Wins,
+        "attempts" => r.Attempts,
+        "coins" => r.MostCoins,
+        _ => r.Hints,
+    };
 }
