@@ -36,7 +36,7 @@ public static class SteeringSetup
                 var stick = ball.AddComponent<TouchJoystick>();
                 stick.Target = ball;
                 stick.BaseRing = Ring(scene, ObjectNames.JoystickBase, BaseSize, 0.08f, Palette.JoystickBase, 20);
-                stick.Knob = Ring(scene, ObjectNames.JoystickKnob, KnobSize, 0.3f, ClearColours.Knob(runtime), 21);
+                stick.Knob = Ring(scene, ObjectNames.JoystickKnob, KnobSize, 0.3f, ClearColours.Knob(scene.Runtime), 21);
                 camera.gameObject.AddComponent<FieldView>();
                 break;
             default:
