@@ -60,7 +60,7 @@ public sealed class LevelCard : Component, ILevelOffer
 
     public void Watch()
     {
-        if (!MazeStarts.WatchBest(Runtime, level, null, SceneNames.Levels)) Reason!.Text = $"Level {level} has no best run to watch";
+        if (MazeStarts.WatchBest(Runtime, level) is { } why) Reason!.Text = why;
     }
 
     public void Race()

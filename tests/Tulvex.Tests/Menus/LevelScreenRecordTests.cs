@@ -58,7 +58,7 @@ public class LevelScreenRecordTests
         Assert.Same(sim.Get<Button>("Play level"), sim.Scene.Ui.Focused);
         // a best run that was never kept as a file says so, and the card stays
         sim.Click(sim.Find("Watch level best"));
-        Assert.Equal("Level 2 has no best run to watch", sim.Get<TextLabel>("level reason").Text);
+        Assert.Equal("Level 2 has no best run yet", sim.Get<TextLabel>("level reason").Text);
 
         // Escape closes the card and keeps the screen
         sim.Input.PressEscape();

@@ -27,14 +27,18 @@ public sealed class ReplayKeyTests : IDisposable
         PlayerSettings.Apply(game);
         KeyBindingTable.Bind(game, Array.FindIndex(KeyBindingTable.Actions, a => a.Name == ReplayKeys.AtFour), 0, "F");
         game.Start(MainMenuScene.Name);
-        ReplayPlayback.Watch(game, replay, MainMenuScene.Name);
+        // the watched game is one of its own: the window's pictures say which
+        Runtime? watched = null;
+        game.Draw = scene => watched = scene.Runtime;
+        Assert.Null(ReplayPlayback.Watch(game, replay));
+
         // as the window runs it: the watch sets the pace of the frames
         void HostFrames(int count)
         {
             for (var i = 0; i < count; i++) game.RunHostFrame(1 / 60f);
         }
         HostFrames(3);
-        var watch = ReplayPlayback.Of(game);
+        ReplayPlayback Watch() => ReplayPlayback.Of(watched!);
 
         void Key(string name)
         {
@@ -43,18 +47,18 @@ public sealed class ReplayKeyTests : IDisposable
         }
 
         Key("D2");
-        Assert.Equal(2, watch.Speed);
+        Assert.Equal(2, Watch().Speed);
         Key("F");
-        Assert.Equal(4, watch.Speed);
+        Assert.Equal(4, Watch().Speed);
         Key("D1");
-        Assert.Equal(1, watch.Speed);
+        Assert.Equal(1, Watch().Speed);
         // 4 went with the rebinding: it now does nothing in a replay
         Key("D4");
-        Assert.Equal(1, watch.Speed);
+        Assert.Equal(1, Watch().Speed);
         HostFrames(30);
-        var played = watch.Frame;
+        var played = Watch().Frame;
         Key("R");
-        Assert.True(watch.Watching);
-        Assert.True(watch.Frame < played, $"again starts from the first frame: {watch.Frame} of {played}");
+        HostFrames(1);
+        Assert.True(Watch().Frame < played, $"again starts from the first move: {Watch().Frame} of {played}");
     }
 }
