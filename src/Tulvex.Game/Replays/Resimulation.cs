@@ -25,13 +25,18 @@ public static class Resimulation
             : $"replay differs: recorded {Recorded.Line}; re-simulated {Replayed.Line}";
     }
 
-    public static Result Run(Replay replay, Log? log = null)
+    /// <summary>Plays it through; a cancel (a server's cap on the time a check may take) stops it between frames.</summary>
+    public static Result Run(Replay replay, Log? log = null, CancellationToken cancel = default)
     {
         var input = new ReplayInput(replay.Frames);
         var runtime = Prepare(replay, input, log ?? new Log());
         if (Begin(runtime, replay) is { } wrong) return new Result(replay.Outcome, None, 0, wrong);
         var scene = runtime.Scene;
-        while (!input.Finished && runtime.Scene == scene) runtime.RunFrame(replay.Frames[input.Played].Seconds);
+        while (!input.Finished && runtime.Scene == scene)
+        {
+            cancel.ThrowIfCancellationRequested();
+            runtime.RunFrame(replay.Frames[input.Played].Seconds);
+        }
         var a = AttemptState.Of(runtime).Current!;
         var replayed = new ReplayOutcome(a.Won, a.ClockFrames, a.Seconds, a.Coins, a.Hits, a.BallAtEnd.X, a.BallAtEnd.Y);
         // a recording ends with the frame of its win, in its play scene: readings past that scene's end are none of ours
