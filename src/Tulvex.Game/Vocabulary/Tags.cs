@@ -9,7 +9,7 @@ public static class Tags
     public const string PatrolLine = "line";
     public const string ScreenShake = "ScreenShake";
 
-    /// <summary>The enemies' tags: what each kind does is its row in the game's table of enemy kinds.</summary>
+    // what an enemy of each tag does is its row in the table of enemy kinds
     public const string Enemy = "enimey";
     public const string OtherEnemy = "lenimey";
     public const string KnockOutEnemy = "lenimy1";
