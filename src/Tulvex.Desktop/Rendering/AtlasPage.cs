@@ -10,7 +10,10 @@ namespace Tulvex.Desktop.Rendering;
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
-    public const int Side = 2048;
+    public const int Width = 2048;
+    // the software GL driver holds every texel of a texture from the moment it is made, written or not: a 2048 x 2048
+    // page cost 16 MB before its first shape, and the menu or a level's first seconds fill under 400 rows of it
+    public const int Height = 1024;
     // transparent texels around each shape, so linear filtering at its edge never blends in a neighbour
     const int Gutter = 2;
 
@@ -18,23 +21,23 @@ public sealed class AtlasPage : IDisposable
     int x, shelfY, shelfHeight;
 
     /// <param name="rows">How many rows from the top the shapes may fill; the rest is left to another user (glyphs).</param>
-    public AtlasPage(GraphicsDevice device, int rows = Side)
+    public AtlasPage(GraphicsDevice device, int rows = Height)
     {
-        Texture = new Texture2D(device, Side, Side);
+        Texture = new Texture2D(device, Width, Height);
         this.rows = rows;
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>The part of the texture the shapes take.</summary>
-    public Rectangle ShapeRoom => new(0, 0, Side, rows);
+    public Rectangle ShapeRoom => new(0, 0, Width, rows);
 
     /// <summary>Free room for a shape of width × height texels; the rectangle it is to take, or null when full.</summary>
     public Rectangle? Reserve(int width, int height)
     {
         var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
-        if (w > Side || h > rows) return null;
-        if (x + w > Side) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
+        if (w > Width || h > rows) return null;
+        if (x + w > Width) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
         if (shelfY + h > rows) return null;
         var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
         x += w;
