@@ -64,12 +64,38 @@ public class SizeFieldTests
         Assert.Equal(refusal != null, drawn.Any(c => c.Text == refusal && c.Shape == DrawShape.Text));
         Assert.Equal(refusal != null, drawn.Any(c => c.Text == "!"));
         if (refusal == null) return;
+        // the reason stands whole on the screen, however near its field is to the edge
+        var said = drawn.Single(c => c.Text == refusal);
+        Assert.InRange(said.Center.X - said.Size.X / 2, 0, sim.Runtime.Screen.Width);
+        Assert.InRange(said.Center.X + said.Size.X / 2, 0, sim.Runtime.Screen.Width);
+        Assert.True(said.Fit, "a reason longer than its tag is kept within it");
 
         sim.Click(sim.Find(field));
+        // a field kept at its length limit takes a key only after one is taken away
+        sim.Input.PressButton(Tulvex.Engine.Input.Buttons.Backspace);
         sim.Input.Type("7");
         sim.Frames(1);
         Assert.Null(box.Refusal);
         Assert.DoesNotContain(Drawn(sim), c => c.Text == refusal);
+    }
+
+    [Fact]
+    public void The_line_of_keys_steps_aside_while_a_reason_stands_above_the_size_bar_and_comes_back_after()
+    {
+        var sim = Sim.Play(1);
+        var keys = sim.Find(Tulvex.Game.Vocabulary.ObjectNames.PlayKeysHint).GetComponent<TextLabel>()!;
+        sim.Frames(1);
+        Assert.Contains(Drawn(sim), c => c.Text == keys.Text);
+        var box = sim.Get<TextInputField>("HeightField");
+        box.Text = "abc";
+        sim.Click(sim.Find("Make maze"));
+        sim.Frames(1);
+        Assert.DoesNotContain(Drawn(sim), c => c.Text == keys.Text);
+        sim.Click(sim.Find("HeightField"));
+        sim.Input.PressButton(Tulvex.Engine.Input.Buttons.Backspace);
+        sim.Frames(1);
+        Assert.Null(box.Refusal);
+        Assert.Contains(Drawn(sim), c => c.Text == keys.Text);
     }
 
     static IReadOnlyList<DrawCommand> Drawn(Sim sim)
