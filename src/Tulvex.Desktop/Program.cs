@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Autopilot;
 using Tulvex.Desktop;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;

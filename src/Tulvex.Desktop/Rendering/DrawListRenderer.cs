@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 

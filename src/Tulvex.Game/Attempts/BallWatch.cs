@@ -5,9 +5,9 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Attempts;
 
 /// <summary>On the ball beside the play rules: tells the attempt's clock what the ball met, without changing what it does.</summary>
-public sealed class BallWatch : Component
+public sealed class BallWatch : Component, ITriggerReceiver
 {
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         if (Scene.FindObjectOfType<AttemptClock>() is not { } clock) return;
         switch (other.gameObject.Tag)

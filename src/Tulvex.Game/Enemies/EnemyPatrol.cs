@@ -8,7 +8,7 @@ namespace Tulvex.Game.Enemies;
 /// An enemy's patrol: straight ahead along its facing at one cell per second, a turn of 45° each time it starts
 /// touching an object tagged "line" (a line a guide put for another enemy excepted).
 /// </summary>
-public sealed class EnemyPatrol : Component
+public sealed class EnemyPatrol : Component, ITriggerReceiver
 {
     /// <summary>The turns a "line" may give, one drawn at random: there is only the one.</summary>
     static readonly int[] Turns = [45];
@@ -25,7 +25,7 @@ public sealed class EnemyPatrol : Component
         body!.MovePosition(new Vector2(ahead.X, ahead.Y));
     }
 
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         if (other.gameObject.Tag != Tags.PatrolLine || !GuideLine.Turns(other.gameObject, gameObject)) return;
         var angle = transform.EulerAngles.Z;

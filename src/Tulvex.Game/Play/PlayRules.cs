@@ -14,7 +14,7 @@ namespace Tulvex.Game.Play;
 /// The rules of a level, read top to bottom: what a coin, an enemy and the exit do when the ball meets them. It sits
 /// on the ball, so every contact of the ball comes here; <see cref="LevelTable"/> says what each level holds.
 /// </summary>
-public sealed class PlayRules : Component
+public sealed class PlayRules : Component, ITriggerReceiver
 {
     /// <summary>How much the glow under the field grows with every coin.</summary>
     public const float Growth = 0.15f;
@@ -45,7 +45,7 @@ public sealed class PlayRules : Component
         if (CoinsInLevel > 0) ShowExit(exit, shown: false);
     }
 
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         var thing = other.gameObject;
         switch (thing.Tag)

@@ -1,4 +1,6 @@
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;

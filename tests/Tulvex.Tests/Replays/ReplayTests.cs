@@ -1,5 +1,7 @@
 using System.Text;
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
