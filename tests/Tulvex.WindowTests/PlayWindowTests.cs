@@ -40,7 +40,7 @@ public class PlayWindowTests
         Assert.True(after - before > 50, $"the ball went from x {before:F0} to {after:F0}; it should have rolled a cell (69 px) right");
 
         // paused: the green Resume button in the middle of the panel, the field dimmed behind it
-        Assert.True(Colour.CountIn(shots[2], Primary, 100, 330, 440, 400) > 10_000, "no Resume button on a pause panel");
+        Assert.True(Colour.CountIn(shots[2], Primary, 100, 282, 440, 352) > 10_000, "no Resume button on a pause panel");
         Assert.True(Colour.CountIn(shots[2], Ball, 0, 600, 540, 700) == 0, "the ball shows undimmed through the pause panel");
 
         // the HUD at the top: three red hearts on the left, the score "0" on its plate on the right

@@ -64,5 +64,5 @@ public class SettingsWindowTests
     }
 
     /// <summary>The pause card's green Resume button fills its place in the middle of the window.</summary>
-    static bool CardShown(PngImage image) => Colour.CountIn(image, ResumeGreen, 110, 335, 430, 395) > 10_000;
+    static bool CardShown(PngImage image) => Colour.CountIn(image, ResumeGreen, 110, 287, 430, 347) > 10_000;
 }

@@ -271,6 +271,12 @@ public sealed class SoakHand
         Count(what);
         Press(now, button);
         yield return 0;
+        // Quit asks first: mostly yes, now and then no
+        if (button != WidgetNames.EndQuit) yield break;
+        var sure = Chance(0.8);
+        Count(sure ? "end: quit confirmed" : "end: quit cancelled");
+        Press(now, sure ? WidgetNames.EndQuitConfirm : WidgetNames.EndQuitCancel);
+        yield return 0;
     }
 
     IEnumerable<int> Credits(Scene now)

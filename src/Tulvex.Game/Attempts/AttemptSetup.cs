@@ -16,7 +16,10 @@ namespace Tulvex.Game.Attempts;
 /// </summary>
 public static class AttemptSetup
 {
-    public static void Build(Scene scene, PlayField maze, GameObject canvas)
+    /// <summary>The daily maze and a race are about one maze: a knock-out gives the same one back.</summary>
+    public static bool KnockOutGivesItBack(Attempt attempt) => attempt.Code != null && (attempt.Daily != null || attempt.Race != null);
+
+    public static Attempt Build(Scene scene, PlayField maze, GameObject canvas)
     {
         var runtime = scene.Runtime;
         var state = AttemptState.Of(runtime);
@@ -26,9 +29,8 @@ public static class AttemptSetup
         var watch = state.NextWatch;
         var (code, daily, race) = (state.NextCode, state.NextDaily, state.NextRace);
         (state.NextWatch, state.NextCode, state.NextDaily, state.NextRace) = (null, null, null, null);
-        // the daily maze and a race are about one maze: a knock-out gives the same one back
-        if (watch == null && code == null && knockOut && previous!.Code is { } again && (previous.Daily != null || previous.Race != null))
-            (code, daily, race) = (again, previous.Daily, previous.Race);
+        if (watch == null && code == null && knockOut && KnockOutGivesItBack(previous!))
+            (code, daily, race) = (previous!.Code, previous.Daily, previous.Race);
         if (watch != null)
         {
             ReplayPlayback.Of(runtime).Enter(runtime, watch);
@@ -62,6 +64,10 @@ public static class AttemptSetup
             make.OnClick = () => { attempt.Remade = true; remake?.Invoke(); };
         }
         AttemptHud.Build(scene, canvas, clock);
-        WayHint.Build(scene, canvas, maze, attempt);
+        // a watch shows the run, not the ways to change it; a run that remade its maze clicks Make maze in its replay
+        var showsTools = watch == null || previous is { Remade: true } && ReferenceEquals(previous.Replay, watch);
+        if (showsTools) WayHint.Build(scene, canvas, maze, attempt);
+        else scene.Find(WidgetNames.MazeSizeBar)?.SetActive(false);
+        return attempt;
     }
 }

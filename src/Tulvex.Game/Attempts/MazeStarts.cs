@@ -17,6 +17,18 @@ public static class MazeStarts
         runtime.LoadScene(SceneNames.Play);
     }
 
+    /// <summary>The maze being played from its start again, with its level, daily maze and race; a maze without a code is the level anew.</summary>
+    public static void Again(Runtime runtime)
+    {
+        if (AttemptState.Of(runtime).Current is { Code: { } code } attempt)
+        {
+            PlayCode(runtime, code, attempt.Level, attempt.Daily, attempt.Race);
+            return;
+        }
+        runtime.Log.Info("restart: this maze has no code, so the level starts with a new one");
+        runtime.LoadScene(SceneNames.Play);
+    }
+
     public static void Daily(Runtime runtime)
     {
         var today = DailyMaze.Today();

@@ -1,12 +1,14 @@
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
+using Tulvex.Game.Play;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Enemies;
 
 /// <summary>
 /// An enemy's patrol: straight ahead along its facing at one cell per second, a turn of 45° each time it starts
-/// touching an object tagged "line" (a line a guide put for another enemy excepted).
+/// touching an object tagged "line" (a line a guide put for another enemy excepted). It waits for the ball's first
+/// move: a player still looking at the maze is never run into.
 /// </summary>
 public sealed class EnemyPatrol : Component, ITriggerReceiver
 {
@@ -15,12 +17,16 @@ public sealed class EnemyPatrol : Component, ITriggerReceiver
 
     Body? body;
     [NotCopied] SceneGaps gaps = new();
+    [NotCopied] FirstMove? ball;
+
+    /// <summary>Standing still until the ball first moves; its guide waits too, so no turn is drawn before then.</summary>
+    public bool Held => FirstMove.Waiting(Scene, ref ball);
 
     protected override void OnSceneStart() => body = gameObject.GetComponent<Body>();
 
     protected override void OnFrame()
     {
-        if (gaps.Missing(this, body, "physics body to move")) return;
+        if (gaps.Missing(this, body, "physics body to move") || Held) return;
         var ahead = transform.Position + transform.Right * Time.DeltaTime;
         body!.MovePosition(new Vector2(ahead.X, ahead.Y));
     }

@@ -32,10 +32,13 @@ public sealed class PatrolGuide : Component
     [NotCopied] GameObject?[] lines = new GameObject?[3];
     [NotCopied] bool lineShown;
     [NotCopied] double lineUntil;
+    [NotCopied] EnemyPatrol? patrol;
 
     protected override void OnPhysicsStep()
     {
         if (lineShown && Time.ScaledTime >= lineUntil) ShowLine(0);
+        patrol ??= gameObject.GetComponent<EnemyPatrol>();
+        if (patrol is { Held: true }) return;
         field ??= Find(ObjectNames.PlayField)?.GetComponent<PlayField>();
         if (field == null || field.Grid.Length == 0) return;
 

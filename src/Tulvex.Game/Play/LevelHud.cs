@@ -10,6 +10,7 @@ namespace Tulvex.Game.Play;
 /// <summary>
 /// The HUD's second row: which level this is and, on a coin level, the coins of this level taken so far; beside it a
 /// hint while the exit is hidden, and a short line when the last coin opens it. A race's line takes the hint's place.
+/// Before the first move, a field with enemies says that they wait for it.
 /// </summary>
 public sealed class LevelHud : Component
 {
@@ -18,6 +19,7 @@ public sealed class LevelHud : Component
 
     public const string Hidden = "Take every coin to open the exit";
     public const string Opened = "The exit is open!";
+    public const string EnemiesWait = "Enemies wait for your first move";
 
     public TextLabel? LevelLine;
     public TextLabel? CoinLine;
@@ -30,6 +32,8 @@ public sealed class LevelHud : Component
     bool? shownHidden;
     Color4 hintColor;
     double openedAt = double.NaN;
+    FirstMove? ball;
+    bool? shownWaiting;
 
     protected override void OnSceneStart()
     {
@@ -59,6 +63,14 @@ public sealed class LevelHud : Component
             var open = Time.UnscaledTime - openedAt < OpenedSeconds;
             hint.Text = open ? Opened : "";
             if (!open) openedAt = double.NaN;
+        }
+        // the wait is told only until the first move; after it the exit's hint is back
+        var waiting = FirstMove.Waiting(Scene, ref ball)
+            && (FindWithTag(Tags.Enemy) ?? FindWithTag(Tags.OtherEnemy) ?? FindWithTag(Tags.KnockOutEnemy)) != null;
+        if (waiting != shownWaiting)
+        {
+            shownWaiting = waiting;
+            (hint.Text, hint.Color) = waiting ? (EnemiesWait, hintColor) : (rules.ExitHidden ? Hidden : "", hintColor);
         }
         if (Find(ObjectNames.RaceLine)?.GetComponent<TextLabel>() is { Text.Length: > 0 }) hint.Text = "";
         HintPlate?.SetActive(hint.Text.Length > 0);

@@ -29,6 +29,17 @@ public sealed class PauseMenu : Component
         Time.TimeScale = 1;
     }
 
+    /// <summary>How the maze being played is built again from its start; the scene gives it, as only it knows the attempt.</summary>
+    public Action? BuildAgain;
+
+    /// <summary>The same maze again, as a new attempt.</summary>
+    public void Restart()
+    {
+        var again = BuildAgain ?? throw new InvalidOperationException($"{nameof(PauseMenu)} has no way to build the maze again");
+        Time.TimeScale = 1;
+        again();
+    }
+
     public void ToMainMenu()
     {
         Time.TimeScale = 1;

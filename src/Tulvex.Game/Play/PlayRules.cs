@@ -103,11 +103,12 @@ public sealed class PlayRules : Component, ITriggerReceiver
         KnockOut();
     }
 
-    /// <summary>The same level again, with a new maze.</summary>
+    /// <summary>The same level again, with a new maze; the player is told so while the hearts go.</summary>
     void KnockOut()
     {
         Rumble(KnockOutRumbleStrength, KnockOutRumbleSeconds);
-        StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play));
+        KnockOutNotice.Show(Scene);
+        StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.KnockOut, SceneNames.Play, BallOutOfPlay.KnockOutWait));
     }
 
     /// <summary>A hit is seen on the ball and in the hearts: a ring goes out from the ball, and each lost heart goes.</summary>

@@ -31,5 +31,6 @@ public static class BallPlay
 
         ball.AddComponent<TiltSteering>();
         ball.AddComponent<PlayRules>();
+        ball.AddComponent<FirstMove>();
     }
 }

@@ -14,7 +14,7 @@ namespace Tulvex.Game.Scenes;
 
 /// <summary>
 /// The end-of-level screen "gameover": what was won, a ring of coins that the gyroscope (Q/E, right stick) turns,
-/// the three ways on, and sharing the win or rating the game.
+/// the three ways on (Quit asks first), and sharing the win or rating the game.
 /// </summary>
 public static class GameOverScene
 {
@@ -28,7 +28,8 @@ public static class GameOverScene
         camera.OrthographicSize = 5;
         camera.Background = Palette.Background;
         camera.transform.Position = new Vector3(0, 0, -10);
-        CoinRing(scene, new Vector3(0, 2.1f, 0));
+        // between the lines at the top and the replay's buttons
+        CoinRing(scene, new Vector3(0, 1.95f, 0));
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds = [SoundClips.Entry(SoundNames.Button, SoundClips.Button)];
         var choices = scene.Create("end").AddComponent<EndScreenChoices>();
@@ -36,21 +37,24 @@ public static class GameOverScene
 
         var canvas = UiParts.Canvas(scene, "Canvas");
         var top = new Vector2(0.5f, 0);
-        words.Title = UiParts.Text(scene, canvas, "title", "Level complete!", 46, Palette.Text, new Vector2(500, 70), new Vector2(0, 92), top);
-        words.Subtitle = UiParts.Text(scene, canvas, "subtitle", EndTitle.WellRolled, 26, Palette.TextMuted, new Vector2(500, 40), new Vector2(0, 146), top);
+        words.Title = UiParts.Text(scene, canvas, "title", "Level complete!", 46, Palette.Text, new Vector2(500, 70), new Vector2(0, 88), top);
+        words.Subtitle = UiParts.Text(scene, canvas, "subtitle", EndTitle.WellRolled, 26, Palette.TextMuted, new Vector2(500, 40), new Vector2(0, 138), top);
 
         var card = UiParts.Panel(scene, canvas, "card", new Vector2(440, 430), new Vector2(0, 164), Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-86, -150), Palette.Coin, corner: 17);
-        words.CoinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(74, -150), align: TextAlign.Left);
+        UiParts.Shape(scene, card, "coin", new Vector2(34, 34), new Vector2(-86, -170), Palette.Coin, corner: 17);
+        words.CoinsLine = UiParts.Text(scene, card, "coins", "Coins: 0", 34, Palette.Coin, new Vector2(260, 50), new Vector2(74, -170), align: TextAlign.Left);
         var next = UiParts.Button(scene, card, WidgetNames.EndNext, EndTitle.NextLevelCaption, new Vector2(0, -52), choices.NextLevel, primary: true);
         words.NextLabel = next.gameObject.GetComponent<TextLabel>();
         UiParts.Button(scene, card, WidgetNames.EndMainMenu, "Main menu", new Vector2(0, 44), choices.LoadMainMenu);
-        UiParts.Button(scene, card, WidgetNames.EndQuit, "Quit", new Vector2(0, 140), choices.QuitGame);
+        var quit = UiParts.Button(scene, card, WidgetNames.EndQuit, QuitConfirm.QuitCaption, new Vector2(0, 140), choices.QuitGame);
+        quit.gameObject.GetComponent<TextLabel>()!.FontSize = 28;
         var share = choices.gameObject.AddComponent<ShareSocialMedia>();
         MenuWidgets.Button(scene, canvas, WidgetNames.Share, "Share", new Vector2(200, 56), new Vector2(-110, 432), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
         EndRecords.Build(scene, canvas);
+        // last: its card stands over everything else on the screen
+        QuitConfirm.Build(scene, choices, quit);
         scene.Ui.Focus(next);
     }
 

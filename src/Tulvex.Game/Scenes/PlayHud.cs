@@ -1,6 +1,7 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Play;
 using Tulvex.Game.Settings;
@@ -12,7 +13,7 @@ namespace Tulvex.Game.Scenes;
 public static class PlayHud
 {
     /// <summary>Adds the score, the pause button and the pause panel to the play scene's canvas, whose "health" shows the hearts.</summary>
-    public static void Build(Scene scene, GameObject canvas, GameObject healthPanel)
+    public static void Build(Scene scene, GameObject canvas, GameObject healthPanel, Attempt attempt)
     {
         var hud = canvas.AddComponent<ScoreAndHealthDisplay>();
         hud.HeartsLabel = scene.Find(ObjectNames.Hearts)?.GetComponent<TextLabel>();
@@ -38,11 +39,27 @@ public static class PlayHud
         level.HintPlate = hintPlate.gameObject;
         level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 17, Palette.TextMuted, new Vector2(330, 26), new Vector2(-186, 154), topRight);
 
+        KnockOutCard(scene, canvas, attempt);
         var menu = scene.Create("pause").AddComponent<PauseMenu>();
         menu.gameObject.AddComponent<PauseKeys>();
         PauseButton(scene, canvas, menu);
         menu.Panel = PausePanel(scene, canvas, menu);
-        DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play, new Vector2(0.5f, 1));
+        // a watch has its own line of keys, under the pause button
+        if (!attempt.Watching)
+            DeviceHint.Add(scene, canvas, ObjectNames.PlayKeysHint, new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play(SteeringSetup.Chosen(scene.Runtime)), new Vector2(0.5f, 1));
+    }
+
+    /// <summary>Hidden until a knock-out: what happened and what comes next, in the middle of the field.</summary>
+    static void KnockOutCard(Scene scene, GameObject canvas, Attempt attempt)
+    {
+        var notice = canvas.AddComponent<KnockOutNotice>();
+        var card = UiParts.Panel(scene, canvas, "knock-out card", new Vector2(400, 150), Vector2.Zero, Palette.Card.WithAlpha(0.94f), corner: 28, shadow: 24);
+        card.CatchesPointer = false;
+        UiParts.Text(scene, card.gameObject, "knocked out", KnockOutNotice.KnockedOut, 46, Palette.Heart, new Vector2(380, 64), new Vector2(0, -24));
+        notice.Next = UiParts.Text(scene, card.gameObject, "knock-out next", "", 28, Palette.Text, new Vector2(380, 40), new Vector2(0, 38));
+        notice.Panel = card.gameObject;
+        notice.SameMazeBack = AttemptSetup.KnockOutGivesItBack(attempt);
+        card.gameObject.SetActive(false);
     }
 
     static void PauseButton(Scene scene, GameObject canvas, PauseMenu menu)
@@ -59,18 +76,20 @@ public static class PlayHud
         UiParts.Shape(scene, obj, "bar right", new Vector2(9, 28), new Vector2(8, 0), Palette.Text, corner: 3);
     }
 
-    /// <summary>A shade over the whole screen that catches stray clicks, with a card of the three choices.</summary>
+    /// <summary>A shade over the whole screen that catches stray clicks, with a card of the choices.</summary>
     static GameObject PausePanel(Scene scene, GameObject canvas, PauseMenu menu)
     {
         var shade = MenuWidgets.Shade(scene, canvas, WidgetNames.PausePanel).gameObject;
 
-        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 570), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -215));
-        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -115), menu.Resume, primary: true);
-        SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, -19), () => { }));
-        UiParts.Button(scene, card, WidgetNames.MainMenu, "Main menu", new Vector2(0, 77), menu.ToMainMenu);
-        UiParts.Button(scene, card, WidgetNames.Quit, "Quit", new Vector2(0, 173), menu.QuitGame);
-        DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 245), DeviceHint.Pause);
+        var card = UiParts.Panel(scene, shade, "pause card", new Vector2(420, 666), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "paused", "Paused", 50, Palette.Text, new Vector2(380, 70), new Vector2(0, -263));
+        UiParts.Button(scene, card, WidgetNames.Resume, "Resume", new Vector2(0, -163), menu.Resume, primary: true);
+        UiParts.Button(scene, card, WidgetNames.Restart, "Restart", new Vector2(0, -67), menu.Restart);
+        menu.BuildAgain = () => MazeStarts.Again(scene.Runtime);
+        SettingsOverlay.Build(scene, UiParts.Button(scene, card, "Settings", "Settings", new Vector2(0, 29), () => { }));
+        UiParts.Button(scene, card, WidgetNames.MainMenu, "Main menu", new Vector2(0, 125), menu.ToMainMenu);
+        UiParts.Button(scene, card, WidgetNames.Quit, "Quit", new Vector2(0, 221), menu.QuitGame);
+        DeviceHint.Add(scene, card, "pause hints", new Vector2(400, 28), new Vector2(0, 293), DeviceHint.Pause);
         shade.SetActive(false);
         return shade;
     }

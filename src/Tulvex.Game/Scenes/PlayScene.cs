@@ -49,8 +49,8 @@ public static class PlayScene
 
         var canvas = Hud(scene, maze, out var healthPanel);
         // before the pause card, so that the card stays over the attempt's own widgets and keeps the keys' focus
-        AttemptSetup.Build(scene, maze, canvas);
-        PlayHud.Build(scene, canvas, healthPanel);
+        var attempt = AttemptSetup.Build(scene, maze, canvas);
+        PlayHud.Build(scene, canvas, healthPanel, attempt);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =
         [
@@ -70,7 +70,7 @@ public static class PlayScene
         UiParts.Text(scene, canvas, ObjectNames.Hearts, "\u2665\u2665\u2665", 40, Palette.Heart, new Vector2(180, 48), new Vector2(40 + 90, 50), topLeft, TextAlign.Left);
         UiParts.Rect(scene, canvas, ObjectNames.HealthBar, new Vector2(120, 4), new Vector2(40 + 60, 80), topLeft).AddComponent<Image>().Corner = 2;
 
-        var bar = UiParts.Panel(scene, canvas, "mazesize", new Vector2(500, 76), new Vector2(0, -56), Palette.Panel, new Vector2(0.5f, 1), corner: 22, shadow: 12).gameObject;
+        var bar = UiParts.Panel(scene, canvas, WidgetNames.MazeSizeBar, new Vector2(500, 76), new Vector2(0, -56), Palette.Panel, new Vector2(0.5f, 1), corner: 22, shadow: 12).gameObject;
         // rows of cells lie along x, so the rows field sets how wide the field is on screen, the columns field how high
         maze.HeightField = SizeField(scene, bar, WidgetNames.HeightField, -178, "wide");
         UiParts.Text(scene, bar, "times", "\u00d7", 28, Palette.TextMuted, new Vector2(20, 40), new Vector2(-113, 0));

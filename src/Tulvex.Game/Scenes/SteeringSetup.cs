@@ -23,9 +23,7 @@ public static class SteeringSetup
     /// <summary>Fits the ball template and the camera for the chosen steering; a driver that tilts the board steers by tilt.</summary>
     public static void Build(Scene scene, GameObject ball, Camera camera)
     {
-        var runtime = scene.Runtime;
-        var chosen = PlayOptions.Of(runtime).TiltSteeringOnly ? Progress.SteerByTilt : new Progress(runtime.Prefs, runtime.Log).Steering;
-        switch (chosen)
+        switch (Chosen(scene.Runtime))
         {
             case Progress.SteerByKeys:
                 TiltOff(ball);
@@ -45,6 +43,10 @@ public static class SteeringSetup
                 break;
         }
     }
+
+    /// <summary>The steering this play scene is built with.</summary>
+    public static int Chosen(Runtime runtime) =>
+        PlayOptions.Of(runtime).TiltSteeringOnly ? Progress.SteerByTilt : new Progress(runtime.Prefs, runtime.Log).Steering;
 
     static void FollowedView(Camera camera)
     {

@@ -36,9 +36,19 @@ public sealed class DeviceHint : Component
         return hint;
     }
 
-    public static string Play(Runtime runtime, InputDevice device) => device == InputDevice.Gamepad
-        ? "Left stick: tilt   Start: pause   B: menu"
-        : $"{TiltKeys(runtime)}: tilt   {Key(runtime, KeyActions.Pause)}: pause   {Key(runtime, KeyActions.Back)}: menu";
+    /// <summary>The play scene's line for the steering in use: the tilt keys tilt the board or push the ball, or the pointer drags the joystick.</summary>
+    public static Func<Runtime, InputDevice, string> Play(int steering) => (runtime, device) =>
+    {
+        var pad = device == InputDevice.Gamepad;
+        var steer = steering switch
+        {
+            Progress.SteerByKeys => (pad ? "Left stick" : TiltKeys(runtime)) + ": roll",
+            // the joystick is the pointer's alone, whatever was used last
+            Progress.SteerByJoystick => "Drag: roll",
+            _ => (pad ? "Left stick" : TiltKeys(runtime)) + ": tilt",
+        };
+        return pad ? $"{steer}   Start: pause   B: menu" : $"{steer}   {Key(runtime, KeyActions.Pause)}: pause   {Key(runtime, KeyActions.Back)}: menu";
+    };
 
     public static string Pause(Runtime runtime, InputDevice device) => device == InputDevice.Gamepad
         ? "A: choose   Start: resume   B: main menu"
@@ -47,6 +57,10 @@ public sealed class DeviceHint : Component
     public static string End(Runtime runtime, InputDevice device) => device == InputDevice.Gamepad
         ? "D-pad: move   A: choose"
         : "Arrows: move   Enter: choose";
+
+    public static string Confirm(Runtime runtime, InputDevice device) => device == InputDevice.Gamepad
+        ? "A: choose   B: cancel"
+        : $"Enter: choose   {Key(runtime, KeyActions.Back)}: cancel";
 
     /// <summary>The first key of an action as a player reads it.</summary>
     static string Key(Runtime runtime, string action) =>

@@ -16,6 +16,8 @@ public static class ObjectNames
     public const string HealthPanel = "pui";
     /// <summary>The HUD's line naming the level and its coins, the hint under it, and a heart on its way out.</summary>
     public const string LevelLine = "level line", CoinLine = "coin line", PlayHint = "play hint", LostHeart = "lost heart";
+    /// <summary>The line of keys at the foot of the play scene.</summary>
+    public const string PlayKeysHint = "hints";
     /// <summary>The line of a race against the best run, where the hint would stand.</summary>
     public const string RaceLine = "race";
     public const string PatrolLine = "line";

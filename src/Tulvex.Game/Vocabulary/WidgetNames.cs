@@ -6,9 +6,11 @@ public static class WidgetNames
     public const string HeightField = "HeightField";
     public const string WidthField = "WidthField";
     public const string MakeMaze = "Make maze";
+    public const string MazeSizeBar = "mazesize";
     public const string PauseButton = "pause button";
     public const string PausePanel = "pause panel";
     public const string Resume = "Resume";
+    public const string Restart = "Restart";
     public const string Play = "Play";
     public const string Levels = "Levels";
     public const string Credits = "Credits";
@@ -28,5 +30,7 @@ public static class WidgetNames
     public const string EndNext = "next";
     public const string EndMainMenu = "menu";
     public const string EndQuit = "quit";
+    public const string EndQuitConfirm = "quit confirm";
+    public const string EndQuitCancel = "quit cancel";
     public const string MainMenu = "Main menu";
 }

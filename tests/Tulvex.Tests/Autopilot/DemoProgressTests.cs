@@ -53,4 +53,20 @@ public sealed class DemoProgressTests
         Assert.Equal(start, file.Saved);
         Assert.DoesNotContain(runtime.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_demo_s_line_takes_the_place_of_the_keys_line_and_overlaps_nothing()
+    {
+        var runtime = new Runtime(GameScenes.Registry(), new Preferences(), new ScriptedInput(), new SeededRandom(2));
+        new Tulvex.Game.Saves.Progress(runtime.Prefs).ChooseLevelForDirectStart(3);
+        AutopilotDemo.Install(runtime);
+        runtime.Start(MainMenuScene.Name);
+        for (var i = 0; i < 60 * 40 && (runtime.Scene.Name != PlayScene.Name || runtime.Scene.Find("demo plate") == null); i++) runtime.RunFrame(1f / 60);
+
+        var plate = runtime.Scene.Find("demo plate")?.GetComponent<Tulvex.Engine.Ui.UiRect>();
+        Assert.NotNull(plate);
+        Assert.Null(runtime.Scene.Find("hints"));
+        var bar = runtime.Scene.Find("mazesize")!.GetComponent<Tulvex.Engine.Ui.UiRect>()!;
+        Assert.False(plate!.ScreenRect.IntersectsWith(bar.ScreenRect), $"the demo's line {plate.ScreenRect} lies over the size bar {bar.ScreenRect}");
+    }
 }

@@ -51,7 +51,7 @@ public class ContactTests
         Assert.Equal(9, court.Score.Score);
         Assert.Equal(9, prefs.GetFloat("coins"));
 
-        court.Step(31);
+        court.Step(76);
         Assert.Equal(2, court.Builds);
         Assert.Equal(3, court.Score.Health);
         Assert.Equal(7, court.Score.Score);

@@ -5,10 +5,13 @@ using Tulvex.Game.Steering;
 
 namespace Tulvex.Tests.Gameplay;
 
-/// <summary>The exit and the knock-out: the ball leaves play, a sound, and 0.6 s of scaled time later the next scene.</summary>
+/// <summary>The exit and the knock-out: the ball leaves play, a sound, and after a wait of scaled time (0.6 s, a knock-out 1.5 s) the next scene.</summary>
 public class OutOfPlayTests
 {
     static GameObject Trigger(Court court, string what) => what == "exit" ? court.Exit : court.Spawn(what);
+
+    /// <summary>The wait, in the court's steps.</summary>
+    static int WaitSteps(string touched) => (int)MathF.Round((touched == "exit" ? 0.6f : 1.5f) / Court.Frame);
 
     [Theory]
     [InlineData("exit", "exit", "gameover")]
@@ -37,7 +40,7 @@ public class OutOfPlayTests
         Assert.Equal(coasting, body.Velocity);
         Assert.Null(court.Runtime.PendingLoad);
 
-        court.Step(19);
+        court.Step(WaitSteps(touched) - 11);
         Assert.Same(ball.Scene, court.Scene);
         court.Step(2);
         Assert.Equal(next, court.Scene.Name);
@@ -60,7 +63,7 @@ public class OutOfPlayTests
         Assert.Equal(1, court.Builds);
 
         court.Runtime.Time.TimeScale = 1;
-        court.Step(31);
+        court.Step(WaitSteps(touched) + 1);
         Assert.Equal(touched == "exit" ? "gameover" : "maze2", court.Scene.Name);
         Assert.True(touched == "exit" || court.Builds == 2);
     }

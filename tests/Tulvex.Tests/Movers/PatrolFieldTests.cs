@@ -120,5 +120,11 @@ public sealed class PatrolFieldTests
     }
 
     /// <summary>The ball keeps out of the enemies' way: these tests watch the patrol, not what an enemy does to the ball.</summary>
-    static void StandAside(Sim sim) => sim.Find("path26").GetComponent<Collider>()!.Enabled = false;
+    /// <summary>The ball out of the enemies' way, and moved, since they wait for its first move.</summary>
+    static void StandAside(Sim sim)
+    {
+        var ball = sim.Find("path26");
+        ball.GetComponent<Collider>()!.Enabled = false;
+        ball.Transform.Position += new Vector3(0.1f, 0, 0);
+    }
 }

@@ -130,6 +130,8 @@ public sealed class AttemptTests
         game.RunFrames(2);
 
         game.Scene.Find(button)!.GetComponent<Button>()!.OnClick!();
+        game.RunFrames(2);
+        if (button == WidgetNames.EndQuit) game.Scene.Find(WidgetNames.EndQuitConfirm)!.GetComponent<Button>()!.OnClick!();
         game.RunFrames(30);
 
         Assert.Equal(new Record(1, 1, (float)Best.Outcome.Seconds, false, Best.Outcome.Coins, 0), LevelRecord(game));

@@ -1,6 +1,8 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
+using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
@@ -36,6 +38,41 @@ public class HintTests
         sim.Input.LastDevice = InputDevice.Gamepad;
         sim.Frames(1);
         Assert.Equal("A: choose   Start: resume   B: main menu", Text(sim, "pause hints"));
+    }
+
+    [Theory]
+    [InlineData(Progress.SteerByTilt, InputDevice.Keyboard, "Arrows: tilt   P: pause   Esc: menu")]
+    [InlineData(Progress.SteerByKeys, InputDevice.Keyboard, "Arrows: roll   P: pause   Esc: menu")]
+    [InlineData(Progress.SteerByKeys, InputDevice.Gamepad, "Left stick: roll   Start: pause   B: menu")]
+    [InlineData(Progress.SteerByJoystick, InputDevice.Keyboard, "Drag: roll   P: pause   Esc: menu")]
+    [InlineData(Progress.SteerByJoystick, InputDevice.Gamepad, "Drag: roll   Start: pause   B: menu")]
+    public void The_play_hint_names_how_the_chosen_steering_rolls_the_ball(int steering, InputDevice device, string line)
+    {
+        var sim = new Sim();
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(3);
+        new Progress(sim.Prefs).SetSteering(steering);
+        sim.Input.LastDevice = device;
+        sim.Start(PlayScene.Name);
+        sim.Frames(1);
+        Assert.Equal(line, Text(sim, "hints"));
+    }
+
+    [Fact]
+    public void A_watched_replay_shows_neither_the_keys_of_play_nor_the_ways_to_change_the_maze()
+    {
+        var sim = new Sim();
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(3);
+        sim.Start(MainMenuScene.Name);
+        var frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 / 60f, Acceleration = new Vector3(0.3f, 0, 0) }, 120).ToList();
+        ReplayPlayback.Watch(sim.Runtime, new Replay { Level = 3, Code = new MazeCode(1, 0), Frames = frames }, MainMenuScene.Name);
+        sim.Frames(3);
+        Assert.Equal(PlayScene.Name, sim.Scene.Name);
+        Assert.True(ReplayPlayback.Of(sim.Runtime).Watching);
+        Assert.Null(sim.Scene.Find("hints"));
+        Assert.Null(sim.Scene.Find("Show the way"));
+        Assert.Null(sim.Scene.Find("Make maze"));
+        Assert.Null(sim.Scene.Find("HeightField"));
+        Assert.StartsWith("Replay ", Text(sim, "attempt time"));
     }
 
     [Fact]
