@@ -1,6 +1,5 @@
 using Tulvex.Desktop.Windowing;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
 

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 using Tulvex.Engine.Audio;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
 

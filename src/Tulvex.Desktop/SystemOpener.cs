@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Text;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.TestSupport;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Replays;
 using Xunit.Abstractions;

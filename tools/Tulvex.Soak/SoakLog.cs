@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Soak;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Frames;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 
 namespace Tulvex.Game.Maze;

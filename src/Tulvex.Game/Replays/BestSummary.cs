@@ -1,5 +1,4 @@
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Game.Replays;
 

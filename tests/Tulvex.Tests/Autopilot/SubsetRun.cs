@@ -1,6 +1,5 @@
 using Tulvex.Autopilot;
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;
 using Tulvex.TestSupport;

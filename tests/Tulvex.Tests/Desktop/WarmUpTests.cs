@@ -3,7 +3,6 @@ using Tulvex.Desktop;
 using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;

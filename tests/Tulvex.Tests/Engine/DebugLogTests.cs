@@ -1,5 +1,4 @@
 using Tulvex.Engine.Diagnostics;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
