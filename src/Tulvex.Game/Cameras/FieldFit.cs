@@ -53,16 +53,31 @@ public static class FieldFit
     {
         var screen = scene.Runtime.Screen;
         float width = MathF.Max(1, screen.Width), height = MathF.Max(1, screen.Height);
+        var (top, bottom) = ClearRows(scene);
+        var extent = high - low;
+        var size = MathF.Max(extent.Y * height / (2 * (bottom - top)), extent.X * height / (2 * width));
+        return ((low + high) / 2 - ClearArea.Of(scene, size).Offset, size);
+    }
+
+    /// <summary>
+    /// The camera place nearest to <paramref name="centre"/> at which a view of <paramref name="size"/> shows as much
+    /// of the field as it can between the bars: no empty room beside the field where more of it would fit, and the
+    /// field in the middle along a side that fits whole.
+    /// </summary>
+    public static Vector2 Keep(Vector2 centre, float size, PlayField field, Scene scene)
+    {
+        var (low, high) = Bounds(field);
+        return ClearArea.Of(scene, size).Keep(centre, low - new Vector2(Margin), high + new Vector2(Margin));
+    }
+
+    /// <summary>The rows of the window between the bars, in pixels from its top.</summary>
+    public static (float Top, float Bottom) ClearRows(Scene scene)
+    {
+        var height = MathF.Max(1, scene.Runtime.Screen.Height);
         var (top, bottom) = Bars(scene);
         // a window too low for the bars still shows the field in the quarter that is left
         var free = MathF.Max(height - top - bottom, height * 0.25f);
-        var extent = high - low;
-        var size = MathF.Max(extent.Y * height / (2 * free), extent.X * height / (2 * width));
-        var pixelsPerUnit = height / (2 * size);
-        var free0 = (height - free) * top / MathF.Max(1, top + bottom);
-        // the middle of the free band lies (top − bottom) / 2 pixels below the middle of the window
-        var below = (free0 + free / 2 - height / 2) / pixelsPerUnit;
-        var centre = (low + high) / 2;
-        return (new Vector2(centre.X, centre.Y + below), size);
+        var start = (height - free) * top / MathF.Max(1, top + bottom);
+        return (start, start + free);
     }
 }

@@ -9,6 +9,8 @@ namespace Tulvex.Game.Cameras;
 /// <summary>
 /// The play camera: sized to the maze at scene start; every frame a one-pointer drag pans it, a pinch or the wheel
 /// zooms it within limits (never short of the whole field), and so do the zoom keys and shoulder buttons; the object carrying this is put back on <see cref="Home"/> when it leaves the rectangle.
+/// A zoom closes in on the ball, and the view is kept on the field, with no room beside it where more of the field
+/// would fit.
 /// </summary>
 public sealed class PanZoom : Component
 {
@@ -64,6 +66,16 @@ public sealed class PanZoom : Component
         if (Input.ButtonWentDown(Buttons.ZoomIn)) Zoom(camera!.OrthographicSize * KeyZoom);
         if (Input.ButtonWentDown(Buttons.ZoomOut)) Zoom(-camera!.OrthographicSize * KeyZoom);
         Zoom(Input.GetAxis(Axes.ScrollWheel));
+
+        // after the drag and the zoom, and every frame, as the window's shape can change under a still view; on the
+        // camera's place on its rig, which rests on the origin, so that the shake's jolt still shows on top
+        if (maze.Grid.Length == 0) return;
+        var eye = camera!.transform.LocalPosition;
+        var kept = new Vector3(FieldFit.Keep(new Vector2(eye.X, eye.Y), camera.OrthographicSize, maze, Scene), eye.Z);
+        camera.transform.LocalPosition = kept;
+        // a drag held past the field's edge takes hold of the point now under the pointer, so that the way back
+        // moves the field at once
+        touchStart += kept - eye;
     }
 
     /// <summary>The share of the view one press of a zoom key or shoulder button takes off or adds.</summary>
@@ -81,7 +93,16 @@ public sealed class PanZoom : Component
         var size = camera!.OrthographicSize - increment;
         // however large the field and whatever the window's shape, the player can always zoom out to all of it
         var most = MathF.Max(ZoomOutMax, WholeFieldSize());
+        var was = camera.OrthographicSize;
         camera.OrthographicSize = size < ZoomOutMin ? ZoomOutMin : size > most ? most : size;
+        if (Find(ObjectNames.Ball) is { } ball && was > 0)
+        {
+            // the ball keeps its place on screen: a zoom closes in on the ball, not on whatever the view's middle shows
+            var at = ball.Transform.Position;
+            var eye = camera.transform.Position;
+            var k = camera.OrthographicSize / was;
+            camera.transform.Position = new Vector3(at.X + (eye.X - at.X) * k, at.Y + (eye.Y - at.Y) * k, eye.Z);
+        }
     }
 
     // Every check writes back the place read once at the start: with both coordinates out, x is put right a frame later.

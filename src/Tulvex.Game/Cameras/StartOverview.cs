@@ -50,8 +50,10 @@ public sealed class StartOverview : Component
         var (playAt, playSize) = PlayView(field, wholeSize);
         var t = Math.Clamp((elapsed - Hold) / Glide, 0, 1);
         var eased = t * t * (3 - 2 * t);
-        var at = Vector2.Lerp(wholeAt, playAt, eased);
-        camera.OrthographicSize = wholeSize + (playSize - wholeSize) * eased;
+        var size = wholeSize + (playSize - wholeSize) * eased;
+        // kept on the field all along the glide, not only where it starts and ends
+        var at = FieldFit.Keep(Vector2.Lerp(wholeAt, playAt, eased), size, field, Scene);
+        camera.OrthographicSize = size;
         camera.transform.Position = new Vector3(at, camera.transform.Position.Z);
         if (t >= 1) Showing = false;
     }
@@ -60,25 +62,13 @@ public sealed class StartOverview : Component
         Input.PointerWentDown || Input.Touches.Count > 1 || Input.GetAxis(Axes.ScrollWheel) != 0
         || Input.ButtonWentDown(Buttons.ZoomIn) || Input.ButtonWentDown(Buttons.ZoomOut);
 
-    /// <summary>The closer view on the ball, kept over the field as far as it reaches.</summary>
+    /// <summary>The closer view with the ball in the middle of the part the bars leave clear, kept on the field.</summary>
     (Vector2 At, float Size) PlayView(PlayField field, float wholeSize)
     {
         var size = MathF.Min(PlaySize, wholeSize);
         var ball = Find(ObjectNames.Ball);
         if (ball == null || size >= wholeSize) return (FieldFit.Whole(field, Scene).Centre, size);
-        var screen = Runtime.Screen;
-        var half = new Vector2(size * screen.Width / MathF.Max(1, screen.Height), size);
-        var (low, high) = FieldFit.Bounds(field);
-        // the field's edges may go under the bars by as much as the bars cover, no further
-        var unitsPerPixel = 2 * size / MathF.Max(1, screen.Height);
-        var (top, bottom) = FieldFit.Bars(Scene);
-        low -= new Vector2(FieldFit.Margin, FieldFit.Margin + bottom * unitsPerPixel);
-        high += new Vector2(FieldFit.Margin, FieldFit.Margin + top * unitsPerPixel);
-        var at = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y);
-        return (new Vector2(Keep(at.X, low.X, high.X, half.X), Keep(at.Y, low.Y, high.Y, half.Y)), size);
+        var at = new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y) - ClearArea.Of(Scene, size).Offset;
+        return (FieldFit.Keep(at, size, field, Scene), size);
     }
-
-    /// <summary>A centre that keeps the view inside low..high on one axis, or the middle when the view is wider.</summary>
-    static float Keep(float centre, float low, float high, float half) =>
-        high - low <= 2 * half ? (low + high) / 2 : Math.Clamp(centre, low + half, high - half);
 }

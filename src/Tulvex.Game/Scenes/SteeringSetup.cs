@@ -28,7 +28,7 @@ public static class SteeringSetup
             case Progress.SteerByKeys:
                 TiltOff(ball);
                 ball.AddComponent<KeyboardMover>();
-                FollowedView(camera);
+                FollowedView(scene, camera);
                 break;
             case Progress.SteerByJoystick:
                 TiltOff(ball);
@@ -39,7 +39,7 @@ public static class SteeringSetup
                 camera.gameObject.AddComponent<FieldView>();
                 break;
             default:
-                FollowedView(camera);
+                FollowedView(scene, camera);
                 break;
         }
     }
@@ -48,9 +48,11 @@ public static class SteeringSetup
     public static int Chosen(Runtime runtime) =>
         PlayOptions.Of(runtime).TiltSteeringOnly ? Progress.SteerByTilt : new Progress(runtime.Prefs, runtime.Log).Steering;
 
-    static void FollowedView(Camera camera)
+    static void FollowedView(Scene scene, Camera camera)
     {
-        camera.gameObject.AddComponent<PanZoom>();
+        // on an object of its own: putting that object back when it leaves its rectangle must not throw the view,
+        // which stays on the field by its own rule
+        scene.Create(ObjectNames.CameraControl).AddComponent<PanZoom>();
         camera.gameObject.AddComponent<StartOverview>();
         camera.gameObject.AddComponent<BallInView>();
     }

@@ -24,6 +24,8 @@ public static class ObjectNames
     public const string SensitivitySlider = "Slider";
     public const string JoystickKnob = "circle", JoystickBase = "outerCircle";
     public const string MainCamera = "Main Camera";
+    /// <summary>Carries the pan and zoom, apart from the camera whose place it keeps on the field.</summary>
+    public const string CameraControl = "camera control";
     public const string Sounds = "sounds";
 
     /// <summary>Wall pieces are named by side and cell: "UpWall_3_4".</summary>

@@ -48,17 +48,18 @@ public class BallInViewTests
     }
 
     [Fact]
-    public void A_view_zoomed_in_by_the_player_stays_while_the_ball_stands_still()
+    public void A_view_zoomed_in_by_the_player_closes_in_on_the_ball_and_stays_while_the_ball_stands_still()
     {
         var sim = Sim.Play(1);
         PastTheOverview(sim);
         var camera = sim.Scene.MainCamera!;
-        var before = camera.transform.Position;
         sim.Input.SetAxis("Mouse ScrollWheel", 6);
         sim.Frames(1);
         sim.Input.SetAxis("Mouse ScrollWheel", 0);
+        var zoomed = camera.transform.Position;
         sim.Frames(3);
         Assert.Equal(1, camera.OrthographicSize);
-        Assert.Equal(before, camera.transform.Position);
+        Assert.Equal(zoomed, camera.transform.Position);
+        Assert.True(InView(sim, sim.Find("path26").Transform.Position), "the ball should stay in view");
     }
 }

@@ -40,9 +40,8 @@ public sealed class SteeringTests
         Assert.Equal(steering == "tilt", ball.GetComponent<TiltSteering>()!.Enabled);
         Assert.Equal(steering == "keys", ball.GetComponent<KeyboardMover>() != null);
         Assert.Equal(steering == "joystick", ball.GetComponent<TouchJoystick>() != null);
-        var cameraObject = sim.Scene.MainCamera!.gameObject;
-        Assert.Equal(camera == "PanZoom", cameraObject.GetComponent<PanZoom>() != null);
-        Assert.Equal(camera == "FieldView", cameraObject.GetComponent<FieldView>() != null);
+        Assert.Equal(camera == "PanZoom", sim.Scene.FindObjectOfType<PanZoom>() != null);
+        Assert.Equal(camera == "FieldView", sim.Scene.MainCamera!.gameObject.GetComponent<FieldView>() != null);
         Assert.Equal(steer is 7 or -1 ? 1 : 0, sim.Log.Count(l => l.Contains("steering choice")));
         Assert.Empty(sim.Errors);
     }

@@ -75,7 +75,6 @@ public sealed class WholeFieldViewTests
         var camera = sim.Scene.MainCamera!;
         // out to the whole field, or to the usual limit where that is wider
         Assert.Equal(MathF.Max(8, FieldFit.Whole(sim.PlayField, sim.Scene).Size), camera.OrthographicSize, 3);
-        camera.transform.Position = new Vector3(FieldFit.Whole(sim.PlayField, sim.Scene).Centre, camera.transform.Position.Z);
         AssertWholeFieldShown(sim);
 
         for (var i = 0; i < 30; i++)
