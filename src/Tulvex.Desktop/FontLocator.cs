@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tulvex.Engine.Storage;
 
 namespace Tulvex.Desktop;
 
@@ -24,55 +25,55 @@ public static class FontLocator
     ];
 
     /// <summary>
-    /// The font file to use, or null with the reason. A font given on the command line is the only one tried; of the
-    /// others, one that is damaged is passed over for the next and named to <paramref name="refused"/>.
+    /// The font file to use and its bytes, or null with the reason. A font given on the command line is the only one
+    /// tried; of the others, one that is damaged is passed over for the next and named to <paramref name="refused"/>.
     /// </summary>
-    public static (string? Path, string? Error) Find(string? requested, Action<string> refused)
+    public static (string? Path, byte[]? Font, string? Error) Find(string? requested, Action<string> refused)
     {
         if (requested != null)
-            return Problem(requested) is { } problem ? (null, $"the font \"{requested}\" cannot be used: {problem}") : (requested, null);
+        {
+            var (font, problem) = Checked(requested);
+            return problem == null ? (requested, font, null) : (null, null, $"the font \"{requested}\" cannot be used: {problem}");
+        }
         // asking fontconfig takes as long as checking a font: the first known file, its usual answer, is checked meanwhile
         var likely = KnownFiles.FirstOrDefault(File.Exists);
-        var early = likely == null ? null : Task.Run(() => Problem(likely));
+        var early = likely == null ? null : Task.Run(() => Checked(likely));
         var matched = FontConfigMatch().ToList();
-        return FirstUsable(matched.Concat(KnownFiles), refused, path => path == likely ? early!.GetAwaiter().GetResult() : Problem(path));
+        return FirstUsable(matched.Concat(KnownFiles), refused, path => path == likely ? early!.GetAwaiter().GetResult() : Checked(path));
     }
 
-    static (string? Path, string? Error) FirstUsable(IEnumerable<string> candidates, Action<string> refused, Func<string, string?> problemOf)
+    static (string?, byte[]?, string?) FirstUsable(IEnumerable<string> candidates, Action<string> refused, Func<string, (byte[]? Font, string? Problem)> check)
     {
         foreach (var candidate in candidates.Distinct())
         {
-            switch (problemOf(candidate))
+            var (font, problem) = check(candidate);
+            switch (problem)
             {
-                case null: return (candidate, null);
+                case null: return (candidate, font, null);
                 case Unusable: break; // not there, or not a font: nothing to say
-                case var problem: refused($"font {candidate} refused: {problem}"); break;
+                default: refused($"font {candidate} refused: {problem}"); break;
             }
         }
-        return (null, NotFound);
+        return (null, null, NotFound);
     }
 
     const string Unusable = "it is missing, unreadable, or has no ♥ glyph";
+    const int LargestFont = 64 << 20;
 
-    /// <summary>Why the file cannot draw the game's text, or null when it can.</summary>
-    public static string? Problem(string path)
+    /// <summary>
+    /// The file's bytes when they can draw the game's text, else why not. The bytes checked are the ones drawn with:
+    /// the rasteriser trusts them, so the file must not be read a second time, when it may have changed.
+    /// </summary>
+    static (byte[]? Font, string? Problem) Checked(string path)
     {
-        try
+        // a regular file of a font's size: not a device that reads for ever, nor a FIFO that never opens
+        if (BoundedFile.ReadNamed(path, LargestFont).Bytes is not { Length: >= 12 } bytes) return (null, Unusable);
+        return FontCheck.Problem(bytes, Heart) switch
         {
-            // a real file of a font's size: not a device that reads forever
-            var file = new FileInfo(path);
-            if (!file.Exists || file.Length < 12 || file.Length > 64 << 20) return Unusable;
-            return FontCheck.Problem(File.ReadAllBytes(path), Heart) switch
-            {
-                null => null,
-                FontCheck.NoGlyph or FontCheck.NotTrueType => Unusable,
-                var damage => $"it is damaged ({damage}); drawing with it could crash the game",
-            };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Unusable;
-        }
+            null => (bytes, null),
+            FontCheck.NoGlyph or FontCheck.NotTrueType => (null, Unusable),
+            var damage => (null, $"it is damaged ({damage}); drawing with it could crash the game"),
+        };
     }
 
     const string HeartPattern = "sans:charset=2665";

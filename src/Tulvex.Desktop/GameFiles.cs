@@ -17,6 +17,7 @@ static class GameFiles
         // a second copy keeps its replays to itself, as it keeps its saves
         if (saves.AlreadyRunning != null) return;
         AttemptState.Of(runtime).DataFolder = saves.Folder;
+        AttemptState.Of(runtime).DataLock = saves.Lock;
         ReplayLibrary.Of(runtime).Mend(runtime);
     }
 

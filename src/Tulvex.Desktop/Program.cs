@@ -8,6 +8,7 @@ using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 
@@ -37,18 +38,28 @@ namespace Tulvex.Desktop
             var folders = DataFolder.Resolve(options.DataDir);
             if (folders.Relative is { } folder)
                 return Refuse(1, $"the game's files would go to \"{folder}\", relative to the working folder: HOME must be an absolute path; set it, or pass --data-dir DIR");
-            if (options.Replay != null && options.Headless) return ReplayCheck.Run(options.Replay);
+            // a device put in its place would be replaced by the picture (as root, the device node itself)
+            if (options.Screenshot is { } shot && OwnFiles.NotReplaceable(shot) is { } notFile) return Refuse(2, $"--screenshot {shot}: {notFile}");
+            // read before anything starts: a file that is no replay touches nothing, the data folder included
+            Replay? watched = null;
+            if (options.Replay != null)
+            {
+                var (replay, problem) = ReplayFile.ReadFile(options.Replay);
+                if (replay == null) return Refuse(2, problem!);
+                if (options.Headless) return ReplayCheck.Run(options.Replay, replay);
+                watched = replay;
+            }
             if (options.Headless) return Headless(options, folders, stop);
             var scenes = GameScenes.Registry();
             if (!scenes.Contains(options.Scene))
                 return UsageError($"no scene named \"{options.Scene}\"; known: {string.Join(", ", scenes.Names.Order())}");
             if (DisplayCheck.Missing() is { } why) return Refuse(1, $"no display found: {why}");
-            var (font, fontError) = FontLocator.Find(options.Font, startNotes.Add);
+            var (font, fontBytes, fontError) = FontLocator.Find(options.Font, startNotes.Add);
             if (font == null) return Refuse(1, fontError!);
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
-            return Play(options, folders, scenes, font, stop);
+            return Play(options, folders, scenes, font, fontBytes!, watched, stop);
         }
 
         /// <summary>What start-up found before the log was open (a broken time zone, a refused font).</summary>
@@ -59,7 +70,7 @@ namespace Tulvex.Desktop
             foreach (var note in startNotes) log.Info(note);
         }
 
-        static int Play(Options options, GameFolders folders, SceneRegistry scenes, string fontPath, StopOnSignal stop)
+        static int Play(Options options, GameFolders folders, SceneRegistry scenes, string fontPath, byte[] font, Replay? watched, StopOnSignal stop)
         {
             var log = new Log { DebugEnabled = options.DebugLog };
             // outside the try: the log file must still be open when an unexpected error is written to it
@@ -82,7 +93,7 @@ namespace Tulvex.Desktop
                 input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
                 GameFiles.Open(runtime, saves, log);
-                if (options.Replay != null && !ReplayCheck.Watch(runtime, options.Replay)) return Refuse(2, ReplayCheck.LastProblem!);
+                if (watched != null) ReplayCheck.Watch(runtime, watched);
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");
@@ -90,11 +101,12 @@ namespace Tulvex.Desktop
                 // slower on the screens than headless, so that a watcher can read them
                 var autopilot = options.Autopilot ? AutopilotSession.Attach(runtime, Plan(options, saves.Prefs, log) with { MenuPause = 1.2f }) : null;
 
-                using var game = new TulvexGame(options, runtime, input, File.ReadAllBytes(fontPath), homes);
+                var window = new Windowing.WindowStore(saves.OpenStore(Windowing.WindowStore.Name, log, homes.State), log);
+                using var game = new TulvexGame(options, runtime, input, font, homes, window);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 if (autopilot != null)
                 {
-                    autopilot.LevelFinished += report => Console.WriteLine(report.Line);
+                    autopilot.LevelFinished += report => Terminal.Out(report.Line);
                     autopilot.Finished += game.QuitWhenShown;
                 }
                 // close the window in order, saving progress, instead of dying in the signal
@@ -102,10 +114,10 @@ namespace Tulvex.Desktop
                 game.Run();
                 FlushProgress(runtime);
                 log.Info($"closed after {game.Frames} frames");
-                if (game.FrameStatsLine is { } timing) Console.WriteLine(timing);
+                if (game.FrameStatsLine is { } timing) Terminal.Out(timing);
                 if (autopilot == null) return game.ExitCode;
                 var summary = autopilot.Summary(clock.Elapsed);
-                Console.WriteLine(summary.Line);
+                Terminal.Out(summary.Line);
                 return game.ExitCode != 0 ? game.ExitCode : autopilot.Done && !summary.AllWon ? LostLevels : 0;
             }
             catch (NoSuitableGraphicsDeviceException e)
@@ -140,11 +152,11 @@ namespace Tulvex.Desktop
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"seed {seed}");
             var plan = Plan(options, saves.Prefs, log);
-            Console.WriteLine($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
-            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Console.WriteLine, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
+            Terminal.Out($"autopilot: levels {plan.Levels[0]}-{plan.Levels[^1]}, seed {seed}, data folder {saves.Folder}");
+            var summary = AutopilotRun.Play(plan, saves.Prefs, seed, Terminal.Out, log, stop.Token, runtime => GameFiles.Open(runtime, saves, log));
             if (SaveFailure(saves.Prefs) is { } failure) return Refuse(1, failure);
             // stopped by the player, as a closed window: only what was played counts
-            if (stop.Stopped) Console.WriteLine($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");
+            if (stop.Stopped) Terminal.Out($"autopilot: stopped by a signal after {summary.Levels.Count} of {plan.Levels.Count} levels");
             return summary.AllWon || stop.Stopped ? 0 : LostLevels;
         }
 
@@ -161,14 +173,16 @@ namespace Tulvex.Desktop
             }
         }
 
-        static int Refuse(int exitCode, string message)
+        /// <param name="help">Text of the game's own to follow the line, written as it is.</param>
+        static int Refuse(int exitCode, string message, string? help = null)
         {
-            Console.Error.WriteLine($"{Options.ProgramName}: {message}");
+            Terminal.Error($"{Options.ProgramName}: {message}");
+            if (help != null) Console.Error.WriteLine(help);
             return exitCode;
         }
 
         /// <summary>A bad command line: what is wrong and where the help is, not the whole help.</summary>
-        static int UsageError(string message) => Refuse(2, message + "\n" + Options.TryHelp);
+        static int UsageError(string message) => Refuse(2, message, Options.TryHelp);
 
         static void FlushProgress(Runtime? runtime)
         {

@@ -10,29 +10,17 @@ static class ReplayCheck
     /// <summary>Exit code of a replay whose re-simulation ends otherwise than the recording.</summary>
     const int Differs = 3;
 
-    public static string? LastProblem { get; private set; }
-
-    public static int Run(string path)
+    public static int Run(string path, Replay replay)
     {
-        var (replay, problem) = ReplayFile.ReadFile(path);
-        if (replay == null)
-        {
-            Console.Error.WriteLine($"tulvex: {problem}");
-            return 2;
-        }
         var result = Resimulation.Run(replay);
-        Console.WriteLine($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
+        Terminal.Out($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
         return result.Matches ? 0 : Differs;
     }
 
-    /// <summary>Starts the window on the replay; false with <see cref="LastProblem"/> for a file that is none.</summary>
-    public static bool Watch(Runtime runtime, string path)
+    /// <summary>Starts the window on the replay.</summary>
+    public static void Watch(Runtime runtime, Replay replay)
     {
-        var (replay, problem) = ReplayFile.ReadFile(path);
-        LastProblem = problem;
-        if (replay == null) return false;
         Game.Attempts.AttemptState.Of(runtime).NextWatch = replay;
         ReplayPlayback.Of(runtime).LeaveTo = SceneNames.MainMenu;
-        return true;
     }
 }

@@ -50,7 +50,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     int? quitAtFrame;
     Task<DrawList?>? warmUp;
 
-    public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, GameFolders folders)
+    public TulvexGame(Options options, Runtime runtime, DesktopInput input, byte[] font, GameFolders folders, WindowStore window)
     {
         StartupTrace.Mark("window made");
         this.options = options;
@@ -59,7 +59,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         this.font = font;
         this.folders = folders;
         if (options.FrameStats) stats = new FrameStats();
-        placer = new WindowPlacer(folders.State, runtime.Log);
+        placer = new WindowPlacer(window, runtime.Log);
         windowed = placer.Choose(Window.Handle, options.WindowSize, new Point(DesignWidth, DesignHeight));
         graphics = new GraphicsDeviceManager(this)
         {
@@ -240,6 +240,8 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (folder != null) Directory.CreateDirectory(folder);
+            // checked at the start too; something may have been put there since
+            if (OwnFiles.NotReplaceable(file) is { } why) throw new UnsafeFileException(why);
             OwnFiles.WriteReplacing(file, PngEncoder.Encode(DesktopPlatform.ReadBackBuffer(GraphicsDevice)));
             return true;
         }

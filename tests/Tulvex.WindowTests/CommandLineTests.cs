@@ -139,6 +139,7 @@ public class CommandLineTests
         { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "not a font at all", NoSuchDisplay },
         { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "a font without the heart", NoSuchDisplay },
         { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "a folder", NoSuchDisplay },
+        { "cannot be used: it is missing, unreadable, or has no ♥ glyph", "a FIFO", NoSuchDisplay },
     };
 
     [Theory]
@@ -150,6 +151,7 @@ public class CommandLineTests
         if (font == "not a font at all") File.WriteAllText(path, font);
         if (font == "a font without the heart") File.WriteAllBytes(path, FontWithoutHeart());
         if (font == "a folder") Directory.CreateDirectory(path);
+        if (font == "a FIFO") System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
         var dumpsBefore = Dumps();
         try
         {

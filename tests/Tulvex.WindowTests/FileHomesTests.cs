@@ -57,7 +57,7 @@ public sealed class FileHomesTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using (var game = Start(xdg: false)) await Finish(game);
 
-        Assert.Equal(["prefs.bak", "prefs.txt", "records.txt", "replays", "tulvex.lock"], Names(OldData).Where(n => n != "records.bak"));
+        Assert.Equal(["prefs.bak", "prefs.txt", "records.txt", "replays"], Names(OldData).Where(n => n != "records.bak"));
         Assert.Equal(["tulvex.log"], Names(Path.Combine(home, ".local", "state", "tulvex")));
         Assert.Contains("seed 1", File.ReadAllText(Path.Combine(home, ".local", "state", "tulvex", "tulvex.log")));
         Assert.Equal([".local"], Names(home));
@@ -129,7 +129,7 @@ public sealed class FileHomesTests : IDisposable
 
             using (var game = Start(xdg: true)) Assert.DoesNotContain("error:", await Finish(game));
 
-            Assert.Equal(["prefs.bak", "prefs.txt", "records.txt", "replays", "tulvex.lock"], Names(OldData).Where(n => n != "records.bak"));
+            Assert.Equal(["prefs.bak", "prefs.txt", "records.txt", "replays"], Names(OldData).Where(n => n != "records.bak"));
             Assert.Equal(["settings.bak", "settings.txt"], Names(Config));
             Assert.Equal(4, new PreferencesFile(Config, new Log(), "settings").Load()["volume"].Int);
             Assert.Equal(["tulvex.log", "window.bak", "window.txt"], Names(State));

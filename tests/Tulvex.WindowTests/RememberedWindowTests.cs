@@ -32,6 +32,10 @@ public class RememberedWindowTests
         Assert.Equal(0, store.GetInt("full screen"));
         var asides = Directory.GetFiles(game.DataDir, "window.corrupt-*");
         Assert.Equal(saved.StartsWith("damaged") ? 1 : 0, asides.Length);
+        // each store speaks for itself, once: the window's file is not the progress
+        var log = File.ReadAllLines(Path.Combine(game.DataDir, "tulvex.log"));
+        Assert.Single(log, l => l.Contains("preferences: none saved"));
+        Assert.Equal(saved.StartsWith("damaged") ? 1 : 0, log.Count(l => l.Contains("error: window file")));
     }
 
     static string Save(string folder, string saved)

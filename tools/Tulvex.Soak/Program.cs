@@ -52,7 +52,8 @@ namespace Tulvex.Soak
             var log = new Log();
             using var saves = new SaveData(dataDir, log, echo: false);
             log.Info($"seed {seed}");
-            Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}");
+            // the folder's name is the player's: escaped as the log's lines are, so it cannot steer the terminal
+            Console.WriteLine(Log.Escaped($"soak: {levels} levels, seed {seed}, data folder {saves.Folder}"));
             // the shared pictures stay with this run's saves
             var plan = new SoakPlan { Levels = levels, Seed = seed, CacheFolder = saves.Folders.Cache };
             using var stop = new StopOnSignal();
@@ -60,7 +61,7 @@ namespace Tulvex.Soak
             try { saves.Prefs.Flush(); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"soak: saving progress failed: {e.Message}");
+                Console.Error.WriteLine(Log.Escaped($"soak: saving progress failed: {e.Message}"));
                 return SaveFailed;
             }
             if (stop.Stopped)
@@ -73,7 +74,8 @@ namespace Tulvex.Soak
 
         static int Refuse(string message)
         {
-            Console.Error.WriteLine($"soak: {message}\n{Usage}");
+            Console.Error.WriteLine(Log.Escaped($"soak: {message}"));
+            Console.Error.WriteLine(Usage);
             return BadCommandLine;
         }
     }

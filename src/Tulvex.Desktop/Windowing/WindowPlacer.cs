@@ -11,10 +11,10 @@ public sealed class WindowPlacer
     readonly Log log;
     readonly WindowState? saved;
 
-    public WindowPlacer(string folder, Log log)
+    public WindowPlacer(WindowStore store, Log log)
     {
         this.log = log;
-        store = new WindowStore(folder, log);
+        this.store = store;
         saved = store.Load();
     }
 

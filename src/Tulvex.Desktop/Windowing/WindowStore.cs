@@ -11,14 +11,14 @@ public readonly record struct WindowState(Rectangle Bounds, bool FullScreen);
 /// The window's state between runs, in window.txt of the state folder, written as the progress is (a damaged file is
 /// set aside and the backup or nothing is used). Values that cannot be a window are said once and ignored.
 /// </summary>
-public sealed class WindowStore(string folder, Log log)
+/// <param name="values">The store named <see cref="Name"/> of the state folder.</param>
+public sealed class WindowStore(Preferences values, Log log)
 {
+    /// <summary>The store's name: window.txt, window.bak, and "window" in the log's lines about them.</summary>
     public const string Name = "window";
     const string X = "x", Y = "y", Width = "width", Height = "height", FullScreen = "full screen";
     // larger than any display there is: a number past it is damage, not a window
     const int Largest = 32768;
-
-    readonly Preferences values = new(new PreferencesFile(folder, log, Name));
 
     /// <summary>What the last run left, or null when there is nothing usable.</summary>
     public WindowState? Load()
@@ -42,7 +42,8 @@ public sealed class WindowStore(string folder, Log log)
         values.SetInt(Width, state.Bounds.Width);
         values.SetInt(Height, state.Bounds.Height);
         values.SetInt(FullScreen, state.FullScreen ? 1 : 0);
-        try { values.Flush(); }
+        // the game is ending: a write that fails must be said now, not lost on the writer thread
+        try { values.FlushAndWait(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"window: could not remember the window: {e.Message}");

@@ -1,4 +1,5 @@
 using System.Text;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Engine.Storage;
 
@@ -59,7 +60,7 @@ public sealed class LogFile : IDisposable
         {
             GiveUp(e);
             // the log itself cannot carry this line any more; the terminal can
-            Console.Error.WriteLine(Failure);
+            Console.Error.WriteLine(Log.Escaped(Failure!));
         }
     }
 

@@ -104,6 +104,22 @@ public static class OwnFiles
     }
 
     /// <summary>
+    /// Why a file the player named for the game to write may not be replaced by <see cref="WriteReplacing"/>, or null:
+    /// nothing there, or a regular file (a link to one included, which the new file replaces). The rename would put the
+    /// new file in the place of a device, a FIFO or a socket as well, a device node's too when the game runs as root.
+    /// </summary>
+    public static string? NotReplaceable(string path)
+    {
+        if (!UnixCalls.Available) return Directory.Exists(path) ? "it is a folder, not a file" : null;
+        if (UnixCalls.PathStatus(path, out var error) is not { } here)
+            return error == UnixCalls.NoSuchFile ? null : $"it cannot be examined: {UnixCalls.Describe(error)}";
+        if (!here.IsLink) return Problem(here, hardLinksAllowed: true);
+        return UnixCalls.TargetStatus(path, out error) is { } target
+            ? Problem(target, hardLinksAllowed: true)
+            : $"it is a symbolic link that leads nowhere usable: {UnixCalls.Describe(error)}";
+    }
+
+    /// <summary>
     /// Gives the file at <paramref name="existing"/> a second name, replacing whatever stood at <paramref name="path"/>
     /// as <see cref="WriteReplacing"/> does: both names then share one copy of the data. Where the file system has no
     /// hard links the bytes are written again under the new name. The two files must never be written in place.
@@ -156,7 +172,7 @@ public static class OwnFiles
         if (UnixCalls.Available) UnixCalls.SyncFolder(folder);
     }
 
-    static FileStream Checked(Microsoft.Win32.SafeHandles.SafeFileHandle handle, FileAccess access, bool hardLinksAllowed)
+    internal static FileStream Checked(Microsoft.Win32.SafeHandles.SafeFileHandle handle, FileAccess access, bool hardLinksAllowed)
     {
         var status = UnixCalls.FileStatus(handle, out var error);
         var problem = status is { } s ? Problem(s, hardLinksAllowed) : $"it cannot be examined: {UnixCalls.Describe(error)}";

@@ -34,6 +34,9 @@ public sealed class PreferencesFile : IPreferencesFile
 
     /// <summary>Only reads: a damaged file is reported and left where it is (another copy of the game owns the folder).</summary>
     public bool ReadOnly { get; init; }
+
+    /// <summary>The lock of the folder: once it is lost, a save writes nothing (see <see cref="FolderLock.Lost"/>).</summary>
+    public FolderLock? Lock { get; init; }
     public string Location => Folder;
     public const string Extension = ".txt", BackupExtension = ".bak";
     public string FilePath => Path.Combine(Folder, name + Extension);
@@ -45,7 +48,7 @@ public sealed class PreferencesFile : IPreferencesFile
         if (TryRead(FilePath, what + " file") is { } current)
         {
             // a backup that is no file would stop every save: the next save makes a new one
-            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, this.what + " backup", why);
+            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, what + " backup", why);
             return current;
         }
         if (TryRead(BackupPath, what + " backup") is { } backup)
@@ -60,6 +63,7 @@ public sealed class PreferencesFile : IPreferencesFile
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder cannot be written.</summary>
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
+        if (Lock?.Lost(log) == true) return;
         Directory.CreateDirectory(Folder);
         var bytes = Utf8.GetBytes(PreferencesText.Format(values));
         ClearTemp();
@@ -70,7 +74,7 @@ public sealed class PreferencesFile : IPreferencesFile
                 tmp.Write(bytes);
                 tmp.Flush(flushToDisk: true);
             }
-            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, "preferences backup", why);
+            if (OwnFiles.Unsafe(BackupPath, hardLinksAllowed: true) is { } why) SetAside(BackupPath, what + " backup", why);
             // Replace keeps the current file in place until the rename, and links it as the backup first
             if (OwnFiles.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
@@ -102,27 +106,23 @@ public sealed class PreferencesFile : IPreferencesFile
 
     Dictionary<string, PreferenceValue>? TryRead(string path, string what)
     {
+        var read = BoundedFile.ReadOwn(path, LargestFile);
+        if (read.Missing) return null;
+        if (read.Bytes is not { } bytes)
+        {
+            SetAside(path, what, read.Problem!);
+            return null;
+        }
         string text;
         try
         {
-            byte[]? bytes;
-            using (var stream = OwnFiles.OpenRead(path))
-            {
-                if (stream == null) return null;
-                bytes = ReadAtMost(stream, LargestFile);
-            }
-            if (bytes == null)
-            {
-                SetAside(path, what, $"it is more than {LargestFile} bytes, far more than a save");
-                return null;
-            }
             // a byte-order mark, as some editors write, is no part of the text
             ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
             text = Utf8.GetString(bytes.AsSpan().StartsWith(bom) ? bytes.AsSpan(bom.Length) : bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (DecoderFallbackException)
         {
-            SetAside(path, what, e is DecoderFallbackException ? "it is not UTF-8 text" : e.Message);
+            SetAside(path, what, "it is not UTF-8 text");
             return null;
         }
         try
@@ -139,28 +139,10 @@ public sealed class PreferencesFile : IPreferencesFile
         }
     }
 
-    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
-    static byte[]? ReadAtMost(Stream stream, int limit)
-    {
-        var buffer = new byte[Math.Min(limit + 1, 4096)];
-        var read = 0;
-        while (true)
-        {
-            if (read == buffer.Length)
-            {
-                if (read > limit) return null;
-                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
-            }
-            var n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0) return buffer[..read];
-            read += n;
-        }
-    }
-
     /// <summary>A temporary file a kill left behind is removed; anything else at its name is set aside, never written through.</summary>
     void ClearTemp()
     {
-        if (OwnFiles.Unsafe(TempPath) is { } why) SetAside(TempPath, "temporary preferences file", why);
+        if (OwnFiles.Unsafe(TempPath) is { } why) SetAside(TempPath, $"temporary {what} file", why);
         else if (OwnFiles.Exists(TempPath)) File.Delete(TempPath);
     }
 

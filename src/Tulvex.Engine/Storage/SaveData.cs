@@ -52,15 +52,18 @@ public sealed class SaveData : IDisposable
         if (logFile.SetAsideNote != null) log.Error(logFile.SetAsideNote);
         if (folderLock.SetAsideNote != null) log.Error(folderLock.SetAsideNote);
         if (folderLock.Problem != null) log.Info($"the data folder is not locked against a second copy of the game: {folderLock.Problem}");
-        var file = new PreferencesFile(Folder, log);
+        var file = new PreferencesFile(Folder, log) { Lock = folderLock };
         Prefs = new Preferences(file, saveInBackground: true);
-        Settings = new Preferences(new PreferencesFile(settingsFolder, log, SettingsName, SettingsName));
+        Settings = new Preferences(new PreferencesFile(settingsFolder, log, SettingsName, SettingsName) { Lock = folderLock });
         // found out at once, so that the main menu can say so before anything is played
         if (file.WriteProblem() is { } problem) Prefs.CannotSave(problem);
     }
 
     /// <summary>The data folder: progress, records, replays and the lock.</summary>
     public string Folder { get; }
+
+    /// <summary>The folder's lock, for whatever else writes there to check before it does (see <see cref="FolderLock.Lost"/>).</summary>
+    public FolderLock Lock => folderLock;
 
     /// <summary>Where each kind of file belongs (a store that could not move there stays in use in the data folder).</summary>
     public GameFolders Folders { get; }
@@ -81,9 +84,10 @@ public sealed class SaveData : IDisposable
     /// the progress is (an exit waits with <see cref="Preferences.FlushAndWait"/>); read-only and never saved when
     /// another copy holds the folder.
     /// </summary>
-    public Preferences OpenStore(string name, Log log)
+    /// <param name="folder">Where the store is kept, when not in the data folder.</param>
+    public Preferences OpenStore(string name, Log log, string? folder = null)
     {
-        var file = new PreferencesFile(Folder, log, name, name) { ReadOnly = AlreadyRunning != null };
+        var file = new PreferencesFile(folder ?? Folder, log, name, name) { ReadOnly = AlreadyRunning != null, Lock = folderLock };
         var store = new Preferences(file, saveInBackground: AlreadyRunning == null);
         if (AlreadyRunning != null) store.NeverSave(AlreadyRunning);
         else stores.Add(store);

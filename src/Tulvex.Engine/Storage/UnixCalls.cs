@@ -20,8 +20,8 @@ static class UnixCalls
 
     public const int TooManyLinks = 40, WouldBlock = 11, NoSuchFile = 2, Exists = 17, CrossDevice = 18;
 
-    /// <summary>What statx says of a file: its kind bits and permissions, link count and owner.</summary>
-    public readonly record struct Status(uint Mode, uint Links, uint Owner)
+    /// <summary>What statx says of a file: its kind bits and permissions, link count, owner, and which file it is.</summary>
+    public readonly record struct Status(uint Mode, uint Links, uint Owner, ulong Device, ulong Inode)
     {
         public bool IsRegular => (Mode & 0xF000) == 0x8000;
         public bool IsFolder => (Mode & 0xF000) == 0x4000;
@@ -39,6 +39,9 @@ static class UnixCalls
     /// <summary>The status of the path itself (a link is not followed); null with the error when there is none.</summary>
     public static Status? PathStatus(string path, out int error) => Statx(-100, path, 0x100, out error);
 
+    /// <summary>The status of what the path leads to, a link followed; null with the error when there is nothing.</summary>
+    public static Status? TargetStatus(string path, out int error) => Statx(-100, path, 0, out error);
+
     public static Status? FileStatus(SafeFileHandle file, out int error)
     {
         var added = false;
@@ -50,14 +53,16 @@ static class UnixCalls
     static Status? Statx(int folder, string path, int flags, out int error)
     {
         Span<byte> buffer = stackalloc byte[256];
-        // STATX_TYPE | STATX_MODE | STATX_NLINK | STATX_UID: the layout of struct statx is the same on every architecture
-        if (statx(folder, path, flags, 0xF, ref MemoryMarshal.GetReference(buffer)) != 0)
+        // STATX_TYPE | STATX_MODE | STATX_NLINK | STATX_UID | STATX_INO: the layout of struct statx is the same on every architecture
+        if (statx(folder, path, flags, 0x10F, ref MemoryMarshal.GetReference(buffer)) != 0)
         {
             error = Marshal.GetLastPInvokeError();
             return null;
         }
         error = 0;
-        return new Status(BitConverter.ToUInt16(buffer[28..]), BitConverter.ToUInt32(buffer[16..]), BitConverter.ToUInt32(buffer[20..]));
+        var device = (ulong)BitConverter.ToUInt32(buffer[136..]) << 32 | BitConverter.ToUInt32(buffer[140..]);
+        return new Status(BitConverter.ToUInt16(buffer[28..]), BitConverter.ToUInt32(buffer[16..]), BitConverter.ToUInt32(buffer[20..]),
+            device, BitConverter.ToUInt64(buffer[32..]));
     }
 
     /// <summary>An exclusive lock that does not wait; false with the error when another holds it or locks do not work.</summary>

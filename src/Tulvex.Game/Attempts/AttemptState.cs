@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Storage;
 using Tulvex.Game.Replays;
 
 namespace Tulvex.Game.Attempts;
@@ -11,6 +12,9 @@ public sealed class AttemptState
 {
     /// <summary>Set by the host: the data folder, where records and replays go; null keeps them in memory (tests).</summary>
     public string? DataFolder { get; set; }
+
+    /// <summary>Set by the host: the data folder's lock, which a replay's write checks first, as the stores' saves do.</summary>
+    public FolderLock? DataLock { get; set; }
 
     public MazeCode? NextCode { get; set; }
     public string? NextDaily { get; set; }

@@ -62,43 +62,20 @@ public static class ReplayFile
         }
     }
 
-    public static (Replay? Replay, string? Problem) ReadFile(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) return (null, $"{path} is a folder, not a replay");
-            if (!info.Exists) return (null, $"there is no file {path}");
-            if (info.Length > LargestFile) return (null, $"{path} is too large to be a replay ({info.Length} bytes)");
-            var (replay, problem) = Read(File.ReadAllBytes(path));
-            return (replay, problem == null ? null : $"{path}: {problem}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"cannot read {path}: {e.Message}");
-        }
-    }
+    /// <summary>A replay the player named (a link to one too): only a regular file is read, and no more of it than a replay can be.</summary>
+    public static (Replay? Replay, string? Problem) ReadFile(string path) => Parsed(path, BoundedFile.ReadNamed(path, LargestFile));
 
     /// <summary>
     /// A replay of the game's own folder: opened without following a link, and only a plain file (a pipe left at its
     /// name would otherwise hold the game waiting for bytes that never come).
     /// </summary>
-    public static (Replay? Replay, string? Problem) ReadOwnFile(string path)
+    public static (Replay? Replay, string? Problem) ReadOwnFile(string path) => Parsed(path, BoundedFile.ReadOwn(path, LargestFile));
+
+    static (Replay? Replay, string? Problem) Parsed(string path, BoundedFile.Result read)
     {
-        try
-        {
-            using var file = OwnFiles.OpenRead(path);
-            if (file == null) return (null, $"there is no file {path}");
-            if (file.Length > LargestFile) return (null, $"{path} is too large to be a replay ({file.Length} bytes)");
-            var bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-            var (replay, problem) = Read(bytes);
-            return (replay, problem == null ? null : $"{path}: {problem}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, $"cannot read {path}: {e.Message}");
-        }
+        if (read.Bytes == null) return (null, $"{path}: {read.Problem}");
+        var (replay, problem) = Read(read.Bytes);
+        return (replay, problem == null ? null : $"{path}: {problem}");
     }
 
     static (Replay?, string?) Parse(byte[] bytes)

@@ -58,7 +58,8 @@ public sealed class ReplayLibrary
         var log = runtime.Log;
         Preferences[] saves = [runtime.Prefs, RecordBook.Of(runtime).Store];
         writer ??= new ReplayWriter(log);
-        writer.Hand(() => Write(folder, win, best ? bestName : null, replay, saves, log));
+        var folderLock = AttemptState.Of(runtime).DataLock;
+        writer.Hand(() => Write(folder, win, best ? bestName : null, replay, saves, log, folderLock));
     }
 
     /// <summary>Whether a level or a daily maze has a best replay: no file is read.</summary>
@@ -144,8 +145,10 @@ public sealed class ReplayLibrary
         AttemptState.Of(runtime).DataFolder is { } data ? Path.Combine(data, FolderName) : null;
 
     // on the writer's thread
-    void Write(string folder, string win, string? bestName, Replay replay, Preferences[] saves, Log log)
+    void Write(string folder, string win, string? bestName, Replay replay, Preferences[] saves, Log log, FolderLock? folderLock)
     {
+        // a folder moved away under this copy may now be another copy's: the best stays held in memory
+        if (folderLock?.Lost(log) == true) return;
         try
         {
             var bytes = ReplayFile.Write(replay);

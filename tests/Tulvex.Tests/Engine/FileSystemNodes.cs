@@ -10,6 +10,9 @@ static class FileSystemNodes
         if (mkfifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path}: errno {Marshal.GetLastPInvokeError()}");
     }
 
+    /// <summary>A node of the zero device, as only root can make one; false for anyone else.</summary>
+    public static bool ZeroDevice(string path) => Environment.UserName == "root" && mknod(path, 0x2000 | 0x1B6, 0x105) == 0; // S_IFCHR, 1:5
+
     public static void HardLink(string target, string path)
     {
         if (link(target, path) != 0) throw new IOException($"link {path}: errno {Marshal.GetLastPInvokeError()}");
@@ -30,6 +33,9 @@ static class FileSystemNodes
 
     [DllImport("libc.so.6", SetLastError = true)]
     static extern int mkfifo(string path, int mode);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    static extern int mknod(string path, int mode, ulong device);
 
     [DllImport("libc.so.6", SetLastError = true)]
     static extern int link(string target, string path);

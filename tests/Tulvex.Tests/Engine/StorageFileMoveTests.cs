@@ -77,7 +77,7 @@ public class StorageFileMoveTests
             saves.MoveFolder("screenshots", "screenshots", homes.Pictures);
         }
 
-        Assert.Equal(["prefs.txt", "tulvex.lock"], Names(homes.Data));
+        Assert.Equal(["prefs.txt"], Names(homes.Data));
         Assert.Equal([Backup, Main], Names(homes.Config));
         Assert.Equal(["tulvex.log", "tulvex.log.1", "window.txt"], Names(homes.State));
         Assert.Equal(before, Contents(homes.Config, Main, Backup).Concat(Contents(homes.State, "window.txt", "tulvex.log.1")).ToDictionary());
