@@ -203,7 +203,6 @@ public sealed record Options
         if (o.Screenshot != null && o.Frames == null) return (null, "--screenshot needs --frames N: it saves the last of those frames");
         if (o.PrintMaze && (o.Level == null || o.Seed == null)) return (null, "--print-maze needs --level N and --seed S: it prints that level built from that seed");
         if (AutopilotProblem(o, args) is { } problem) return (null, problem);
-        if (o.Replay != null) o = o with { Scene = PlayScene.Name };
         if (o.Level != null && !o.PrintMaze)
         {
             if (args.Any(a => Split(a).Name == "--scene") && o.Scene != PlayScene.Name) return (null, $"--level starts {PlayScene.Name}; it cannot go with --scene {o.Scene}");

@@ -93,7 +93,7 @@ namespace Tulvex.Desktop
                 input.Bindings = runtime.Keys;
                 AutopilotDemo.Install(runtime);
                 GameFiles.Open(runtime, saves, log);
-                if (watched != null) ReplayCheck.Watch(runtime, watched);
+                if (watched != null && ReplayCheck.Watch(runtime, watched) is { } refused) return Refuse(2, $"{options.Replay}: {refused}");
                 log.Info($"seed {seed}");
                 log.Info($"font {fontPath}");
                 log.Info($"data folder {saves.Folder}");

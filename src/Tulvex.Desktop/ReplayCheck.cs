@@ -1,6 +1,5 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Replays;
-using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Desktop;
 
@@ -13,14 +12,15 @@ static class ReplayCheck
     public static int Run(string path, Replay replay)
     {
         var result = Resimulation.Run(replay);
+        if (result.Problem != null)
+        {
+            Terminal.Error($"{Options.ProgramName}: {path}: {result.Line}");
+            return 2;
+        }
         Terminal.Out($"{path}: level {replay.Level}, maze code {replay.Code.Text}, {result.Frames} frames: {result.Line}");
         return result.Matches ? 0 : Differs;
     }
 
-    /// <summary>Starts the window on the replay.</summary>
-    public static void Watch(Runtime runtime, Replay replay)
-    {
-        Game.Attempts.AttemptState.Of(runtime).NextWatch = replay;
-        ReplayPlayback.Of(runtime).LeaveTo = SceneNames.MainMenu;
-    }
+    /// <summary>Shows the replay in the window once it opens, over the scene it starts with; why not, for one it refuses.</summary>
+    public static string? Watch(Runtime runtime, Replay replay) => ReplayPlayback.Watch(runtime, replay);
 }

@@ -1,3 +1,4 @@
+using Tulvex.Game.Replays;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;
@@ -39,7 +40,7 @@ public class ReplayWindowTests
 
             using (var replay = GameProcess.Start(["--replay", best], Demo.SilentAudio, dataFolder: _ => data))
             {
-                replay.WaitForLine("scene \"maze2\"");
+                replay.WaitForLine("replay: watching level 3");
                 Xdotool.Focus(replay.Id);
                 Xdotool.Hold("2", TimeSpan.FromMilliseconds(150));
                 Thread.Sleep(1200);
@@ -70,6 +71,54 @@ public class ReplayWindowTests
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+
+    [WindowFact]
+    public void A_crafted_replay_that_clicks_on_past_its_win_leaves_the_data_folder_as_it_was_watched_in_the_window_or_checked()
+    {
+        var data = Directory.CreateTempSubdirectory("tulvex-crafted-window-").FullName;
+        var crafted = Path.Combine(Path.GetTempPath(), $"tulvex-crafted-{Guid.NewGuid():N}.tlxr");
+        try
+        {
+            var headless = GameProcess.Run(["--autopilot", "--headless", "--levels", "1-2", "--seed", "3"], Demo.SilentAudio, _ => data);
+            Assert.True(headless.ExitCode == 0, headless.ToString());
+            var won = ReplayFile.ReadFile(Path.Combine(data, "replays", "best-level-02.tlxr")).Replay!;
+            File.WriteAllBytes(crafted, ReplayFile.Write(Tulvex.Tests.Replays.HostileReplay.From(won)));
+            // two windows write what any window writes (its place and the copy of the one before); a watch adds nothing to that
+            for (var i = 0; i < 2; i++)
+            {
+                var plain = GameProcess.Run(["--frames", "30"], Demo.SilentAudio, _ => data);
+                Assert.True(plain.ExitCode == 0, plain.ToString());
+            }
+            var before = DataFiles(data);
+
+            var check = GameProcess.Run(["--replay", crafted, "--headless"], Demo.SilentAudio, _ => data);
+            Assert.Equal(2, check.ExitCode);
+            Assert.Contains("frames come after its play scene ended", check.Errors);
+
+            using (var watch = GameProcess.Start(["--replay", crafted], Demo.SilentAudio, dataFolder: _ => data))
+            {
+                watch.WaitForLine("replay: watching level 2");
+                watch.WaitForLine("replay: over");
+                // the player's own menu runs on a moment before the window closes
+                Thread.Sleep(500);
+                watch.Close();
+            }
+            var after = DataFiles(data);
+            Assert.Equal(before.Keys.Order(), after.Keys.Order());
+            Assert.Equal([], before.Keys.Where(k => before[k] != after[k]).Order());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            File.Delete(crafted);
+        }
+    }
+
+    /// <summary>Every file of a data folder, byte for byte, but the log (which says what happened) and the lock.</summary>
+    static Dictionary<string, string> DataFiles(string data) =>
+        Directory.GetFiles(data, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) is not ("tulvex.log" or "tulvex.lock"))
+            .ToDictionary(f => Path.GetRelativePath(data, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
     /// <summary>F12 in a game on a data folder of the test's own: the newest picture in its screenshots.</summary>
     static string Screenshot(GameProcess game, string data, int taken)

@@ -48,7 +48,7 @@ public sealed class AttemptClock : Component
         if (!attempt.Moving && ball.Transform.Position != start)
         {
             attempt.Moving = true;
-            Recorder?.Mark(0, BallPosition);
+            Recorder?.FirstMove(BallPosition);
             if (attempt.Counts) RecordBook.Of(Runtime).CountAttempt(Key(attempt));
         }
         if (attempt.Moving)
@@ -80,6 +80,11 @@ public sealed class AttemptClock : Component
         Recorder.Mark((float)attempt.Seconds, attempt.BallAtEnd);
         var replay = Recorder.Finish(new ReplayOutcome(true, attempt.ClockFrames, attempt.Seconds, attempt.Coins, attempt.Hits,
             attempt.BallAtEnd.X, attempt.BallAtEnd.Y));
+        if (replay == null)
+        {
+            Log.Info($"the win of level {attempt.Level} is longer than a replay holds ({ReplayFile.LongestPlay.TotalMinutes:0} minutes): kept without its replay");
+            return;
+        }
         attempt.Replay = replay;
         var library = ReplayLibrary.Of(Runtime);
         // a record whose best run's replay was lost takes the next win's, so that it can be watched and raced again

@@ -5,7 +5,7 @@ using Tulvex.Game.Replays;
 namespace Tulvex.Game.Attempts;
 
 /// <summary>
-/// What the next play start is asked to be (a typed code, the daily maze, a race, a replay to watch), the attempt
+/// What the next play start is asked to be (a typed code, the daily maze, a race), the attempt
 /// under way or just ended, and where this game keeps its files. One per running game.
 /// </summary>
 public sealed class AttemptState
@@ -19,7 +19,6 @@ public sealed class AttemptState
     public MazeCode? NextCode { get; set; }
     public string? NextDaily { get; set; }
     public Replay? NextRace { get; set; }
-    public Replay? NextWatch { get; set; }
 
     /// <summary>The main menu's demo plays: its attempts count nowhere.</summary>
     public bool Demo { get; set; }
@@ -27,8 +26,13 @@ public sealed class AttemptState
     /// <summary>A re-simulation: nothing is written anywhere.</summary>
     public bool Quiet { get; set; }
 
-    public Attempt? Current { get; set; }
+    /// <summary>A re-simulation shown in the window: its attempt is marked as a replay being watched.</summary>
+    public bool Watching { get; set; }
 
+    /// <summary>The watched run remade its maze: its Make maze stays, for the run's own click on it.</summary>
+    public bool WatchKeepsTools { get; set; }
+
+    public Attempt? Current { get; set; }
 
     public static AttemptState Of(Runtime runtime) => runtime.Kept<AttemptState>();
 

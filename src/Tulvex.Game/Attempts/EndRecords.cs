@@ -40,7 +40,7 @@ public static class EndRecords
         UiParts.Text(scene, card, "code", code, 22, Palette.Text, new Vector2(420, 30), new Vector2(0, -120));
         if (attempt.Replay is { } replay)
             MenuWidgets.Button(scene, canvas, "Watch replay", "Watch replay", new Vector2(200, 44), new Vector2(-108, 402),
-                () => ReplayPlayback.Watch(runtime, replay, SceneNames.GameOver), anchor: top, fontSize: 22);
+                () => ReplayPlayback.Watch(runtime, replay), anchor: top, fontSize: 22);
         if (ReplayLibrary.Of(runtime).HasBest(runtime, attempt.Level, attempt.Daily))
             MenuWidgets.Button(scene, canvas, "Race your best", "Race your best", new Vector2(200, 44), new Vector2(108, 402),
                 () => MazeStarts.Race(runtime, attempt.Level, attempt.Daily), anchor: top, fontSize: 22);

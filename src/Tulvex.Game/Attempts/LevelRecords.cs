@@ -70,7 +70,7 @@ public sealed class LevelRecords : Component
 
     public void WatchBest()
     {
-        if (TypedLevel() is { } level && !MazeStarts.WatchBest(Runtime, level, null, SceneNames.Levels)) Say($"Level {level} has no best run yet");
+        if (TypedLevel() is { } level && MazeStarts.WatchBest(Runtime, level) is { } why) Say(why);
     }
 
     public void RaceBest()

@@ -6,10 +6,23 @@ namespace Tulvex.Game.Attempts;
 /// A maze as a short code a person can read out and type: the seed of the random stream and how many draws came
 /// before the maze's build began. The same place in the same stream builds the same maze, so the code is all a
 /// friend needs. Written in 31 signs with no look-alikes (no 0, O, 1, I or L), the last one a check sign that
-/// catches a mistyped or swapped sign.
+/// catches a mistyped or swapped sign. A code names its maze build too: the codes of the first build carry none, so
+/// the codes players already share stay as they were; a later build's codes are told apart by their value, above
+/// every value of the first.
 /// </summary>
 public readonly record struct MazeCode(int Seed, long Draws)
 {
+    /// <summary>
+    /// The version of how a place in the stream becomes a maze (the carve, the field's build and their draws): a change
+    /// that builds another maze from the same place is a new build, so that no code is played as a maze it never named.
+    /// </summary>
+    public const int CurrentBuild = 1;
+    // each build's values take a span of their own; the first build's largest (a wide seed at the most draws) is under 2^59
+    const int BuildShift = 59;
+    const ulong BuildSpan = 1UL << BuildShift;
+
+    public int Build { get; init; } = CurrentBuild;
+
     public const string Signs = "23456789ABCDEFGHJKMNPQRSTUVWXYZ";
     /// <summary>Seeds below this (the clock's seeds and small typed ones) make the shorter codes.</summary>
     public const int CompactSeeds = 31 * 31 * 31 * 31;
@@ -21,7 +34,7 @@ public readonly record struct MazeCode(int Seed, long Draws)
     {
         get
         {
-            var value = Scatter(Value());
+            var value = Scatter(Value()) + (ulong)(Build - 1) * BuildSpan;
             var body = new List<char>();
             for (; value > 0; value /= 31) body.Insert(0, Signs[(int)(value % 31)]);
             while (body.Count < ShortestBody) body.Insert(0, Signs[0]);
@@ -76,7 +89,9 @@ public readonly record struct MazeCode(int Seed, long Draws)
             if (value > (ulong.MaxValue - digit) / 31) return Fail("that code names no maze", out reason);
             value = value * 31 + digit;
         }
-        value = Gather(value);
+        var build = (int)(value >> BuildShift) + 1;
+        if (build != CurrentBuild) return Fail($"a code of maze build {build}; this game builds the mazes of build {CurrentBuild} only", out reason);
+        value = Gather(value & (BuildSpan - 1));
         var wide = (value & 1) == 1;
         value >>= 1;
         var draws = wide ? value >> 32 : value / CompactSeeds;

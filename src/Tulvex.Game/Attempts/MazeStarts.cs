@@ -45,11 +45,11 @@ public static class MazeStarts
         return true;
     }
 
-    public static bool WatchBest(Runtime runtime, int level, string? daily, string back)
+    /// <summary>Watches the best replay of a level; null when it started, else the line that says why not.</summary>
+    public static string? WatchBest(Runtime runtime, int level)
     {
-        if (ReplayLibrary.Of(runtime).Best(runtime, level, daily) is not { } best) return false;
-        ReplayPlayback.Watch(runtime, best, back);
-        return true;
+        if (ReplayLibrary.Of(runtime).Best(runtime, level, null) is not { } best) return $"Level {level} has no best run yet";
+        return ReplayPlayback.Watch(runtime, best) is { } why ? $"Its best run cannot be watched: {why}" : null;
     }
 
     /// <summary>A line for the end screen and the level screen: the best time, marked when hints helped.</summary>

@@ -20,6 +20,13 @@ public sealed record Replay
 {
     public int Level { get; init; }
     public MazeCode Code { get; init; }
+    /// <summary>The version of the maze build that made it: the same code builds another maze in another build.</summary>
+    public int MazeBuild { get; init; } = MazeCode.CurrentBuild;
+    /// <summary>
+    /// Frames before the ball first moved: re-played as all the others (the field went on while the player looked),
+    /// but not shown, so that a watch starts at the first move.
+    /// </summary>
+    public int LeadIn { get; init; }
     public string GameVersion { get; init; } = GameInfo.Version;
     /// <summary>The date of the daily maze it was, or null.</summary>
     public string? Daily { get; init; }

@@ -21,6 +21,8 @@ static class ReplayBody
     }
 
     const ushort AllChanges = 16383;
+    // the longest replay of a player's frames unpacks to a few megabytes
+    const long UnpackedMost = 2L * ReplayFile.LargestFile;
     const float TrackUnit = 1000;
     // the file is written in the frame of the win: the smallest setting packs 5 % tighter and takes 100 ms more
     const int Quality = 5, Window = 22;
@@ -217,7 +219,9 @@ static class ReplayBody
             using var r = new BinaryReader(zip);
             var lengths = new int[6];
             for (var i = 0; i < lengths.Length; i++)
-                lengths[i] = r.Read7BitEncodedInt() is var n and >= 0 and <= ReplayFile.LargestFile * 4 ? n : throw new InvalidDataException("a part of the frames of impossible length");
+                lengths[i] = r.Read7BitEncodedInt() is var n and >= 0 and <= ReplayFile.LargestFile ? n : throw new InvalidDataException("a part of the frames of impossible length");
+            // a few bytes that unpack to hundreds of megabytes are no recording
+            if (lengths.Sum(n => (long)n) > UnpackedMost) throw new InvalidDataException("the frames unpack to more than a replay holds");
             var s = new Streams();
             for (var i = 0; i < lengths.Length; i++)
             {

@@ -17,7 +17,14 @@ public static class ReplayFile
     public const int Version = 2;
     /// <summary>An hour of play is well under this; a larger file is not one of ours.</summary>
     public const int LargestFile = 16 << 20;
-    const int MostFrames = 60 * 60 * 60 * 4;
+    /// <summary>
+    /// The most play a replay holds, in game time: that long on the largest level re-plays in about 2 s in the shipped
+    /// build (4 s in a debug one), so the check of a file from anyone stays within a few seconds. A longer win is
+    /// counted, but kept without its replay.
+    /// </summary>
+    public static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(20);
+    /// <summary>The game runs 60 frames a second and never shorter ones: more frames than that are none of ours.</summary>
+    public static readonly int MostFrames = (int)LongestPlay.TotalSeconds * 60;
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     public static byte[] Write(Replay replay)
@@ -29,6 +36,8 @@ public static class ReplayFile
         Line(text, "game", replay.GameVersion);
         Line(text, "level", replay.Level.ToString(Inv));
         Line(text, "code", replay.Code.Text);
+        Line(text, "maze-build", replay.MazeBuild.ToString(Inv));
+        Line(text, "lead-in", replay.LeadIn.ToString(Inv));
         if (replay.Daily != null) Line(text, "daily", replay.Daily);
         Line(text, "autopilot", replay.Autopilot ? "1" : "0");
         Line(text, "tilt-only", replay.TiltSteeringOnly ? "1" : "0");
@@ -98,6 +107,14 @@ public static class ReplayFile
         }
         string Field(string k) => fields.TryGetValue(k, out var v) ? v : throw new FormatException($"no \"{k}\" line");
 
+        var game = Field("game");
+        if (!System.Version.TryParse(game, out var madeBy)) return (null, $"its game version \"{Short(game)}\" cannot be read");
+        if (madeBy > System.Version.Parse(GameInfo.Version))
+            return (null, $"made by Tulvex {game}, newer than this game ({GameInfo.Version}): play it there");
+        // the files from before builds were named are all of the first
+        var build = fields.TryGetValue("maze-build", out var b) ? int.Parse(b, NumberStyles.None, Inv) : 1;
+        if (build != MazeCode.CurrentBuild)
+            return (null, $"made with maze build {build}; this game builds the mazes of build {MazeCode.CurrentBuild} only");
         var level = int.Parse(Field("level"), NumberStyles.None, Inv);
         if (level is < 1 or > LevelTable.Levels) return (null, $"level {level} is not a level (they go from 1 to {LevelTable.Levels})");
         if (!MazeCode.TryParse(Field("code"), out var code, out var why)) return (null, $"its maze code cannot be read: {why}");
@@ -109,7 +126,9 @@ public static class ReplayFile
         var outcome = new ReplayOutcome(o[0] == "1", int.Parse(o[1], NumberStyles.None, Inv), Double(o[2]),
             int.Parse(o[3], NumberStyles.None, Inv), int.Parse(o[4], NumberStyles.None, Inv), Single(o[5]), Single(o[6]));
         var frameCount = int.Parse(Field("frames"), NumberStyles.None, Inv);
-        if (frameCount is < 0 or > MostFrames) return (null, $"{frameCount} frames is out of range");
+        if (frameCount is < 0 || frameCount > MostFrames) return (null, $"{frameCount} frames is out of range (a replay holds at most {MostFrames})");
+        var leadIn = fields.TryGetValue("lead-in", out var l) ? int.Parse(l, NumberStyles.None, Inv) : 0;
+        if (leadIn > frameCount) return (null, $"a lead-in of {leadIn} frames is more than its {frameCount} frames");
         var bodyLine = Field("body").Split(' ');
         var bodyLength = int.Parse(bodyLine[0], NumberStyles.None, Inv);
         var body = bytes.AsSpan(end + 2);
@@ -117,11 +136,16 @@ public static class ReplayFile
         if (body.Length > bodyLength) return (null, $"damaged: {body.Length - bodyLength} bytes more than the header says");
         if (System.IO.Hashing.Crc32.HashToUInt32(body).ToString("x8", Inv) != bodyLine[1]) return (null, "damaged: the frames do not match their check sum");
         var (frames, track) = ReplayBody.Read(body.ToArray(), frameCount);
+        var played = frames.Sum(f => (double)f.Seconds);
+        if (played > LongestPlay.TotalSeconds)
+            return (null, $"{played:0} s of play is more than a replay holds (at most {LongestPlay.TotalMinutes:0} minutes)");
         return (new Replay
         {
             Level = level,
             Code = code,
-            GameVersion = Field("game"),
+            MazeBuild = build,
+            LeadIn = leadIn,
+            GameVersion = game,
             Daily = fields.GetValueOrDefault("daily"),
             Autopilot = Field("autopilot") == "1",
             TiltSteeringOnly = Field("tilt-only") == "1",

@@ -1,126 +1,125 @@
+using Tulvex.Engine.Audio;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
-using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
-using Tulvex.Game.Play;
-using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;
 
 /// <summary>
-/// Watching a replay in the window, in the real play scene: the recorded readings stand in for the devices and the
-/// recorded frame lengths set the pace, 1×, 2× or 4×, or held. Space or P pauses, 1, 2 and 4 set the speed, R starts
-/// again and Escape leaves (the gamepad: Start, the d-pad up and down, Back). The progress is put back as it was on
-/// leaving, and nothing of the replay counts in the records.
+/// Watching a replay in the window. The replay plays in a game of its own, made as a re-simulation makes it (stores in
+/// memory, no data folder, no window of its own to change, nothing counted), so that nothing its readings do can reach
+/// the player's progress, settings, records, replays or window; the window shows that game while the player's waits
+/// where it was, and the watch ends, back there, as soon as the replay's play scene does. The recorded frame lengths
+/// set the pace, 1×, 2× or 4×, or held. Space or P pauses, 1, 2 and 4 set the speed, R starts again and Escape leaves
+/// (the gamepad: Start, the d-pad up and down, Back). Kept in the watched game, where its HUD reads it.
 /// </summary>
 public sealed class ReplayPlayback
 {
-    Runtime? runtime;
-    Replay? replay;
-    ReplayInput? input;
-    IInput? devices;
-    /// <summary>The scene leaving goes to.</summary>
-    public string LeaveTo { get; set; } = SceneNames.Levels;
-    double owed;
+    /// <summary>How long the watched game runs on past its last frame: the exit's wait before the end screen, and more.</summary>
+    const float Tail = 5;
 
-    public static ReplayPlayback Of(Runtime runtime) => runtime.Kept<ReplayPlayback>();
+    Runtime player = null!, game = null!;
+    Replay replay = null!;
+    ReplayInput input = null!;
+    Scene scene = null!;
+    double owed, past;
 
-    public bool Watching => replay != null;
+    /// <summary>The playback of a watched game (its HUD asks); a game that shows no replay has one that is never used.</summary>
+    public static ReplayPlayback Of(Runtime watched) => watched.Kept<ReplayPlayback>();
+
     public int Speed { get; private set; } = 1;
     public bool Paused { get; private set; }
     public int Frame => input?.Played ?? 0;
     public int Frames => replay?.Frames.Count ?? 0;
 
-    /// <summary>Asks for the replay on the next play start; leaving goes to <paramref name="back"/>.</summary>
-    public static void Watch(Runtime runtime, Replay replay, string back)
-    {
-        Of(runtime).LeaveTo = back;
-        AttemptState.Of(runtime).NextWatch = replay;
-        runtime.LoadScene(SceneNames.Play);
-    }
+    /// <summary>
+    /// Shows the replay in the player's window from its first move; the player's game stands still meanwhile. Null,
+    /// or why it cannot be watched (its stores build another maze than it names); then nothing changes.
+    /// </summary>
+    public static string? Watch(Runtime player, Replay replay) => Start(player, replay, speed: 1);
 
-    /// <summary>From the play scene's build: the stores, the clock and the devices as the recording had them.</summary>
-    public void Enter(Runtime game, Replay watched)
+    static string? Start(Runtime player, Replay replay, int speed)
     {
-        runtime = game;
-        if (replay == null)
-        {
-            // the player's progress stays out of reach: whatever the watched run writes goes to a scratch copy,
-            // so a window closed or a crash while watching leaves the saved progress as it was
-            game.Prefs.BeginScratch();
-            devices = game.Input;
-        }
-        replay = watched;
-        Put(game.Prefs, watched.Progress);
-        input = new ReplayInput(watched.Frames);
-        game.Input = input;
-        game.Time.PhysicsDebt = watched.PhysicsDebt;
-        game.Time.TimeScale = watched.TimeScale;
-        PlayOptions.Of(game).TiltSteeringOnly = watched.TiltSteeringOnly;
-        owed = 0;
-        game.FramePacer = Pace;
+        var input = new ReplayInput(replay.Frames);
+        // the watched game's troubles are the player's to read; its chatter is not
+        var log = new Log();
+        log.AddSink(line => { if (line.StartsWith("error: ", StringComparison.Ordinal)) player.Log.Error("replay: " + line["error: ".Length..]); });
+        var game = Resimulation.Prepare(replay, input, log);
+        // the window's size, not the recording's: the watched game is drawn in it
+        (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
+        AttemptState.Of(game).Watching = true;
+        AttemptState.Of(game).WatchKeepsTools = AttemptState.Of(player).Current is { Remade: true } run && ReferenceEquals(run.Replay, replay);
+        // the caller says why, where the player looks (the card, the terminal)
+        if (Resimulation.Begin(game, replay) is { } wrong) return wrong;
+        var playback = Of(game);
+        (playback.player, playback.game, playback.replay, playback.input, playback.scene) = (player, game, replay, input, game.Scene);
+        playback.Speed = speed;
+        // the player looking at the maze before moving is re-played, unseen and unheard, so the watch starts at the move
+        while (input.Played < replay.LeadIn && game.Scene == playback.scene) game.RunFrame(replay.Frames[input.Played].Seconds);
+        game.Audio = new WatchedSound(player);
+        player.FramePacer = playback.Pace;
+        player.Log.Info($"replay: watching level {replay.Level}, maze code {replay.Code.Text}");
+        return null;
     }
 
     IReadOnlyList<float> Pace(float seconds)
     {
-        var game = runtime!;
-        devices!.BeginFrame();
-        if (devices.EscapeWentDown) return Leave();
+        var devices = player.Input;
+        devices.BeginFrame();
+        if (devices.EscapeWentDown) return Leave("left");
         if (devices.ButtonWentDown(Buttons.Pause) || devices.PressedKey is "Space" or "P") Paused = !Paused;
         if (devices.PressedKey is "D1" or "NumPad1") Speed = 1;
         if (devices.PressedKey is "D2" or "NumPad2" || devices.ButtonWentDown(Buttons.Up)) Speed = Math.Min(4, Speed * 2);
         if (devices.PressedKey is "D4" or "NumPad4") Speed = 4;
         if (devices.ButtonWentDown(Buttons.Down)) Speed = Math.Max(1, Speed / 2);
         if (devices.PressedKey == "R") return Restart();
-        if (Paused || input == null) return [];
-        // long after the end (the end screen came and went): the watch is over
-        if (input.Finished && game.Scene.Name != SceneNames.Play) return Leave();
+        (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
+        game.Draw = player.Draw;
+        if (Paused) return [];
         owed += seconds * Speed;
-        var run = new List<float>();
-        for (var at = input.Played; at < replay!.Frames.Count && owed >= replay.Frames[at].Seconds - 1e-6; at++)
+        while (game.Scene == scene)
         {
-            owed -= replay.Frames[at].Seconds;
-            run.Add(replay.Frames[at].Seconds);
+            // past the recording the game runs on at the window's pace: the exit's wait, then the end of its scene
+            var length = input.Finished ? seconds : replay.Frames[input.Played].Seconds;
+            if (owed < length - 1e-6 || (input.Finished && past >= Tail)) break;
+            owed -= length;
+            if (input.Finished) past += length;
+            game.RunFrame(length);
         }
-        // past the recording the game runs on at the window's pace: the exit's wait, then back
-        if (input.Finished) run.Add(seconds);
-        return run;
+        return game.Scene != scene || past >= Tail ? Leave("over") : [];
     }
 
     IReadOnlyList<float> Restart()
     {
-        Paused = false;
-        AttemptState.Of(runtime!).NextWatch = replay;
-        runtime!.LoadScene(SceneNames.Play);
-        return [0];
+        End();
+        if (Start(player, replay, Speed) != null) player.Log.Error("replay: could not start again");
+        return [];
     }
 
-    IReadOnlyList<float> Leave()
+    IReadOnlyList<float> Leave(string how)
     {
-        var game = runtime!;
-        game.FramePacer = null;
-        game.Input = devices!;
-        game.Prefs.EndScratch();
-        game.Time.TimeScale = 1;
-        PlayOptions.Of(game).TiltSteeringOnly = false;
-        replay = null;
-        input = null;
-        Paused = false;
-        Speed = 1;
-        game.LoadScene(LeaveTo);
-        game.Log.Info("replay: left");
-        return [0];
+        End();
+        player.Log.Info($"replay: {how}");
+        return [];
     }
 
-    static void Put(Preferences store, IReadOnlyDictionary<string, PreferenceValue> values)
+    void End()
     {
-        foreach (var key in store.All.Keys.Except(values.Keys).ToList()) store.Remove(key);
-        foreach (var (key, v) in values)
+        player.FramePacer = null;
+        player.Audio.StopAll();
+    }
+
+    /// <summary>The player's sound device as the watched game has it: it plays there, but its own settings set no loudness.</summary>
+    sealed class WatchedSound(Runtime player) : IAudioOutput
+    {
+        public void Play(AudioSource source) => player.Audio.Play(source);
+        public void Stop(AudioSource source) => player.Audio.Stop(source);
+        public void StopAll() => player.Audio.StopAll();
+
+        public float Volume
         {
-            if (store.All.TryGetValue(key, out var now) && now == v) continue;
-            if (v.IsText) store.SetText(key, v.Text!);
-            else if (v.IsFloat) store.SetFloat(key, v.Float);
-            else store.SetInt(key, v.Int);
+            get => player.Audio.Volume;
+            set { }
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Tulvex.Game.Replays;
 
 /// <summary>
 /// Keeps what every frame of one play scene consumed, from its first frame: the frame's length and the devices'
-/// readings, taken right after the engine sampled them. It lets go when another scene runs.
+/// readings, taken right after the engine sampled them, and which frame first moved the ball. It lets go when another
+/// scene runs.
 /// </summary>
 public sealed class ReplayRecorder
 {
@@ -16,6 +17,9 @@ public sealed class ReplayRecorder
     readonly Replay start;
     readonly List<ReplayFrame> frames;
     readonly List<TrackPoint> track;
+    double played;
+    int leadIn;
+    bool tooLong;
 
     /// <summary>
     /// The lists a recording fills, kept for the life of the game: room for a few minutes from the start, so that a
@@ -65,16 +69,37 @@ public sealed class ReplayRecorder
             runtime.InputSampled -= Take;
             return;
         }
-        frames.Add(ReplayFrame.Take(runtime.Input, runtime.Time.UnscaledDeltaTime));
+        var frame = ReplayFrame.Take(runtime.Input, runtime.Time.UnscaledDeltaTime);
+        played += frame.Seconds;
+        if (frames.Count >= ReplayFile.MostFrames || played > ReplayFile.LongestPlay.TotalSeconds)
+        {
+            // a file this long would be refused when read: the win still counts, without its replay
+            tooLong = true;
+            runtime.InputSampled -= Take;
+            return;
+        }
+        frames.Add(frame);
+    }
+
+    /// <summary>The ball has just moved for the first time: what came before is the lead-in, and its way begins here.</summary>
+    public void FirstMove(Vector2 at)
+    {
+        // the frame now under way moved it, so it is the first one shown
+        leadIn = Math.Max(0, frames.Count - 1);
+        Mark(0, at);
     }
 
     /// <summary>A point of the ball's way at this reading of the attempt's clock.</summary>
     public void Mark(float seconds, Vector2 at) => track.Add(new TrackPoint(seconds, at.X, at.Y));
 
-    /// <summary>The recording up to the frame now under way, with how it ended; recording stops.</summary>
-    public Replay Finish(ReplayOutcome outcome)
+    /// <summary>
+    /// The recording up to the frame now under way, with how it ended; recording stops. Null for an attempt longer
+    /// than a replay holds.
+    /// </summary>
+    public Replay? Finish(ReplayOutcome outcome)
     {
         runtime.InputSampled -= Take;
-        return start with { Frames = frames.ToArray(), Track = track.ToArray(), Outcome = outcome, Hints = attempt.Hints };
+        if (tooLong) return null;
+        return start with { Frames = frames.ToArray(), Track = track.ToArray(), Outcome = outcome, Hints = attempt.Hints, LeadIn = leadIn };
     }
 }

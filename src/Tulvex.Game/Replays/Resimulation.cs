@@ -10,29 +10,36 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Replays;
 
 /// <summary>
-/// Plays a replay again without a window, in a game of its own whose stores live only in memory: the same maze,
-/// the same stores, the same clock state and the same readings frame by frame, and compares how it ends.
+/// Plays a replay again without a window, in a game of its own whose stores live only in memory and which has no data
+/// folder: the same maze, the same stores, the same clock state and the same readings frame by frame, and compares how
+/// it ends. Its readings reach only the play scene they were recorded in: when that scene ends, so does the re-play.
+/// Nothing it does is written anywhere, so a file from anyone can be checked.
 /// </summary>
 public static class Resimulation
 {
-    public sealed record Result(ReplayOutcome Recorded, ReplayOutcome Replayed, int Frames)
+    static readonly ReplayOutcome None = new(false, 0, 0, 0, 0, 0, 0);
+
+    public sealed record Result(ReplayOutcome Recorded, ReplayOutcome Replayed, int Frames, string? Problem = null)
     {
-        public bool Matches => Recorded == Replayed;
-        public string Line => Matches
-            ? $"replay matches: {Replayed.Line}"
+        public bool Matches => Problem == null && Recorded == Replayed;
+        public string Line => Problem != null ? $"replay refused: {Problem}"
+            : Matches ? $"replay matches: {Replayed.Line}"
             : $"replay differs: recorded {Recorded.Line}; re-simulated {Replayed.Line}";
     }
 
     public static Result Run(Replay replay, Log? log = null)
     {
-        var runtime = Prepare(replay, new ReplayInput(replay.Frames), log ?? new Log());
-        runtime.Start(SceneNames.Play);
-        foreach (var frame in replay.Frames) runtime.RunFrame(frame.Seconds);
-        var a = AttemptState.Of(runtime).Current;
-        var replayed = a == null
-            ? new ReplayOutcome(false, 0, 0, 0, 0, 0, 0)
-            : new ReplayOutcome(a.Won, a.ClockFrames, a.Seconds, a.Coins, a.Hits, a.BallAtEnd.X, a.BallAtEnd.Y);
-        return new Result(replay.Outcome, replayed, replay.Frames.Count);
+        var input = new ReplayInput(replay.Frames);
+        var runtime = Prepare(replay, input, log ?? new Log());
+        if (Begin(runtime, replay) is { } wrong) return new Result(replay.Outcome, None, 0, wrong);
+        var scene = runtime.Scene;
+        while (!input.Finished && runtime.Scene == scene) runtime.RunFrame(replay.Frames[input.Played].Seconds);
+        var a = AttemptState.Of(runtime).Current!;
+        var replayed = new ReplayOutcome(a.Won, a.ClockFrames, a.Seconds, a.Coins, a.Hits, a.BallAtEnd.X, a.BallAtEnd.Y);
+        // a recording ends with the frame of its win, in its play scene: readings past that scene's end are none of ours
+        var left = replay.Frames.Count - input.Played;
+        var problem = left > 0 ? $"{left} of its {replay.Frames.Count} frames come after its play scene ended" : null;
+        return new Result(replay.Outcome, replayed, input.Played, problem);
     }
 
     /// <summary>A game set as the recording's was when its play scene was built.</summary>
@@ -48,6 +55,19 @@ public static class Resimulation
         state.Quiet = true;
         state.NextDaily = replay.Daily;
         return runtime;
+    }
+
+    /// <summary>
+    /// Builds the replay's play scene in a prepared game; null when it is the maze the header names, else why not (the
+    /// stores it carries build another level or maze than it says).
+    /// </summary>
+    public static string? Begin(Runtime runtime, Replay replay)
+    {
+        runtime.Start(SceneNames.Play);
+        var built = AttemptState.Of(runtime).Current;
+        if (built is { } a && a.Level == replay.Level && a.Code == replay.Code && a.Daily == replay.Daily) return null;
+        var what = built == null ? "no maze" : $"level {built.Level}, maze code {built.Code?.Text ?? "none"}";
+        return $"it says level {replay.Level}, maze code {replay.Code.Text}, but what it holds builds {what}";
     }
 
     static Preferences Store(IReadOnlyDictionary<string, PreferenceValue> values)

@@ -12,7 +12,7 @@ namespace Tulvex.Game.Scenes;
 
 /// <summary>
 /// Added to every play scene as it is built: settles which maze this attempt is (the stream's place now, or the one a
-/// code, the daily maze, a race or a replay asks for), starts its recording, and adds the clock, the ghost and the
+/// code, the daily maze or a race asks for), starts its recording, and adds the clock, the ghost and the
 /// way hint. Nothing here draws from the game's stream, so a run without codes builds the mazes it always did.
 /// </summary>
 public static class AttemptSetup
@@ -27,16 +27,10 @@ public static class AttemptSetup
         var previous = state.Current;
         // straight after: no other scene came between the knocked-out one and this
         var knockOut = previous is { KnockedOut: true, Won: false, Watching: false } && previous.SceneLoad == runtime.ScenesLoaded - 1;
-        var watch = state.NextWatch;
         var (code, daily, race) = (state.NextCode, state.NextDaily, state.NextRace);
-        (state.NextWatch, state.NextCode, state.NextDaily, state.NextRace) = (null, null, null, null);
-        if (watch == null && code == null && knockOut && KnockOutGivesItBack(previous!))
+        (state.NextCode, state.NextDaily, state.NextRace) = (null, null, null);
+        if (code == null && knockOut && KnockOutGivesItBack(previous!))
             (code, daily, race) = (previous!.Code, previous.Daily, previous.Race);
-        if (watch != null)
-        {
-            ReplayPlayback.Of(runtime).Enter(runtime, watch);
-            (code, daily, race) = (watch.Code, watch.Daily, null);
-        }
         if (code is { } asked) runtime.Random = asked.Stream();
 
         var attempt = new Attempt
@@ -45,13 +39,12 @@ public static class AttemptSetup
             Code = MazeCode.Of(runtime.Random),
             Daily = daily,
             Race = race,
-            Watching = watch != null,
+            Watching = state.Watching,
             Autopilot = PlayOptions.Of(runtime).TiltSteeringOnly,
-            Counts = watch == null && !state.Demo && !state.Quiet,
+            Counts = !state.Demo && !state.Quiet,
             SceneLoad = runtime.ScenesLoaded,
         };
-        // a watch leaves the attempt that was won in place, for the end screen it returns to
-        if (watch == null) state.Current = attempt;
+        state.Current = attempt;
 
         var recorder = attempt.Counts && attempt.Code != null ? ReplayRecorder.Start(scene, attempt) : null;
         maze.BallTemplate?.AddComponent<BallWatch>();
@@ -66,7 +59,7 @@ public static class AttemptSetup
         }
         AttemptHud.Build(scene, canvas, clock);
         // a watch shows the run, not the ways to change it; a run that remade its maze clicks Make maze in its replay
-        var showsTools = watch == null || previous is { Remade: true } && ReferenceEquals(previous.Replay, watch);
+        var showsTools = !state.Watching || state.WatchKeepsTools;
         if (showsTools) WayHint.Build(scene, canvas, maze, attempt);
         else scene.Find(WidgetNames.MazeSizeBar)?.SetActive(false);
         return attempt;

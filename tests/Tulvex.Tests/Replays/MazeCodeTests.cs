@@ -57,6 +57,31 @@ public sealed class MazeCodeTests
         Assert.Equal(reason, why);
     }
 
+    /// <summary>Codes players have shared, as the game printed them before codes named their build: still the same places.</summary>
+    [Theory]
+    [InlineData("YUKQZQ", 12345, 0L)]
+    [InlineData("4Q9QGRHPU", 1, 40_000L)]
+    [InlineData("3BB2W7SQNDJ", int.MaxValue, 4_000L)]
+    [InlineData("TCY9FVEVF", -5, 77L)]
+    [InlineData("5HARAHTD9SZ", 923_520, 50_000_000L)]
+    public void The_codes_of_the_first_maze_build_carry_no_build_and_read_as_before(string text, int seed, long draws)
+    {
+        Assert.Equal(text, new MazeCode(seed, draws).Text);
+        Assert.True(MazeCode.TryParse(text, out var read, out var why), why);
+        Assert.Equal(new MazeCode(seed, draws), read);
+        Assert.Equal(1, read.Build);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(32)]
+    public void A_code_of_another_maze_build_is_refused_in_one_line_never_played_as_another_maze(int build)
+    {
+        var text = new MazeCode(12345, 0) { Build = build }.Text;
+        Assert.False(MazeCode.TryParse(text, out _, out var why));
+        Assert.Equal($"a code of maze build {build}; this game builds the mazes of build 1 only", why);
+    }
+
     [Fact]
     public void Small_seeds_and_the_first_mazes_of_a_run_read_as_varied_signs()
     {

@@ -3,6 +3,7 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
+using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
@@ -11,6 +12,7 @@ using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Replays;
 
@@ -59,34 +61,141 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void Watching_a_replay_never_writes_the_players_progress_even_when_the_game_ends_mid_watch()
+    public void A_crafted_replay_that_clicks_on_past_its_win_into_the_settings_changes_nothing_watched_or_checked()
     {
-        Play([11], seed: 3);
-        var replay = ReplayFile.ReadFile(Directory.GetFiles(Path.Combine(folder, ReplayLibrary.FolderName), "best-*").Single()).Replay!;
-        var saves = Directory.CreateTempSubdirectory("tulvex-watch-").FullName;
+        var log = new Log();
+        using var saves = new SaveData(folder, log, echo: false);
+        Runtime? won = null;
+        AutopilotRun.Play(new AutopilotPlan { Levels = [2] }, saves.Prefs, 3, log: log, prepare: r =>
+        {
+            won = r;
+            GameFilesOf(r, saves, log);
+        });
+        var crafted = Path.Combine(Path.GetTempPath(), $"tulvex-crafted-{Guid.NewGuid():N}.tlxr");
+        File.WriteAllBytes(crafted, ReplayFile.Write(HostileReplay.From(ReplayLibrary.Of(won!).Best(won!, 2, null)!)));
         try
         {
-            var prefs = new Preferences(new PreferencesFile(saves, new Log()));
-            new Progress(prefs).ChooseLevelForDirectStart(3);
-            prefs.SetInt("n", 7);
-            prefs.Flush();
-            var before = File.ReadAllText(Path.Combine(saves, "prefs.txt"));
+            var hostile = ReplayFile.ReadFile(crafted).Replay!;
+            var player = new Runtime(GameScenes.Registry(), saves.Prefs, new ScriptedInput(), new SeededRandom(9), log, saves.Settings);
+            GameFilesOf(player, saves, log);
+            PlayerSettings.SetMuted(player, false);
+            player.Start(MainMenuScene.Name);
+            player.RunFrames(5);
+            Settle(player, saves);
+            var before = DataFiles();
+            // everything a watch could have touched is there to be compared
+            Assert.Subset(before.Keys.ToHashSet(), new HashSet<string> { "prefs.txt", "settings.txt", "records.txt", Path.Combine(ReplayLibrary.FolderName, ReplayLibrary.BestName(2, null)) });
 
-            var game = new Runtime(GameScenes.Registry(), prefs);
-            AttemptState.Of(game).DataFolder = folder;
-            game.Start(MainMenuScene.Name);
-            ReplayPlayback.Watch(game, replay, MainMenuScene.Name);
-            game.RunSeconds(5);
-            // the window closes here: what is flushed now is what the next start reads
-            prefs.Flush();
+            var check = Resimulation.Run(hostile);
+            Assert.False(check.Matches);
+            Assert.Matches(@"^replay refused: \d+ of its \d+ frames come after its play scene ended$", check.Line);
 
-            Assert.Equal(SceneNames.Play, game.Scene.Name);
-            Assert.Equal(before, File.ReadAllText(Path.Combine(saves, "prefs.txt")));
+            Assert.Null(ReplayPlayback.Watch(player, hostile));
+            for (var i = 0; i < 60 * 60 && player.FramePacer != null; i++) player.RunHostFrame(1 / 60f);
+            Assert.Null(player.FramePacer);
+            Assert.Contains("replay: over", log.Lines);
+            // back where it was started, and the player's own game goes on as before
+            Assert.Equal(MainMenuScene.Name, player.Scene.Name);
+            player.RunFrames(30);
+            Settle(player, saves);
+
+            Assert.False(PlayerSettings.Muted(player.Settings));
+            Assert.Equal(before, DataFiles());
+            Assert.Empty(log.Errors());
         }
-        finally
-        {
-            Directory.Delete(saves, recursive: true);
-        }
+        finally { File.Delete(crafted); }
+    }
+
+    static void GameFilesOf(Runtime runtime, SaveData saves, Log log)
+    {
+        RecordBook.Of(runtime).Use(saves.OpenStore(RecordBook.FileName, log), log);
+        AttemptState.Of(runtime).DataFolder = saves.Folder;
+    }
+
+    static void Settle(Runtime runtime, SaveData saves)
+    {
+        AttemptFiles.WaitUntilWritten(runtime);
+        saves.Prefs.FlushAndWait();
+        saves.Settings.FlushAndWait();
+    }
+
+    /// <summary>Every file of the data folder, byte for byte, but the log (which says what happened) and the held lock.</summary>
+    Dictionary<string, string> DataFiles() =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) is not ("tulvex.log" or "tulvex.lock"))
+            .ToDictionary(f => Path.GetRelativePath(folder, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    [Fact]
+    public void A_replay_whose_stores_build_another_level_than_it_names_is_refused_checked_or_watched()
+    {
+        var (game, _) = Play([1], seed: 5);
+        var lying = ReplayLibrary.Of(game).Best(game, 1, null)! with { Level = 50 };
+        var relabelled = ReplayFile.Read(ReplayFile.Write(lying)).Replay!;
+
+        var check = Resimulation.Run(relabelled);
+        Assert.False(check.Matches);
+        Assert.Equal($"replay refused: it says level 50, maze code {lying.Code.Text}, but what it holds builds level 1, maze code {lying.Code.Text}", check.Line);
+
+        var player = new Runtime(GameScenes.Registry());
+        player.Start(MainMenuScene.Name);
+        Assert.StartsWith("it says level 50", ReplayPlayback.Watch(player, relabelled));
+        Assert.Null(player.FramePacer);
+    }
+
+    [Fact]
+    public void A_run_that_looked_at_the_maze_first_is_watched_from_its_first_move_and_re_plays_the_looking_unseen()
+    {
+        var (game, _) = Play([1], seed: 5);
+        var replay = LookedAtFirst(ReplayLibrary.Of(game).Best(game, 1, null)!, seconds: 3);
+        Assert.InRange(replay.LeadIn, 3 * 60, 3 * 60 + 5);
+        var read = ReplayFile.Read(ReplayFile.Write(replay)).Replay!;
+        Assert.Equal(replay.LeadIn, read.LeadIn);
+        var check = Resimulation.Run(read);
+        Assert.True(check.Matches, check.Line);
+
+        var player = new Runtime(GameScenes.Registry());
+        player.Start(MainMenuScene.Name);
+        var shown = new List<(bool Moving, int Frame)>();
+        player.Draw = scene => shown.Add((AttemptState.Of(scene.Runtime).Current!.Moving, ReplayPlayback.Of(scene.Runtime).Frame));
+        Assert.Null(ReplayPlayback.Watch(player, read));
+        Assert.Empty(shown);
+        player.RunHostFrame(replay.Frames[replay.LeadIn].Seconds);
+        // the first picture is the frame that moved the ball
+        Assert.Equal((true, replay.LeadIn + 1), shown.Single());
+    }
+
+    [Fact]
+    public void A_win_longer_than_a_replay_holds_counts_but_keeps_no_replay()
+    {
+        var (game, _) = Play([1], seed: 5);
+        var won = ReplayLibrary.Of(game).Best(game, 1, null)!;
+        var again = PlayedAfterLooking(won, (float)ReplayFile.LongestPlay.TotalSeconds);
+        Assert.True(AttemptState.Of(again).Current!.Won);
+        Assert.Equal(1, RecordBook.Of(again).Read(RecordBook.LevelKey(1)).Wins);
+        Assert.Null(ReplayLibrary.Of(again).Best(again, 1, null));
+        Assert.Contains(again.Log.Lines, l => l.StartsWith("the win of level 1 is longer than a replay holds (20 minutes)", StringComparison.Ordinal));
+    }
+
+    /// <summary>The same run of a level without enemies, recorded as a player's who first looked at the maze, still, for that long.</summary>
+    static Replay LookedAtFirst(Replay won, float seconds)
+    {
+        var game = PlayedAfterLooking(won, seconds);
+        return ReplayLibrary.Of(game).Best(game, won.Level, null) ?? throw new InvalidOperationException("the run did not win again");
+    }
+
+    static Runtime PlayedAfterLooking(Replay won, float seconds)
+    {
+        var game = Resimulation.Prepare(won, new ReplayInput([]), new Log());
+        AttemptState.Of(game).Quiet = false;
+        game.Input = new ScriptedInput { Acceleration = new Vector3(0, 0, -1) };
+        game.Start(SceneNames.Play);
+        game.RunSeconds(seconds);
+        var moves = won.Frames.Skip(won.LeadIn).ToList();
+        game.Input = new ReplayInput(moves);
+        foreach (var frame in moves) game.RunFrame(frame.Seconds);
+        // the ball rolls on to the exit, a frame or so later than the first time
+        for (var i = 0; i < 60 && !AttemptState.Of(game).Current!.Won; i++) game.RunFrame(1 / 60f);
+        return game;
     }
 
     [Fact]
@@ -120,6 +229,12 @@ public sealed class ReplayTests : IDisposable
         { "no outcome", "damaged: no \"outcome\" line" },
         { "huge frame count", "999999999 frames is out of range" },
         { "frames miscounted", "damaged:" },
+        { "maze build 2", "made with maze build 2; this game builds the mazes of build 1 only" },
+        { "newer game", "made by Tulvex 99.0.0, newer than this game" },
+        { "game unnamed", "its game version \"x\" cannot be read" },
+        { "lead-in past the end", "a lead-in of 6 frames is more than its 5 frames" },
+        { "ten days of frames", "864000 frames is out of range (a replay holds at most 72000)" },
+        { "hours of long frames", "72000 s of play is more than a replay holds (at most 20 minutes)" },
     };
 
     [Theory]
@@ -147,6 +262,13 @@ public sealed class ReplayTests : IDisposable
             "no outcome" => Replace(text, "\noutcome ", "\nresult "),
             "huge frame count" => Replace(text, "frames 5\n", "frames 999999999\n"),
             "frames miscounted" => Replace(text, "frames 5\n", "frames 9\n"),
+            "maze build 2" => Replace(text, "maze-build 1\n", "maze-build 2\n"),
+            "newer game" => Replace(text, $"game {GameInfo.Version}\n", "game 99.0.0\n"),
+            "game unnamed" => Replace(text, $"game {GameInfo.Version}\n", "game x\n"),
+            "lead-in past the end" => Replace(text, "lead-in 2\n", "lead-in 6\n"),
+            // a few hundred bytes of frames that would take minutes to play again
+            "ten days of frames" => ReplayFile.Write(Sample() with { Frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 }, 864_000).ToArray() }),
+            "hours of long frames" => ReplayFile.Write(Sample() with { Frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 }, ReplayFile.MostFrames).ToArray() }),
             _ => throw new ArgumentException(damage),
         };
         var (replay, why) = ReplayFile.Read(bytes);
@@ -171,11 +293,23 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(sample.Progress, read.Progress);
         Assert.Equal(sample.Code, read.Code);
         Assert.Equal(sample.PhysicsDebt, read.PhysicsDebt);
+        Assert.Equal(sample.LeadIn, read.LeadIn);
+    }
+
+    [Fact]
+    public void A_file_from_before_builds_and_lead_ins_were_named_reads_as_the_first_build_shown_from_its_first_frame()
+    {
+        var text = Encoding.Latin1.GetString(ReplayFile.Write(Sample()));
+        var (read, why) = ReplayFile.Read(Encoding.Latin1.GetBytes(text.Replace("maze-build 1\n", "").Replace("lead-in 2\n", "")));
+        Assert.Null(why);
+        Assert.Equal(1, read!.MazeBuild);
+        Assert.Equal(0, read.LeadIn);
     }
 
     static Replay Sample() => new()
     {
         Level = 4,
+        LeadIn = 2,
         Code = new MazeCode(77, 1234),
         PhysicsDebt = 0.0133333,
         Progress = new Dictionary<string, PreferenceValue> { ["row"] = PreferenceValue.Of(3), ["GYRO"] = PreferenceValue.Of(0.77f), ["odd key"] = PreferenceValue.Of("a b\nc") },

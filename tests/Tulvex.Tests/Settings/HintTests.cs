@@ -1,5 +1,6 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 using Tulvex.Game.Replays;
@@ -57,22 +58,28 @@ public class HintTests
         Assert.Equal(line, Text(sim, "hints"));
     }
 
-    [Fact]
-    public void A_watched_replay_shows_neither_the_keys_of_play_nor_the_ways_to_change_the_maze()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watched_replay_shows_neither_the_keys_of_play_nor_the_ways_to_change_the_maze_but_a_remade_run_keeps_them(bool remade)
     {
         var sim = new Sim();
         new Progress(sim.Prefs).ChooseLevelForDirectStart(3);
         sim.Start(MainMenuScene.Name);
         var frames = Enumerable.Repeat(new ReplayFrame { Seconds = 1 / 60f, Acceleration = new Vector3(0.3f, 0, 0) }, 120).ToList();
-        ReplayPlayback.Watch(sim.Runtime, new Replay { Level = 3, Code = new MazeCode(1, 0), Frames = frames }, MainMenuScene.Name);
-        sim.Frames(3);
-        Assert.Equal(PlayScene.Name, sim.Scene.Name);
-        Assert.True(ReplayPlayback.Of(sim.Runtime).Watching);
-        Assert.Null(sim.Scene.Find("hints"));
-        Assert.Null(sim.Scene.Find("Show the way"));
-        Assert.Null(sim.Scene.Find("Make maze"));
-        Assert.Null(sim.Scene.Find("HeightField"));
-        Assert.StartsWith("Replay ", Text(sim, "attempt time"));
+        var replay = new Replay { Level = 3, Code = new MazeCode(1, 0), Frames = frames, Progress = sim.Prefs.All.ToDictionary() };
+        // the end screen's own run, just won
+        AttemptState.Of(sim.Runtime).Current = new Attempt { Level = 3, Won = true, Remade = remade, Replay = replay };
+        Scene? shown = null;
+        sim.Runtime.Draw = scene => shown = scene;
+        Assert.Null(ReplayPlayback.Watch(sim.Runtime, replay));
+        for (var i = 0; i < 3; i++) sim.Runtime.RunHostFrame(1 / 60f);
+        Assert.Equal(PlayScene.Name, shown!.Name);
+        Assert.Null(shown.Find("hints"));
+        // a run that remade its maze clicks Make maze in its replay
+        Assert.Equal(remade, shown.Find("Show the way") != null);
+        Assert.Equal(remade, shown.Find("Make maze") != null);
+        Assert.StartsWith("Replay ", shown.Find("attempt time")!.GetComponent<TextLabel>()!.Text);
     }
 
     [Fact]
