@@ -1,4 +1,6 @@
 using Tulvex.Engine.Audio;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Attempts;

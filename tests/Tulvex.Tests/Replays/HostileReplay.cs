@@ -1,3 +1,5 @@
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Replays;
