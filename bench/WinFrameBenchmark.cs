@@ -7,6 +7,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;

@@ -8,7 +8,7 @@ using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;

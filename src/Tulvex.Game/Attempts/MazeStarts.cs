@@ -1,6 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 

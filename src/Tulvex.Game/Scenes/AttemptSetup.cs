@@ -5,6 +5,7 @@ using Tulvex.Game.Hints;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 

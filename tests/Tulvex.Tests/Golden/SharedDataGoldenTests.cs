@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tulvex.Engine.Services;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Tests.Golden;

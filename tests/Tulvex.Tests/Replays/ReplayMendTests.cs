@@ -4,6 +4,7 @@ using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Tests.Replays;

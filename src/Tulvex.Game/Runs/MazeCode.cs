@@ -1,6 +1,6 @@
 using Tulvex.Engine.Randomness;
 
-namespace Tulvex.Game.Attempts;
+namespace Tulvex.Game.Runs;
 
 /// <summary>
 /// A maze as a short code a person can read out and type: the seed of the random stream and how many draws came
