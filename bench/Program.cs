@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Action>
     ["win-frame"] = WinFrameBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
     ["floor"] = FloorBenchmark.Run,
+    ["replay"] = ReplayBenchmark.Run,
 };
 
 // the window and floor benchmarks need a display and take a minute or more: only when named

@@ -26,14 +26,19 @@ public static class Resimulation
             : $"replay differs: recorded {Recorded.Line}; re-simulated {Replayed.Line}";
     }
 
+    /// <summary>Plays it through; a cancel (a server's cap on the time a check may take) stops it between frames.</summary>
     /// <param name="scenes">The game's scenes: a tool or a server re-plays with the scenes it was built with.</param>
-    public static Result Run(Replay replay, SceneRegistry scenes, Log? log = null)
+    public static Result Run(Replay replay, SceneRegistry scenes, Log? log = null, CancellationToken cancel = default)
     {
         var input = new ReplayInput(replay.Frames);
         var runtime = Prepare(replay, scenes, input, log ?? new Log());
         if (Begin(runtime, replay) is { } wrong) return new Result(replay.Outcome, None, 0, wrong);
         var scene = runtime.Scene;
-        while (!input.Finished && runtime.Scene == scene) runtime.RunFrame(replay.Frames[input.Played].Seconds);
+        while (!input.Finished && runtime.Scene == scene)
+        {
+            cancel.ThrowIfCancellationRequested();
+            runtime.RunFrame(replay.Frames[input.Played].Seconds);
+        }
         var a = AttemptState.Of(runtime).Current!;
         var replayed = new ReplayOutcome(a.Won, a.ClockFrames, a.Seconds, a.Coins, a.Hits, a.BallAtEnd.X, a.BallAtEnd.Y);
         // a recording ends with the frame of its win, in its play scene: readings past that scene's end are none of ours

@@ -1,0 +1,28 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tulvex.Server.Players;
+
+/// <summary>
+/// A player's token: 32 random bytes, handed out once. Only its SHA-256 is kept, so a copy of the database names
+/// no token, and a token is looked up by its hash and then compared in constant time.
+/// </summary>
+public static class PlayerTokens
+{
+    public static string New() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
+        .TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    public static bool Same(string hashA, string hashB) =>
+        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hashA), Encoding.ASCII.GetBytes(hashB));
+
+    /// <summary>The token of an "Authorization: Bearer …" header, or null.</summary>
+    public static string? FromHeader(string? header)
+    {
+        const string scheme = "Bearer ";
+        if (header == null || !header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) return null;
+        var token = header[scheme.Length..].Trim();
+        return token.Length is > 0 and <= 200 ? token : null;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+
+namespace Tulvex.BoardBench;
+
+/// <summary>The two phases: every replay submitted once by the clients in turn, then board reads at a steady rate.</summary>
+static class Load
+{
+    sealed record Joined(string Id, string Token);
+
+    public static async Task<List<string>> RunAsync(ServerProcess server, List<SubmittedRun> warmUp, List<SubmittedRun> runs, BenchOptions options)
+    {
+        var lines = new List<string>();
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(30) };
+        using var http = new HttpClient(handler) { BaseAddress = server.Address, Timeout = TimeSpan.FromMinutes(10) };
+        var tokens = new List<string>();
+        for (var i = 0; i < options.Clients; i++)
+        {
+            var answer = await http.PostAsJsonAsync("/api/v1/players", new { name = $"bench {i}" });
+            tokens.Add((await answer.Content.ReadFromJsonAsync<Joined>())!.Token);
+        }
+        // the server's first re-plays run before the runtime has compiled the simulation at full speed: not counted
+        await SubmitAll(http, tokens, warmUp);
+        var memory = new MemoryWatch(server);
+        var cpuBefore = CpuSeconds(server.Id);
+
+        var clock = Stopwatch.StartNew();
+        var (submitTimes, statuses) = await SubmitAll(http, tokens, runs);
+        var submitSeconds = clock.Elapsed.TotalSeconds;
+        var cpu = CpuSeconds(server.Id) - cpuBefore;
+        var verified = statuses.GetValueOrDefault(HttpStatusCode.Created);
+        var gameSeconds = runs.Sum(r => r.GameSeconds);
+        lines.Add($"submits: {runs.Count} in {submitSeconds:0.0} s, {string.Join(", ", statuses.OrderBy(s => s.Key).Select(s => $"{(int)s.Key}: {s.Value}"))}");
+        lines.Add($"verified runs a second: {verified / submitSeconds:0.00} ({verified / submitSeconds / Environment.ProcessorCount:0.00} a core of {Environment.ProcessorCount}); " +
+                  $"per CPU second of the server: {verified / cpu:0.00} ({gameSeconds / cpu:0}x real time)");
+        lines.Add($"submit latency: p50 {Percentile(submitTimes, 0.5):0} ms, p99 {Percentile(submitTimes, 0.99):0} ms");
+        var afterSubmits = server.ResidentBytes();
+
+        // reads: the top ten of the submitted mazes' boards, paced to the asked rate
+        var readTimes = new ConcurrentBag<double>();
+        var readErrors = 0;
+        var codes = runs.Select(r => r.Code).Distinct().ToArray();
+        var interval = TimeSpan.FromSeconds(1.0 / options.ReadsPerSecond * options.Clients);
+        var readClock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(client => Task.Run(async () =>
+        {
+            var next = TimeSpan.FromTicks(interval.Ticks * client / options.Clients);
+            for (var i = client; readClock.Elapsed.TotalSeconds < options.ReadSeconds; i += options.Clients)
+            {
+                var wait = next - readClock.Elapsed;
+                if (wait > TimeSpan.Zero) await Task.Delay(wait);
+                next += interval;
+                var t = Stopwatch.GetTimestamp();
+                using var answer = await http.GetAsync($"/api/v1/mazes/{codes[i % codes.Length]}/top?limit=10");
+                await answer.Content.ReadAsByteArrayAsync();
+                readTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                if (answer.StatusCode != HttpStatusCode.OK) Interlocked.Increment(ref readErrors);
+            }
+        })));
+        lines.Add($"reads: {readTimes.Count} in {readClock.Elapsed.TotalSeconds:0.0} s ({readTimes.Count / readClock.Elapsed.TotalSeconds:0} a second), " +
+                  $"{readErrors} not 200; latency p50 {Percentile(readTimes, 0.5):0.00} ms, p99 {Percentile(readTimes, 0.99):0.00} ms");
+        var (first, last, most) = memory.Stop();
+        lines.Add($"server memory (resident): {Mb(first)} MB after joining, {Mb(afterSubmits)} MB after the submits, {Mb(last)} MB at the end, {Mb(most)} MB the most");
+        return lines;
+    }
+
+    /// <summary>Each replay once, the clients taking the next one as they are free.</summary>
+    static async Task<(ConcurrentBag<double> Times, ConcurrentDictionary<HttpStatusCode, int> Statuses)> SubmitAll(
+        HttpClient http, List<string> tokens, List<SubmittedRun> runs)
+    {
+        var queue = new ConcurrentQueue<SubmittedRun>(runs);
+        var times = new ConcurrentBag<double>();
+        var statuses = new ConcurrentDictionary<HttpStatusCode, int>();
+        await Task.WhenAll(tokens.Select(token => Task.Run(async () =>
+        {
+            while (queue.TryDequeue(out var run))
+            {
+                using var body = new ByteArrayContent(run.Bytes);
+                body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+                using var request = new HttpRequestMessage(HttpMethod.Post, "/api/v1/runs") { Content = body };
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+                var t = Stopwatch.GetTimestamp();
+                using var answer = await http.SendAsync(request);
+                times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                statuses.AddOrUpdate(answer.StatusCode, 1, (_, n) => n + 1);
+            }
+        })));
+        return (times, statuses);
+    }
+
+    static double Percentile(IEnumerable<double> values, double p)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+
+    static string Mb(long bytes) => (bytes / 1048576.0).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>User and system time of a process, from /proc (ticks of 1/100 s).</summary>
+    static double CpuSeconds(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    /// <summary>The server's resident memory, sampled every half second.</summary>
+    sealed class MemoryWatch
+    {
+        readonly ServerProcess server;
+        readonly CancellationTokenSource stop = new();
+        readonly Task sampling;
+        long first, last, most;
+
+        public MemoryWatch(ServerProcess server)
+        {
+            this.server = server;
+            first = most = server.ResidentBytes();
+            sampling = Task.Run(async () =>
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    last = server.ResidentBytes();
+                    most = Math.Max(most, last);
+                    try { await Task.Delay(500, stop.Token); } catch (OperationCanceledException) { }
+                }
+            });
+        }
+
+        public (long First, long Last, long Most) Stop()
+        {
+            stop.Cancel();
+            sampling.Wait();
+            last = server.ResidentBytes();
+            return (first, last, Math.Max(most, last));
+        }
+    }
+}
