@@ -71,4 +71,6 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     public void ResizeWindow(float shareOfDisplayHeight) => game.ResizeWindow(shareOfDisplayHeight);
+
+    public float? WindowShare => game.WindowShare;
 }

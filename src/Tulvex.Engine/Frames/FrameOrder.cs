@@ -81,9 +81,6 @@ public static class FrameOrder
         {
             for (var i = 0; i < count; i++) runtime.RunFrame(seconds);
         }
-
-        public void RunSeconds(float seconds, float frame = 1f / 60f) =>
-            runtime.RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f), frame);
     }
 
     // sounds of the scene that goes stop before the next is built

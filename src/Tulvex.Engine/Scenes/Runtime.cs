@@ -67,8 +67,6 @@ public sealed class Runtime
         return (T)value;
     }
 
-    /// <summary>The scene that is loaded at the end of this frame, if any.</summary>
-    public string? PendingLoad => pendingLoad;
 
     /// <summary>Asks for a scene; it replaces the current one at the end of the frame. The first request of a frame wins.</summary>
     public void LoadScene(string name)

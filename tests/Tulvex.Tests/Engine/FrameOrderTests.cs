@@ -1,5 +1,6 @@
 using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

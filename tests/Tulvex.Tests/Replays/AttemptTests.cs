@@ -15,6 +15,7 @@ using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 using Record = Tulvex.Game.Records.Record;
 
