@@ -11,23 +11,16 @@ namespace Tulvex.Tests.Architecture;
 /// </summary>
 public class LayeringTests
 {
-    static LayerOrder Order => LayerOrder.FromReadme(File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md")));
+    static readonly Lazy<LayerOrder> ReadOrder = new(() => LayerOrder.FromReadme(File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"))));
+    static LayerOrder Order => ReadOrder.Value;
 
     [Fact]
     public void No_project_or_folder_points_up_or_round_in_a_circle()
     {
-        var unknown = AllEdges().Where(e => !Order.Allows(e) && !Order.StillToBreak.Contains(e.Name))
+        var broken = AllEdges().Where(e => !Order.Allows(e))
             .GroupBy(e => e.Name)
             .Select(g => $"{g.Key}, made by {string.Join(", ", g.Select(e => e.Where).Distinct())}").ToList();
-        Assert.True(unknown.Count == 0, "edges against the layer order in the README:\n" + string.Join("\n", unknown));
-    }
-
-    [Fact]
-    public void Every_edge_still_to_break_is_still_there()
-    {
-        var broken = AllEdges().Where(e => !Order.Allows(e)).Select(e => e.Name).ToHashSet();
-        var gone = Order.StillToBreak.Where(name => !broken.Contains(name)).ToList();
-        Assert.True(gone.Count == 0, "edges the README lists as still to break are gone: take them off the list\n" + string.Join("\n", gone));
+        Assert.True(broken.Count == 0, "edges against the layer order in the README:\n" + string.Join("\n", broken));
     }
 
     [Theory]
@@ -40,6 +33,16 @@ public class LayeringTests
     {
         var found = SourceEdges.OfFile(file, line + "\n", Order.Projects).Where(e => !Order.Allows(e)).Select(e => e.ToString()).ToList();
         Assert.Contains($"{edge} ({file})", found);
+    }
+
+    [Fact]
+    public void A_use_that_no_source_line_names_in_full_is_found_in_the_compiled_code()
+    {
+        string[] projects = ["Tulvex.Tests"];
+        var file = Path.Combine(RepositoryRoot(), "tests", "Tulvex.Tests", "Architecture", "PartlyNamedUse.cs");
+        Assert.Empty(SourceEdges.OfFile("Tulvex.Tests/Architecture/PartlyNamedUse.cs", File.ReadAllText(file), projects));
+        var compiled = AssemblyEdges.Scan(typeof(LayeringTests).Assembly.Location, projects).Select(e => e.ToString());
+        Assert.Contains("Tulvex.Tests/Architecture -> Support (type Tulvex.Tests.Architecture.PartlyNamedUse)", compiled);
     }
 
     [Fact]
