@@ -4,6 +4,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
@@ -52,6 +53,7 @@ public static class GameOverScene
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
         EndRecords.Build(scene, canvas);
+        EndBoard.Build(scene, canvas);
         // last: its card stands over everything else on the screen
         QuitConfirm.Build(scene, choices, quit);
         scene.Ui.Focus(next);

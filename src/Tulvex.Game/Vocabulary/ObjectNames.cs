@@ -34,4 +34,6 @@ public static class ObjectNames
     /// <summary>Level selector pages and cards: "Page-2", "Level 3".</summary>
     public const string SelectorPage = "Page-";
     public const string SelectorCard = "Level ";
+    /// <summary>Takes the online board's answers up in a scene that shows them.</summary>
+    public const string BoardNews = "board news";
 }

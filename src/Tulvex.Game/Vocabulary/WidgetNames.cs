@@ -28,6 +28,9 @@ public static class WidgetNames
     public const string CreditsHeight = "height";
     public const string CreditsWidth = "width";
     public const string EndNext = "next";
+    /// <summary>The end screen's line of the online board: sending, the rank, or why not.</summary>
+    public const string EndRank = "rank";
+    public const string EndTopFive = "top five";
     public const string EndMainMenu = "menu";
     public const string EndQuit = "quit";
     public const string EndQuitConfirm = "quit confirm";
