@@ -16,7 +16,6 @@ public sealed class OnlineBoards
 {
     public const int TopFive = 5, TopTen = 10;
     public const int MostTries = 8;
-    public static readonly TimeSpan FirstPause = TimeSpan.FromSeconds(5);
     /// <summary>A board shown again after this is read again.</summary>
     public static readonly TimeSpan TopKept = TimeSpan.FromSeconds(30);
 
@@ -37,6 +36,9 @@ public sealed class OnlineBoards
     sealed record Connection(Uri Server, string Token);
 
     public static OnlineBoards Of(Runtime runtime) => runtime.Kept<OnlineBoards>();
+
+    /// <summary>The pause before a run not taken is tried again; each try doubles it.</summary>
+    public TimeSpan FirstPause { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>Set before the first request (tests): what carries the requests. The default is HTTP.</summary>
     public IBoardTransport? Transport { get; set; }
@@ -87,10 +89,11 @@ public sealed class OnlineBoards
         });
     }
 
-    /// <summary>Joins the board with the settings' server and name; <see cref="JoinLine"/> says how it went.</summary>
+    /// <summary>Joins the board with the settings' server and name, while online is on; <see cref="JoinLine"/> says how it went.</summary>
     public void Join(Runtime runtime)
     {
         var settings = runtime.Settings;
+        if (!OnlineSettings.On(settings)) return;
         var name = OnlineSettings.Name(settings);
         var serverText = OnlineSettings.Server(settings);
         if (name.Length == 0) { Say(OnlineTexts.NoName); return; }
