@@ -25,7 +25,7 @@ static class BackgroundMazeBenchmark
         var maze = runtime.Scene.FindObjectOfType<BackgroundMaze>()!;
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: a frame with its rebuild", MeasuredSteps, () => runtime.RunFrame(GameTime.PhysicsStep), StepMs);
         Measure.Runs($"background maze {maze.Rows} x {maze.Columns}: the rebuild alone", MeasuredSteps, maze.GenerateGrid, StepMs);
-        var standing = maze.transform.Children.Count(c => c.GameObject.ActiveInHierarchy);
+        var standing = maze.Grid.Cast<MazeCell>().Sum(cell => Enumerable.Range(0, 4).Count(cell.WallStands));
         Console.WriteLine($"  {maze.Rows * maze.Columns * 4} walls a build, {standing} left standing by the carving");
 
         // the largest a player may type in

@@ -12,8 +12,8 @@ using Tulvex.Game.Scenes;
 namespace Tulvex.Bench;
 
 /// <summary>
-/// The carving of the play field with the quick hunt against the full scan from (0, 0), and "Make maze" with sizes typed in up to the
-/// largest a player can ask for, against one frame at 60 Hz: at 22, 50 and 100 on a side, so that growth shows.
+/// The carving of the play field, and "Make maze" with sizes typed in up to the largest a player can ask for, against
+/// one frame at 60 Hz: at 22, 50 and 100 on a side, so that growth shows.
 /// </summary>
 static class MazeBenchmarks
 {
@@ -26,10 +26,9 @@ static class MazeBenchmarks
         foreach (var side in Sides)
         {
             var runs = side > 50 ? 31 : side > 22 ? 101 : 201;
-            WarmUp(() => Carve(side, fullScan: false, 3), () => Carve(side, fullScan: true, 3));
-            var fast = carves[side] = Carve(side, fullScan: false, runs);
-            var literal = Carve(side, fullScan: true, runs);
-            Console.WriteLine($"carve {side} x {side}: quick hunt median {fast,8:0.000} ms, full scan {literal,8:0.000} ms, scan / quick {literal / fast,5:0.0}x");
+            WarmUp(() => Carve(side, 3));
+            var median = carves[side] = Carve(side, runs);
+            Console.WriteLine($"carve {side} x {side}: median {median,8:0.000} ms");
         }
         Console.WriteLine($"carve growth 22 -> 100 ({100 * 100 / (22.0 * 22):0.0}x the cells): {carves[100] / carves[22]:0.0}x the time");
 
@@ -218,7 +217,7 @@ static class MazeBenchmarks
     }
 
     /// <summary>Median of <paramref name="runs"/> carves, each of a fresh level 50 field at that side, built outside the timing.</summary>
-    static double Carve(int side, bool fullScan, int runs)
+    static double Carve(int side, int runs)
     {
         var prefs = new Preferences();
         new Progress(prefs).ChooseLevel(50);
@@ -226,7 +225,6 @@ static class MazeBenchmarks
         for (var run = 0; run < runs; run++)
         {
             var carver = FreshGrid(prefs, side, run + 100);
-            carver.FullScanHunt = fullScan;
             var clock = Stopwatch.StartNew();
             carver.HuntAndKill();
             times.Add(clock.Elapsed.TotalMilliseconds);
@@ -235,7 +233,7 @@ static class MazeBenchmarks
         return times[times.Count / 2];
     }
 
-    /// <summary>The play field's grid as a new maze starts it, all walls standing: the stream is seeded, so both hunts carve the same maze.</summary>
+    /// <summary>The play field's grid as a new maze starts it, all walls standing, on a seeded stream.</summary>
     static PlayField FreshGrid(Preferences prefs, int side, int seed)
     {
         var runtime = new Runtime(new SceneRegistry().Add(PlayScene.Name, PlayScene.Build), prefs, random: new SeededRandom(seed));

@@ -13,7 +13,7 @@ namespace Tulvex.Desktop;
 /// <summary>
 /// Keyboard, mouse and gamepad as the game's devices. MonoGame is polled in every update; what went down
 /// between two engine frames is kept until the next frame begins, so a short press is never lost.
-/// The keys of the bound actions (tilt, turn, pause, back, screenshot, zoom) come from <see cref="Bindings"/> and
+/// The keys of the bound actions (tilt, turn, pause, back, help, full screen, screenshot, zoom) come from <see cref="Bindings"/> and
 /// follow every change; the gamepad's left stick tilts directly.
 /// </summary>
 public sealed class DesktopInput : IInput
@@ -37,9 +37,8 @@ public sealed class DesktopInput : IInput
         // the zoom keys are the player's bindings, which turn the wheel while held; the shoulders zoom a step a press
         (Buttons.ZoomIn, [], [PadButtons.RightShoulder]),
         (Buttons.ZoomOut, [], [PadButtons.LeftShoulder]),
-        (Buttons.Help, [Keys.H], [PadButtons.Y]),
     ];
-    static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start];
+    static readonly PadButtons[] CancelPad = [PadButtons.B, PadButtons.Back], PausePad = [PadButtons.Start], HelpPad = [PadButtons.Y];
 
     static readonly PadButtons[] AllPadButtons = Enum.GetValues<PadButtons>();
 
@@ -56,7 +55,7 @@ public sealed class DesktopInput : IInput
     KeyBindings? bindings;
     int boundVersion = -1;
     Keys[] tiltUp = [], tiltDown = [], tiltLeft = [], tiltRight = [], turnLeft = [], turnRight = [];
-    Keys[] pauseKeys = [], backKeys = [], screenshotKeys = [], zoomInKeys = [], zoomOutKeys = [];
+    Keys[] pauseKeys = [], backKeys = [], helpKeys = [], fullScreenKeys = [], screenshotKeys = [], zoomInKeys = [], zoomOutKeys = [];
     string? pressedKeyPending;
     float rumbleLeft;
 
@@ -90,6 +89,9 @@ public sealed class DesktopInput : IInput
 
     /// <summary>The screenshot key went down in the last poll.</summary>
     public bool ScreenshotWentDown { get; private set; }
+
+    /// <summary>The full screen key went down in the last poll.</summary>
+    public bool FullScreenWentDown { get; private set; }
 
     ScreenshotOutcome screenshotPending;
 
@@ -138,7 +140,9 @@ public sealed class DesktopInput : IInput
             if (AnyKeyWentDown(keyList, keyList.Length) || AnyPadWentDown(padList)) pending.Add(name);
         if (AnyKeyWentDown(backKeys, backKeys.Length) || AnyPadWentDown(CancelPad)) pending.Add(Buttons.Cancel);
         if (AnyKeyWentDown(pauseKeys, pauseKeys.Length) || AnyPadWentDown(PausePad)) pending.Add(Buttons.Pause);
+        if (AnyKeyWentDown(helpKeys, helpKeys.Length) || AnyPadWentDown(HelpPad)) pending.Add(Buttons.Help);
         ScreenshotWentDown = AnyKeyWentDown(screenshotKeys, screenshotKeys.Length);
+        FullScreenWentDown = AnyKeyWentDown(fullScreenKeys, fullScreenKeys.Length);
         var held = keys.GetPressedKeyCount();
         if (held > pressedKeys.Length) pressedKeys = new Keys[held];
         keys.GetPressedKeys(pressedKeys);
@@ -167,6 +171,8 @@ public sealed class DesktopInput : IInput
         turnRight = Parse(from, KeyActions.TurnRight);
         pauseKeys = Parse(from, KeyActions.Pause);
         backKeys = Parse(from, KeyActions.Back);
+        helpKeys = Parse(from, KeyActions.Help);
+        fullScreenKeys = Parse(from, KeyActions.FullScreen);
         screenshotKeys = Parse(from, KeyActions.Screenshot);
         zoomInKeys = Parse(from, KeyActions.ZoomIn);
         zoomOutKeys = Parse(from, KeyActions.ZoomOut);

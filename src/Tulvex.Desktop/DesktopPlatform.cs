@@ -70,4 +70,6 @@ public sealed class DesktopPlatform : IPlatform
     }
 
     public void ResizeWindow(float shareOfDisplayHeight) => game.ResizeWindow(shareOfDisplayHeight);
+
+    public float? WindowShare => game.WindowShare;
 }

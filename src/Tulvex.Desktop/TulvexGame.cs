@@ -136,7 +136,7 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         // software GL driver's threads waiting for ever when the window is taken down
         if ((quitAsked && (frames > 0 || ticks > 60)) || frames >= quitAtFrame) Exit();
         input.Poll((float)TargetElapsedTime.TotalSeconds, IsActive);
-        if (input.KeyWentDown(Keys.F11)) ToggleFullScreen();
+        if (input.FullScreenWentDown) ToggleFullScreen();
         if (input.ScreenshotWentDown) screenshotAsked = true;
         ticks++;
         base.Update(gameTime);
@@ -258,6 +258,15 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
     }
 
     public bool IsFullScreen => graphics.IsFullScreen;
+
+    public float? WindowShare
+    {
+        get
+        {
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height;
+            return graphics.IsFullScreen || display <= 0 ? null : (float)Window.ClientBounds.Height / display;
+        }
+    }
 
     public void SetFullScreen(bool on)
     {

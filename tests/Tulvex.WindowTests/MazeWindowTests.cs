@@ -8,7 +8,7 @@ namespace Tulvex.WindowTests;
 /// </summary>
 public class MazeWindowTests
 {
-    const uint Background = 0x0F1626, Wall = 0x5F7090, Ball = 0x5CE1FF, Exit = 0x5BE38F, Coin = 0xFFC94A, White = 0xFFFFFF;
+    const uint Background = 0x0F1626, Wall = 0x5F7090, Ball = 0x5CE1FF, Exit = 0x5BE38F, Coin = 0xFFC94A, Heart = 0xFF6B7A;
     const float PixelsPerUnit = 540 / 7f;
 
     static (int X, int Y) Screen(float x, float y) => ((int)MathF.Round(270 + x * PixelsPerUnit), (int)MathF.Round(480 + 31 - y * PixelsPerUnit));
@@ -56,8 +56,8 @@ public class MazeWindowTests
             Assert.True(walls > 300, $"only {walls} wall pixels in the quarter at ({x0}, {y0})");
         }
         Assert.True(Colour.Count(image, Coin, 100, 860) > 100, "no coins in view");
-        // from level index 40 the hearts turn white on a shown plate
-        Assert.True(Colour.Count(image, White, 25, 75) > 400, "the hearts are not white");
+        // from level index 40 the hearts stand on a shown plate, in their own red: white ones would read as lost
+        Assert.True(Colour.Count(image, Heart, 25, 75) > 400, "the hearts are not red");
         Assert.False(Colour.Near(image, 210, 30, Background, 4), "no plate behind the hearts");
     }
 

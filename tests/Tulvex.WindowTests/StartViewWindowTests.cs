@@ -37,11 +37,12 @@ public class StartViewWindowTests
         // the walls stand in the band the bars leave free, none under the bars
         Assert.True(Colour.Count(whole, Wall, top, bottom) > 500, "no field between the bars");
         // (a few pixels of the HUD's own plates come near the wall colour, the same at every level; the edges of the
-        // hint's letters on the level's plate too)
-        // (the level's plate stands in the top-left corner, the hint's in the top-right one)
+        // hint's letters on the level's plate too, and of the muted caption on the score's)
+        // (the level's plate stands in the top-left corner, the hint's in the top-right one, the score's above it)
         int Plate(float left, float top, float right, float bottom) =>
             Colour.CountIn(whole, Wall, (int)left, (int)(top * k), (int)right, (int)(bottom * k));
-        var plate = Plate(16 * k, 95, 166 * k, 165) + Plate(whole.Width - 356 * k, 139, whole.Width - 16 * k, 169);
+        var plate = Plate(16 * k, 95, 180 * k, 165) + Plate(whole.Width - 356 * k, 139, whole.Width - 16 * k, 169)
+            + Plate(whole.Width - 200 * k, 20, whole.Width - 24 * k, 88);
         Assert.InRange(Colour.Count(whole, Wall, 0, top - 4) - plate, 0, 40);
         Assert.InRange(Colour.Count(whole, Wall, bottom + 4, whole.Height), 0, 40);
         foreach (var shot in new[] { whole, play })

@@ -256,6 +256,12 @@ public sealed class SoakHand
             : now.FindObjectsOfType<SelectorIcon>().FirstOrDefault(i => i.Number == wanted)?.gameObject.GetComponent<Button>();
         Count(MenuHand.Press(button) ? "level button" : "level button: locked");
         yield return 0;
+        // a won level shows its card first
+        if (now.Find("level dialog") == null) yield break;
+        var play = Chance(0.8);
+        Count(play ? "level card: play" : "level card: close");
+        Press(now, play ? "Play level" : "Close level");
+        yield return 0;
     }
 
     IEnumerable<int> EndScreen(Scene now)

@@ -29,18 +29,33 @@ public sealed class TextDrawer : IDisposable
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
         var (font, scale) = FontFor(c.FontSize);
-        var text = c.Text;
-        var measured = font.MeasureString(text) * scale;
+        var measured = font.MeasureString(c.Text) * scale;
+        if (!c.Fit || measured.X <= c.Size.X || c.Size.X <= 0)
+        {
+            Line(batch, c, font, scale, c.Text, measured.X, 0);
+            return;
+        }
+        var lines = Wrapped(font, c.Text, c.Size.X / scale, (int)(c.Size.Y / (font.LineHeight * scale)));
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, font.MeasureString(line).X * scale);
+        // what still does not fit across is drawn smaller, from a font of its own size so it stays sharp
+        if (widest > c.Size.X) (font, scale) = FontFor(c.FontSize * c.Size.X / widest);
+        var step = font.LineHeight * scale;
+        for (var i = 0; i < lines.Length; i++)
+            Line(batch, c, font, scale, lines[i], font.MeasureString(lines[i]).X * scale, (i - (lines.Length - 1) / 2f) * step);
+    }
 
+    void Line(SpriteBatch batch, in DrawCommand c, DynamicSpriteFont font, float scale, string text, float width, float down)
+    {
         // the anchor is the point of the text that sits on the box's anchor: its left, middle or right, half way down
         var (anchorX, originX) = c.Align switch
         {
             TextAlign.Left => (-c.Size.X / 2, 0f),
-            TextAlign.Right => (c.Size.X / 2, measured.X / scale),
-            _ => (0f, measured.X / 2 / scale),
+            TextAlign.Right => (c.Size.X / 2, width / scale),
+            _ => (0f, width / 2 / scale),
         };
         var (sin, cos) = MathF.SinCos(c.Rotation);
-        var at = new Vector2(c.Center.X + anchorX * cos, c.Center.Y + anchorX * sin);
+        var at = new Vector2(c.Center.X + anchorX * cos - down * sin, c.Center.Y + anchorX * sin + down * cos);
         var origin = new Vector2(originX, font.LineHeight / 2f);
 
         if (c.Shadow > 0)
@@ -50,6 +65,34 @@ public sealed class TextDrawer : IDisposable
                 new Vector2(scale));
         }
         batch.DrawString(font, text, at, Colors.Premultiplied(c.Color), c.Rotation, origin, new Vector2(scale));
+    }
+
+    readonly Dictionary<(string, float, float, int), string[]> wraps = new();
+
+    /// <summary>
+    /// The text broken between words into at most <paramref name="rooms"/> lines of <paramref name="across"/>
+    /// (in the font's units); the last line takes what is left. Kept, as the same labels are drawn every frame.
+    /// </summary>
+    string[] Wrapped(DynamicSpriteFont font, string text, float across, int rooms)
+    {
+        if (rooms < 2) return [text];
+        var key = (text, font.FontSize, across, rooms);
+        if (wraps.TryGetValue(key, out var kept)) return kept;
+        if (wraps.Count > 256) wraps.Clear();
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && lines.Count < rooms - 1 && font.MeasureString(longer).X > across)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = longer;
+        }
+        lines.Add(line);
+        return wraps[key] = [.. lines];
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public static class KeyActions
     public const string Screenshot = "Screenshot";
     public const string ZoomIn = "ZoomIn";
     public const string ZoomOut = "ZoomOut";
+    /// <summary>Asks the game for help (the host reports it as <see cref="Buttons.Help"/>).</summary>
+    public const string Help = "ShowTheWay";
+    public const string FullScreen = "FullScreen";
 }
 
 /// <summary>
@@ -27,6 +30,9 @@ public sealed class KeyBindings
     public int Version { get; private set; }
 
     public IReadOnlyList<string> Of(string action) => keys.TryGetValue(action, out var k) ? k : [];
+
+    /// <summary>Whether the named key is one of the action's.</summary>
+    public bool Has(string action, string? key) => key != null && keys.TryGetValue(action, out var k) && Array.IndexOf(k, key) >= 0;
 
     public void Set(string action, IReadOnlyList<string> names)
     {

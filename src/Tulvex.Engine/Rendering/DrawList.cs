@@ -38,7 +38,9 @@ public readonly record struct DrawCommand(
     /// <summary>Soft drop shadow under the shape, in pixels of blur (0: none).</summary>
     float Shadow = 0,
     /// <summary>Path of the image file a <see cref="DrawShape.Picture"/> shows.</summary>
-    string? Picture = null);
+    string? Picture = null,
+    /// <summary>Text kept within its size: broken between words where the box has room for more lines, else made smaller.</summary>
+    bool Fit = false);
 
 /// <summary>The commands of one frame, in drawing order (later ones on top).</summary>
 public sealed class DrawList

@@ -78,9 +78,6 @@ public sealed class Runtime
         return (T)value;
     }
 
-    /// <summary>The scene that is loaded at the end of this frame, if any.</summary>
-    public string? PendingLoad => pendingLoad;
-
     /// <summary>Builds the first scene at once (before the first frame).</summary>
     public Scene Start(string sceneName)
     {
@@ -150,7 +147,6 @@ public sealed class Runtime
         for (var i = 0; i < count; i++) RunFrame(seconds);
     }
 
-    public void RunSeconds(float seconds, float frame = 1f / 60f) => RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f), frame);
 
     /// <summary>Scenes built so far: a scene can tell whether another came between it and the one before.</summary>
     public long ScenesLoaded { get; private set; }

@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection.Emit;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Tulvex.Engine.Scenes;
 
@@ -89,48 +87,15 @@ static class TemplateCopier
         copier(from, to, map);
     }
 
-    // a maze copies the same few component types thousands of times: setting fields by reflection, and boxing every
-    // value on the way, was a quarter of a big maze's build
+    // a maze copies the same few component types thousands of times: their fields are looked up once a type
     static readonly ConcurrentDictionary<Type, Action<Component, Component, Dictionary<object, object>>> CopiersOf = new();
 
-    static readonly MethodInfo RemapMethod = typeof(TemplateCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
-
-    static Action<Component, Component, Dictionary<object, object>> MakeCopier(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType) =>
-        RuntimeFeature.IsDynamicCodeSupported ? CompileCopier(componentType) : ReflectCopier(componentType);
-
     /// <summary>
-    /// Compiles the copy of one component type's fields: values and strings as they are, any other reference through
-    /// <see cref="Remap"/>. Written in IL because read-only fields are copied too.
+    /// The copy of one component type's fields, read-only ones too: values and strings as they are, any other reference
+    /// through <see cref="Remap"/>. By reflection, as a build compiled ahead of time must: code compiled at run time
+    /// made a level's load no faster.
     /// </summary>
-    [RequiresDynamicCode("emits IL")]
-    static Action<Component, Component, Dictionary<object, object>> CompileCopier(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
-    {
-        var method = new DynamicMethod($"Copy{componentType.Name}", null,
-            [typeof(Component), typeof(Component), typeof(Dictionary<object, object>)], typeof(TemplateCopier).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        foreach (var field in CopiedFields(componentType))
-        {
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, componentType);
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, componentType);
-            il.Emit(OpCodes.Ldfld, field);
-            if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
-            {
-                il.Emit(OpCodes.Ldarg_2);
-                il.Emit(OpCodes.Call, RemapMethod);
-                il.Emit(OpCodes.Castclass, field.FieldType);
-            }
-            il.Emit(OpCodes.Stfld, field);
-        }
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<Component, Component, Dictionary<object, object>>>();
-    }
-
-    /// <summary>The same copy where no code can be made at run time (a build compiled ahead of time).</summary>
-    internal static Action<Component, Component, Dictionary<object, object>> ReflectCopier(
+    internal static Action<Component, Component, Dictionary<object, object>> MakeCopier(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type componentType)
     {
         var fields = CopiedFields(componentType);

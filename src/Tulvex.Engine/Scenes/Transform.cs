@@ -128,23 +128,33 @@ public sealed class Transform
     /// Becomes a child of <paramref name="parent"/>, keeping its world placement as it would have been kept when the
     /// parent stood as <paramref name="then"/> says: a child made late lands where one made then would lie.
     /// </summary>
-    internal void SetParentAsThen(Transform parent, in Placement then)
+    /// <param name="at">Where it goes among the parent's children.</param>
+    internal void SetParentAsThen(Transform parent, in Placement then, int at)
     {
         Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
-        Attach(parent);
+        Attach(parent, at);
         KeepWorld(then, worldPos, worldEuler, worldScale);
     }
 
-    /// <summary>Points at a parent without being one of its children: a child that is gone, as a destroyed one is.</summary>
-    internal void PointAtParent(Transform parent) => Parent = parent;
+    /// <summary>
+    /// Points at a parent without being one of its children, a child that is gone as a destroyed one is, placed as
+    /// <see cref="SetParentAsThen"/> places one.
+    /// </summary>
+    internal void PointAtParentAsThen(Transform parent, in Placement then)
+    {
+        Vector3 worldPos = Position, worldEuler = EulerAngles, worldScale = LossyScale;
+        Parent = parent;
+        KeepWorld(then, worldPos, worldEuler, worldScale);
+    }
 
-    void Attach(Transform? parent)
+    void Attach(Transform? parent, int at = -1)
     {
         Parent?.children.Remove(this);
         Parent = parent;
         // a new chain can sum to the old one's number: move well away from it
         version += 1 << 20;
-        parent?.children.Add(this);
+        if (at < 0) parent?.children.Add(this);
+        else parent?.children.Insert(at, this);
     }
 
     void KeepWorld(in Placement under, Vector3 worldPos, Vector3 worldEuler, Vector3 worldScale)

@@ -34,5 +34,6 @@ public sealed class HeadlessPlatform : IPlatform
     public bool FullScreen { get; set; }
     /// <summary>The window sizes asked for, as shares of the display's height.</summary>
     public List<float> Resized { get; } = new();
-    public void ResizeWindow(float shareOfDisplayHeight) => Resized.Add(shareOfDisplayHeight);
+    public void ResizeWindow(float shareOfDisplayHeight) { Resized.Add(shareOfDisplayHeight); WindowShare = shareOfDisplayHeight; }
+    public float? WindowShare { get; set; }
 }

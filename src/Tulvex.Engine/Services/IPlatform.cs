@@ -49,4 +49,7 @@ public interface IPlatform
 
     /// <summary>Asks for a window of the game's upright shape, this share of the display's height (the host keeps it on the display).</summary>
     void ResizeWindow(float shareOfDisplayHeight);
+
+    /// <summary>The window's height as a share of the display's; null in full screen or without a window.</summary>
+    float? WindowShare => null;
 }

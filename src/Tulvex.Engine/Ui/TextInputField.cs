@@ -101,9 +101,13 @@ public sealed class TextInputField : Selectable
         painter.Add(new DrawCommand(DrawShape.Circle, at, new Vector2(mark), UiPalette.Refused));
         painter.Add(new DrawCommand(DrawShape.Text, at, new Vector2(mark), UiPalette.Panel, Text: "!", FontSize: mark * 0.8f));
         var size = FontSize * 0.6f * k;
-        var tag = new Vector2(Math.Max(rect.Width, size * 0.6f * Refusal!.Length + 16 * k), size * 1.6f);
-        var centre = new Vector2(rect.Left + rect.Width / 2, rect.Top - tag.Y / 2 - 6 * k);
+        var screen = painter.Ui.Scene.Runtime.Screen.Width;
+        var margin = 6 * k;
+        var tag = new Vector2(Math.Min(screen - 2 * margin, Math.Max(rect.Width, size * 0.6f * Refusal!.Length + 16 * k)), size * 1.6f);
+        // over the field, but moved in where that would cut it at the window's edge
+        var x = Math.Clamp(rect.Left + rect.Width / 2, margin + tag.X / 2, Math.Max(margin + tag.X / 2, screen - margin - tag.X / 2));
+        var centre = new Vector2(x, rect.Top - tag.Y / 2 - 6 * k);
         painter.Add(new DrawCommand(DrawShape.Box, centre, tag, UiPalette.Refused, Corner: tag.Y / 2));
-        painter.Add(new DrawCommand(DrawShape.Text, centre, tag, UiPalette.Panel, Text: Refusal, FontSize: size));
+        painter.Add(new DrawCommand(DrawShape.Text, centre, tag - new Vector2(12 * k, 0), UiPalette.Panel, Text: Refusal, FontSize: size, Fit: true));
     }
 }

@@ -60,10 +60,12 @@ internal sealed class UiPainter
         if (text.Length == 0) return;
         var fontPixels = label.FontSize * PixelsPerUnit(label);
         // on a rectangle the text is placed within it by its alignment; a bare label gets a box about its width
-        var size = label.gameObject.GetComponent<UiRect>()?.PixelSize ?? TextLabel.RoughBox(text, fontPixels);
+        var rect = label.gameObject.GetComponent<UiRect>();
+        var size = rect?.PixelSize ?? TextLabel.RoughBox(text, fontPixels);
         var color = label.Color;
         if (label.gameObject.GetComponentInParent<Selectable>() is { Interactable: false })
             color = color.WithAlpha(color.A * UiPalette.LockedTextAlpha);
-        Add(new DrawCommand(DrawShape.Text, Centre(label), size, color, Turn(label), Text: text, FontSize: fontPixels, Align: label.Align));
+        Add(new DrawCommand(DrawShape.Text, Centre(label), size, color, Turn(label), Text: text, FontSize: fontPixels, Align: label.Align,
+            Fit: rect != null));
     }
 }

@@ -22,6 +22,8 @@ public sealed class LevelRecords : Component
     public TextLabel? Reason;
     public GameObject? Card;
     bool marked;
+    // what the fields held when the reason was given: a mended field takes the reason away
+    (string Code, string Level) reasonFor;
 
     public static void Build(Scene scene, GameObject canvas)
     {
@@ -30,15 +32,20 @@ public sealed class LevelRecords : Component
             anchor: new Vector2(0.5f, 0), fontSize: 20);
         var dialog = MenuWidgets.Dialog(scene, "code dialog");
         var shade = MenuWidgets.Shade(scene, dialog, "code shade").gameObject;
-        var card = UiParts.Panel(scene, shade, "code card", new Vector2(460, 470), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -190));
+        var card = UiParts.Panel(scene, shade, "code card", new Vector2(460, 490), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -200));
+        UiParts.Text(scene, card, "code label", "Maze code", 18, Palette.TextMuted, new Vector2(250, 24), new Vector2(-90, -152), align: TextAlign.Left);
+        UiParts.Text(scene, card, "level label", "Level", 18, Palette.TextMuted, new Vector2(150, 24), new Vector2(140, -152), align: TextAlign.Left);
         records.CodeField = Field(scene, card, "code field", "code", new Vector2(250, 58), new Vector2(-90, -110), 15);
         records.LevelField = Field(scene, card, "level field", "level", new Vector2(150, 58), new Vector2(140, -110), 2);
-        records.Reason = UiParts.Text(scene, card, "code reason", "", 20, Palette.Heart, new Vector2(420, 30), new Vector2(0, -56));
-        UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 6), records.PlayTyped, primary: true);
-        MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 96), records.WatchBest, fontSize: 22);
-        MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 96), records.RaceBest, fontSize: 22);
-        MenuWidgets.Button(scene, card, "Close", "Close", new Vector2(200, 56), new Vector2(0, 180), records.Close, fontSize: 22);
+        // Enter in either field plays, as the Play button does
+        records.CodeField.OnSubmit = records.LevelField.OnSubmit = _ => records.PlayTyped();
+        // two lines' room: a long reason is broken, never cut at the card's edges
+        records.Reason = UiParts.Text(scene, card, "code reason", "", 19, Palette.Heart, new Vector2(420, 46), new Vector2(0, -55));
+        UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 12), records.PlayTyped, primary: true);
+        MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 104), records.WatchBest, fontSize: 22);
+        MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 104), records.RaceBest, fontSize: 22);
+        MenuWidgets.Button(scene, card, "Close", "Close", new Vector2(200, 56), new Vector2(0, 188), records.Close, fontSize: 22);
         records.Card = dialog;
         dialog.SetActive(false);
     }
@@ -64,7 +71,12 @@ public sealed class LevelRecords : Component
 
     public void PlayTyped()
     {
-        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why)) Say("Cannot play that code: " + why);
+        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why))
+        {
+            Say("Cannot play that code: " + why);
+            // straight back to the code, to mend it
+            Scene.Ui.Focus(CodeField);
+        }
         else if (TypedLevel() is { } level) MazeStarts.PlayCode(Runtime, code, level);
     }
 
@@ -90,29 +102,41 @@ public sealed class LevelRecords : Component
     int? Say(string why)
     {
         Reason!.Text = why;
+        reasonFor = (CodeField!.Text, LevelField!.Text);
         Log.Info("maze code: " + why);
         return null;
     }
 
-    // after the first frame: the cards are made at the selector's start
+    // the number buttons now, while their view is shown: the tabs hide it in the first frame, and a hidden button is not found
+    protected override void OnSceneStart()
+    {
+        var book = RecordBook.Of(Runtime);
+        foreach (var button in Scene.FindObjectsOfType<LevelButton>())
+            if (int.TryParse(button.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && !button.gameObject.IsTemplate
+                && Mark(button.gameObject, book.Read(RecordBook.LevelKey(level)), 14)
+                && button.gameObject.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "number") is { } number)
+                // the number moves up to leave the best its line
+                number.LocalPosition += new Vector3(0, -8, 0);
+    }
+
+    // the cards after the first frame: they are made at the selector's start
     protected override void OnFrame()
     {
         if (Input.EscapeWentDown && Card!.ActiveSelf) Close();
+        if (Reason!.Text.Length > 0 && (CodeField!.Text, LevelField!.Text) != reasonFor) Reason.Text = "";
         if (marked) return;
         marked = true;
         var book = RecordBook.Of(Runtime);
-        foreach (var button in Scene.FindObjectsOfType<LevelButton>())
-            if (int.TryParse(button.gameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && !button.gameObject.IsTemplate)
-                Mark(button.gameObject, book.Read(RecordBook.LevelKey(level)), 14);
         foreach (var icon in Scene.FindObjectsOfType<SelectorIcon>())
             if (icon.Number > 0 && !icon.gameObject.IsTemplate) Mark(icon.gameObject, book.Read(RecordBook.LevelKey(icon.Number)), 18);
     }
 
-    void Mark(GameObject on, Record record, float size)
+    bool Mark(GameObject on, Record record, float size)
     {
-        if (record.Wins == 0 || on.Transform.Children.Any(c => c.GameObject.Name == "best")) return;
+        if (record.Wins == 0 || on.Transform.Children.Any(c => c.GameObject.Name == "best")) return false;
         var rect = on.GetComponent<UiRect>()!;
         var best = record.Best is { } b ? Record.Time(b) : "";
         UiParts.Text(Scene, on, "best", "\u2713 " + best, size, Palette.Exit, new Vector2(rect.Size.X, size + 6), new Vector2(0, rect.Size.Y / 2 - size / 2 - 4));
+        return true;
     }
 }

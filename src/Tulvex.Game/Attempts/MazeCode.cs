@@ -1,4 +1,6 @@
+using System.Globalization;
 using Tulvex.Engine.Randomness;
+using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Game.Attempts;
 
@@ -71,12 +73,14 @@ public readonly record struct MazeCode(int Seed, long Draws)
         code = default;
         var text = new string((typed ?? "").Where(c => c is not (' ' or '-' or '\t')).Select(char.ToUpperInvariant).ToArray());
         if (text.Length == 0) return Fail("type a maze code first", out reason);
-        foreach (var c in text)
+        for (var i = 0; i < text.Length; i++)
         {
+            var c = text[i];
             if (Signs.Contains(c)) continue;
             if (c is '0' or 'O') return Fail("maze codes have no O or 0", out reason);
             if (c is '1' or 'I' or 'L') return Fail("maze codes have no I, L or 1", out reason);
-            return Fail($"\"{c}\" is never in a maze code", out reason);
+            // the whole character as the player sees it (an emoji is more than one char), and no control character raw
+            return Fail($"\"{Log.Escaped(StringInfo.GetNextTextElement(text, i))}\" is never in a maze code", out reason);
         }
         if (text.Length < ShortestBody + 1) return Fail($"too short: a maze code has at least {ShortestBody + 1} signs", out reason);
         if (text.Length > LongestText) return Fail("too long for a maze code", out reason);

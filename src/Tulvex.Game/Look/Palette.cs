@@ -27,8 +27,8 @@ public static class Palette
 
     /// <summary>Cards that stand over the field: solid, so no wall shows through the words.</summary>
     public static readonly Color4 Card = Hex(0x1B2336);
-    /// <summary>The card's colour, a little see-through: bars and plates over the field, the score's and the pause button's too.</summary>
-    public static readonly Color4 Panel = Card.WithAlpha(0.92f);
+    /// <summary>Bars and plates over the field, the score's and the pause button's too: solid, so no coin or enemy shows through.</summary>
+    public static readonly Color4 Panel = Card;
     /// <summary>A plate of the panel colour pointed at.</summary>
     public static readonly Color4 PlateHover = Hex(0x26314A, 0.95f);
     public static readonly Color4 ExitRim = Hex(0x2FB36A);

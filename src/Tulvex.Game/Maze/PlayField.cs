@@ -61,13 +61,8 @@ public sealed class PlayField : MazeCarver
 
     public void GenerateGrid()
     {
-        // the old pieces' records first, so that clearing the children makes none of them into objects
-        Pieces.Clear();
-        foreach (var child in transform.Children.ToList()) Destroy(child.GameObject);
+        ThrowAwayMaze();
         CreateGrid();
-        CurrentRow = 0;
-        CurrentColumn = 0;
-        ScanComplete = false;
         HuntAndKill();
     }
 
@@ -136,8 +131,6 @@ public sealed class PlayField : MazeCarver
         pieces.Lay(first + 3, RightWallTemplate());
         Grid[r, c] = new MazeCell(pieces, first);
     }
-
-    WallPieces Pieces => gameObject.GetComponent<WallPieces>() ?? gameObject.AddComponent<WallPieces>();
 
     GameObject UpWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.UpWallPieces(RowIndex))) : Plain();
     GameObject RightWallTemplate() => LevelTable.HasVariedWalls(RowIndex) ? Piece(Random.Range(0, LevelTable.RightWallPieces(RowIndex))) : Plain();

@@ -5,9 +5,9 @@ using Tulvex.Engine.Ui;
 namespace Tulvex.Game.Maze;
 
 /// <summary>
-/// A maze side typed into a text field for a rebuild. A whole number is held to 2 to the largest side, and the field
-/// is set to what is built so that the player sees it; anything else keeps the side. Each case is logged, and shown
-/// on the field (an empty field only keeps the side, and says nothing).
+/// A maze side typed into a text field for a rebuild. A whole number is held to 2 to the largest side; anything else
+/// keeps the side. Each case is logged, and shown on the field, which keeps what was typed so that the reason always
+/// speaks of the text beside it (an empty field only keeps the side, and says nothing).
 /// </summary>
 public static class TypedSide
 {
@@ -29,7 +29,6 @@ public static class TypedSide
         if (side == typed) return side;
         var bound = typed > largest ? $"more than the largest, {largest}" : $"less than the smallest, {Smallest}";
         log.Info($"{what}: {Shown(field.Text.Trim())} is {bound}; building {side}");
-        field.Text = side.ToString(CultureInfo.InvariantCulture);
         field.Refusal = (typed > largest ? largest : Smallest).ToString(CultureInfo.InvariantCulture) + (typed > largest ? " at most" : " at least");
         return side;
     }

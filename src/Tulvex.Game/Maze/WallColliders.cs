@@ -25,10 +25,6 @@ public sealed class WallColliders : Component
     /// <summary>The collider that holds the boxes and caps built for the current grid, on its own child of the maze.</summary>
     public StaticShapes? Shapes => shapes;
 
-    /// <summary>The boxes and caps built for the current grid, placed in the maze object's own space.</summary>
-    public IReadOnlyList<StaticShapes.Shape> Runs => shapes?.Shapes.Where(s => !s.IsCircle).ToList() ?? [];
-    public IReadOnlyList<StaticShapes.Shape> Caps => shapes?.Shapes.Where(s => s.IsCircle).ToList() ?? [];
-
     protected override void OnPhysicsStep()
     {
         var maze = gameObject.GetComponent<MazeCarver>();

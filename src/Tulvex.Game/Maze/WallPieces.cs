@@ -7,10 +7,11 @@ using Tulvex.Game.Vocabulary;
 namespace Tulvex.Game.Maze;
 
 /// <summary>
-/// The play field's wall pieces, four to a cell, kept as records: which piece each is, and whether it stands. A piece
-/// becomes an object, named, placed and drawn as one made with the field would be, only when something asks for it as
-/// an object; until then it is drawn from its record and its collision comes from <see cref="WallColliders"/>. A big
-/// field is tens of thousands of pieces, and as objects they cost a player a long freeze at every new maze.
+/// A maze's wall pieces, four to a cell, kept as records: which piece each is, and whether it stands. A piece becomes
+/// an object, named, placed and drawn as one made with the maze would be, only when something asks for it as an
+/// object; until then it is drawn from its record and, in the play field, its collision comes from
+/// <see cref="WallColliders"/>. A big field is tens of thousands of pieces, and as objects they cost a player a long
+/// freeze at every new maze.
 /// </summary>
 public sealed class WallPieces : LightChildren, ILightSprites
 {
@@ -22,7 +23,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
     internal Build Start(int rows, int columns)
     {
         current?.Retire();
-        KeepPlacement();
+        StartRecords();
         return current = new Build(this, rows, columns);
     }
 
@@ -116,6 +117,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
                 kinds.Add(template);
                 looks.Add(template.GetComponent<SpriteRenderer>());
             }
+            owner.Laying(index);
             kindOf[index] = (byte)kind;
             Unmade++;
         }
@@ -148,7 +150,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
             if (retired) return null;
             var (position, turn) = WorldPlace(index);
             var taken = takenAway[index];
-            wall = owner.MakeChild(kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
+            wall = owner.MakeChild(index, kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
             made[index] = wall;
             Unmade--;
             return wall;

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Menus;
@@ -10,8 +11,11 @@ public sealed class BackOnEscape : Component
 
     protected override void OnFrame()
     {
-        if (Input.EscapeWentDown) LoadScene(Target);
+        if (Input.EscapeWentDown && !CardShown(Scene)) LoadScene(Target);
     }
+
+    /// <summary>A card shown over the screen takes Escape for itself: it closes, and the screen stays.</summary>
+    public static bool CardShown(Scene scene) => scene.FindObjectsOfType<Canvas>().Any(c => c.Modal);
 
     public void Back() => LoadScene(Target);
 }

@@ -30,7 +30,7 @@ public sealed class LevelButton : Component
     // every button asks; the engine keeps the first request of a frame, so this is one load
     protected override void OnFrame()
     {
-        if (Input.EscapeWentDown) LoadScene(SceneNames.MainMenu);
+        if (Input.EscapeWentDown && !BackOnEscape.CardShown(Scene)) LoadScene(SceneNames.MainMenu);
     }
 
     public void Back() => LoadScene(SceneNames.MainMenu);
@@ -38,7 +38,7 @@ public sealed class LevelButton : Component
     public void Click()
     {
         var k = Number();
-        if (k is < 1 or > LevelTable.Levels) return;
+        if (k is < 1 or > LevelTable.Levels || LevelOffers.Take(Scene, k)) return;
         new Progress(Prefs).ChooseLevel(k);
         LoadScene(SceneNames.Play);
     }

@@ -31,7 +31,7 @@ public sealed class SelectorIcon : Component
 
     public void Click()
     {
-        if (number < 1) return;
+        if (number < 1 || LevelOffers.Take(Scene, number)) return;
         new Progress(Prefs).ChooseLevel(number);
         LoadScene(SceneNames.Play);
     }

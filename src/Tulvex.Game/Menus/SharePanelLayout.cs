@@ -21,7 +21,8 @@ public static class SharePanelLayout
 
         var card = UiParts.Panel(scene, canvas, "card", new Vector2(500, 840), Vector2.Zero, Palette.Card, shadow: 28).gameObject;
         UiParts.Text(scene, card, "subject", request.Subject, MenuStyle.HeadingSize, Palette.Text, new Vector2(460, 40), new Vector2(0, -375));
-        UiParts.Text(scene, card, "text", request.Text, MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(460, 28), new Vector2(0, -333));
+        // room for two lines: the text with a maze code and a time is longer than the card is wide on a narrow window
+        UiParts.Text(scene, card, "text", request.Text, MenuStyle.SmallTextSize, Palette.TextMuted, new Vector2(460, 52), new Vector2(0, -327));
 
         // the picture in the screen's shape, as large as fits its box, on a thin frame of wall colour
         var screen = scene.Runtime.Screen;
@@ -40,7 +41,7 @@ public static class SharePanelLayout
         ];
         var close = MenuWidgets.Button(scene, card, "Close", "Close", ActionButton, new Vector2(113, 336), panel.Close, fontSize: 24);
         panel.Status = UiParts.Text(scene, card, "status", actions == null ? "Saved; this computer offers nothing more to do with it" : "",
-            18, Palette.TextMuted, new Vector2(470, 26), new Vector2(0, 390));
+            18, Palette.TextMuted, new Vector2(470, 44), new Vector2(0, 392));
 
         foreach (var service in services) service.Interactable = actions != null;
         scene.Ui.Focus(actions == null ? close : services[0]);

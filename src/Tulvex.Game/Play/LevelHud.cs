@@ -90,9 +90,9 @@ public sealed class LevelHud : Component
 
     public static string Level(int level) => string.Create(CultureInfo.InvariantCulture, $"Level {level}");
 
-    /// <summary>"Coins 4 / 13" on a level with coins, nothing on one without.</summary>
+    /// <summary>"Level coins 4 / 13" on a level with coins, nothing on one without: named apart from the run's total.</summary>
     public static string Coins(int taken, int inLevel) =>
-        inLevel == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"Coins {taken} / {inLevel}");
+        inLevel == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"Level coins {taken} / {inLevel}");
 
     static TextLabel Needed(TextLabel? label, string field) =>
         label ?? throw new InvalidOperationException($"{nameof(LevelHud)} has no {field} label");

@@ -10,7 +10,7 @@ namespace Tulvex.Game.Play;
 
 /// <summary>
 /// The HUD: after every frame the ball's score as a number and its health as hearts. From the level where health
-/// matters the hearts stand on a panel of their own.
+/// matters the hearts stand on a panel of their own, in their own red.
 /// </summary>
 public sealed class ScoreAndHealthDisplay : Component
 {
@@ -32,7 +32,8 @@ public sealed class ScoreAndHealthDisplay : Component
             bar.Color = Color4.White;
             return;
         }
-        Needed<TextLabel>(Find(ObjectNames.Hearts), ObjectNames.Hearts).Color = Color4.White;
+        // the hearts keep their red on the panel: white ones read as hearts already lost
+        Needed<TextLabel>(Find(ObjectNames.Hearts), ObjectNames.Hearts);
         bar.Color = Color4.Black;
         panel.SetActive(true);
     }

@@ -2,6 +2,7 @@ using Tulvex.Engine.Audio;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Attempts;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;
 
@@ -10,8 +11,9 @@ namespace Tulvex.Game.Replays;
 /// memory, no data folder, no window of its own to change, nothing counted), so that nothing its readings do can reach
 /// the player's progress, settings, records, replays or window; the window shows that game while the player's waits
 /// where it was, and the watch ends, back there, as soon as the replay's play scene does. The recorded frame lengths
-/// set the pace, 1×, 2× or 4×, or held. Space or P pauses, 1, 2 and 4 set the speed, R starts again and Escape leaves
-/// (the gamepad: Start, the d-pad up and down, Back). Kept in the watched game, where its HUD reads it.
+/// set the pace, 1×, 2× or 4×, or held. Space or the player's pause keys pause, their speed keys (1, 2 and 4) set the
+/// speed, their again key (R) starts again and their back keys leave (the gamepad: Start, the d-pad up and down,
+/// Back). Kept in the watched game, where its HUD reads it.
 /// </summary>
 public sealed class ReplayPlayback
 {
@@ -67,12 +69,16 @@ public sealed class ReplayPlayback
         var devices = player.Input;
         devices.BeginFrame();
         if (devices.EscapeWentDown) return Leave("left");
-        if (devices.ButtonWentDown(Buttons.Pause) || devices.PressedKey is "Space" or "P") Paused = !Paused;
-        if (devices.PressedKey is "D1" or "NumPad1") Speed = 1;
-        if (devices.PressedKey is "D2" or "NumPad2" || devices.ButtonWentDown(Buttons.Up)) Speed = Math.Min(4, Speed * 2);
-        if (devices.PressedKey is "D4" or "NumPad4") Speed = 4;
+        // the player's own keys, not the ones the recording was made with
+        var keys = player.Keys;
+        var key = devices.PressedKey;
+        if (devices.ButtonWentDown(Buttons.Pause) || key == "Space") Paused = !Paused;
+        if (keys.Has(ReplayKeys.AtOne, key)) Speed = 1;
+        if (keys.Has(ReplayKeys.AtTwo, key)) Speed = 2;
+        if (devices.ButtonWentDown(Buttons.Up)) Speed = Math.Min(4, Speed * 2);
+        if (keys.Has(ReplayKeys.AtFour, key)) Speed = 4;
         if (devices.ButtonWentDown(Buttons.Down)) Speed = Math.Max(1, Speed / 2);
-        if (devices.PressedKey == "R") return Restart();
+        if (keys.Has(ReplayKeys.Again, key)) return Restart();
         (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
         game.Draw = player.Draw;
         if (Paused) return [];

@@ -1,15 +1,20 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Saves;
 
-/// <summary>One action the player can put keys on, with its name on the settings screen and its keys out of the box.</summary>
-public sealed record BindableAction(string Name, string Label, string[] Defaults);
+/// <summary>
+/// One action the player can put keys on, with its name on the settings screen, its keys out of the box and the
+/// settings page it is listed on.
+/// </summary>
+public sealed record BindableAction(string Name, string Label, string[] Defaults, int Page = 0);
 
 /// <summary>
 /// The keys bound to each action, kept in the settings as "key " + action name: the key names, a space between.
-/// An action has up to <see cref="Slots"/> keys and a key serves one action only. Keys the menus need stay out of it.
+/// An action has up to <see cref="Slots"/> keys and a key serves one action only, in play, in a replay or anywhere
+/// else. Keys the menus need stay out of it.
 /// </summary>
 public static class KeyBindingTable
 {
@@ -26,25 +31,38 @@ public static class KeyBindingTable
         new(KeyActions.TurnRight, "Turn right", ["E"]),
         new(KeyActions.Pause, "Pause", ["P"]),
         new(KeyActions.Back, "Back", ["Escape"]),
-        new(KeyActions.Screenshot, "Screenshot", ["F12"]),
+        new(KeyActions.Screenshot, "Screenshot", ["F12"], Page: 1),
         new(KeyActions.ZoomIn, "Zoom in", ["OemPlus"]),
         new(KeyActions.ZoomOut, "Zoom out", ["OemMinus"]),
+        // listed after the first ones so that their places, which older settings files were written by, stay put
+        new(KeyActions.Help, "Show the way", ["H"]),
+        new(KeyActions.FullScreen, "Full screen", ["F11"], Page: 1),
+        new(ReplayKeys.AtOne, "Replay at 1\u00d7", ["D1", "NumPad1"], Page: 1),
+        new(ReplayKeys.AtTwo, "Replay at 2\u00d7", ["D2", "NumPad2"], Page: 1),
+        new(ReplayKeys.AtFour, "Replay at 4\u00d7", ["D4", "NumPad4"], Page: 1),
+        new(ReplayKeys.Again, "Replay again", ["R"], Page: 1),
     ];
 
-    /// <summary>Enter and Space choose in the menus, F11 is full screen, Delete clears a key while one is asked for.</summary>
-    public static readonly string[] Reserved = ["Enter", "Space", "F11", "Delete"];
+    /// <summary>Enter and Space choose in the menus, Delete clears a key while one is asked for.</summary>
+    public static readonly string[] Reserved = ["Enter", "Space", "Delete"];
 
-    /// <summary>The keys of every action, as stored or by default; a key found twice stays with the first action.</summary>
+    /// <summary>
+    /// The keys of every action, as stored or by default. A key the player put on an action stays there, so an
+    /// action that came later loses a default key an older file had already given away; a key found twice in the
+    /// file stays with the first action.
+    /// </summary>
     public static string[][] Read(Preferences settings)
     {
         var taken = new HashSet<string>();
         var all = new string[Actions.Length][];
-        for (var i = 0; i < Actions.Length; i++)
-        {
-            var stored = settings.GetText(Prefix + Actions[i].Name);
-            var names = stored == null ? Actions[i].Defaults : stored.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            all[i] = [.. names.Where(n => !Reserved.Contains(n) && taken.Add(n)).Take(Slots)];
-        }
+        var stored = Actions.Select(a => settings.GetText(Prefix + a.Name)).ToArray();
+        foreach (var chosen in new[] { true, false })
+            for (var i = 0; i < Actions.Length; i++)
+            {
+                if (stored[i] != null != chosen) continue;
+                var names = stored[i]?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? Actions[i].Defaults;
+                all[i] = [.. names.Where(n => !Reserved.Contains(n) && taken.Add(n)).Take(Slots)];
+            }
         return all;
     }
 

@@ -13,7 +13,8 @@ namespace Tulvex.Game.Scenes;
 
 /// <summary>
 /// Level selection "level", two ways over one screen: swipeable pages of level cards, and every level as a numbered
-/// button. Tabs switch between them; both start a level once it is unlocked, and locked ones are dimmed with a padlock.
+/// button. Tabs switch between them; both start a level once it is unlocked (a won one shows its card first, with its
+/// best to watch or race), and locked ones are dimmed with a padlock.
 /// </summary>
 public static class LevelScene
 {
@@ -46,6 +47,7 @@ public static class LevelScene
         tabs.FocusLast = [true, true];
 
         LevelRecords.Build(scene, canvas);
+        LevelCard.Build(scene);
         MenuWidgets.Button(scene, canvas, WidgetNames.Back, "Back", new Vector2(220, 70), new Vector2(0, -62), back.Back, anchor: Bottom);
     }
 

@@ -22,19 +22,21 @@ public static class PlayHud
         var plate = UiParts.Panel(scene, canvas, "score plate", new Vector2(176, 68), new Vector2(-112, 54), Palette.Panel, new Vector2(1, 0), corner: 34, shadow: 12).gameObject;
         UiParts.Shape(scene, plate, "coin", new Vector2(36, 36), new Vector2(-54, 0), Palette.Coin, corner: 18);
         UiParts.Shape(scene, plate, "coin shine", new Vector2(12, 12), new Vector2(-60, -6), Palette.BallShine, corner: 6);
-        hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 60), new Vector2(26, 0), align: TextAlign.Left);
+        hud.ScoreLabel = UiParts.Text(scene, plate, "score", "0", 42, Palette.Text, new Vector2(104, 48), new Vector2(26, -6), align: TextAlign.Left);
+        // said apart from the level's own coins under the hearts
+        UiParts.Text(scene, plate, "score caption", "run total", 15, Palette.TextMuted, new Vector2(110, 18), new Vector2(29, 23), align: TextAlign.Left);
 
         // the second row, under the plates and still inside the top bar
         // on plates of their own (the field glides under the bar once the play view closes in), the level at the left
         // under the hearts, the hint at the right under the way button, clear of the attempt's time in the middle
         var (topLeft, topRight) = (Vector2.Zero, new Vector2(1, 0));
-        var levelPlate = UiParts.Panel(scene, canvas, "level plate", new Vector2(150, 70), new Vector2(91, 130), Palette.Panel.WithAlpha(0.88f), topLeft, corner: 18);
+        var levelPlate = UiParts.Panel(scene, canvas, "level plate", new Vector2(164, 70), new Vector2(98, 130), Palette.Panel, topLeft, corner: 18);
         levelPlate.CatchesPointer = false;
         var level = canvas.AddComponent<LevelHud>();
         level.Plate = levelPlate.gameObject.GetComponent<UiRect>();
-        level.LevelLine = UiParts.Text(scene, canvas, ObjectNames.LevelLine, "", 22, Palette.Text, new Vector2(140, 30), new Vector2(91, 114), topLeft);
-        level.CoinLine = UiParts.Text(scene, canvas, ObjectNames.CoinLine, "", 18, Palette.Coin, new Vector2(140, 26), new Vector2(91, 146), topLeft);
-        var hintPlate = UiParts.Panel(scene, canvas, "hint plate", new Vector2(340, 30), new Vector2(-186, 154), Palette.Panel.WithAlpha(0.88f), topRight, corner: 15);
+        level.LevelLine = UiParts.Text(scene, canvas, ObjectNames.LevelLine, "", 22, Palette.Text, new Vector2(152, 30), new Vector2(98, 114), topLeft);
+        level.CoinLine = UiParts.Text(scene, canvas, ObjectNames.CoinLine, "", 17, Palette.Coin, new Vector2(152, 26), new Vector2(98, 146), topLeft);
+        var hintPlate = UiParts.Panel(scene, canvas, "hint plate", new Vector2(340, 30), new Vector2(-186, 154), Palette.Panel, topRight, corner: 15);
         hintPlate.CatchesPointer = false;
         level.HintPlate = hintPlate.gameObject;
         level.Hint = UiParts.Text(scene, canvas, ObjectNames.PlayHint, "", 17, Palette.TextMuted, new Vector2(330, 26), new Vector2(-186, 154), topRight);

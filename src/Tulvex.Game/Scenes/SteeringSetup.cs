@@ -4,6 +4,7 @@ using Tulvex.Game.Cameras;
 using Tulvex.Game.Look;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Settings;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
 
@@ -35,7 +36,7 @@ public static class SteeringSetup
                 var stick = ball.AddComponent<TouchJoystick>();
                 stick.Target = ball;
                 stick.BaseRing = Ring(scene, ObjectNames.JoystickBase, BaseSize, 0.08f, Palette.JoystickBase, 20);
-                stick.Knob = Ring(scene, ObjectNames.JoystickKnob, KnobSize, 0.3f, Palette.JoystickKnob, 21);
+                stick.Knob = Ring(scene, ObjectNames.JoystickKnob, KnobSize, 0.3f, ClearColours.Knob(scene.Runtime), 21);
                 camera.gameObject.AddComponent<FieldView>();
                 break;
             default:

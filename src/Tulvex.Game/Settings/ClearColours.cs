@@ -22,8 +22,12 @@ public static class ClearColours
     public static readonly Color4 CoinRim = Hex(0x7A5E00);
     public static readonly Color4 Exit = Hex(0x56B4E9);
     public static readonly Color4 Enemy = Hex(0xD55E00);
+    /// <summary>The joystick's knob in the ball's white, see-through: the usual cyan ring beside a sky-blue exit ring reads as a second exit.</summary>
+    public static readonly Color4 JoystickKnob = Ball.WithAlpha(Palette.JoystickKnob.A);
 
-    
+    /// <summary>The joystick's knob in the palette the settings ask for.</summary>
+    public static Color4 Knob(Runtime runtime) => PlayerSettings.ClearColours(runtime.Settings) ? JoystickKnob : Palette.JoystickKnob;
+
     /// <summary>Dresses the play scene's things in the palette the settings ask for; nothing in other scenes.</summary>
     public static void Apply(Scene scene)
     {
@@ -37,6 +41,7 @@ public static class ClearColours
             if (coin.Transform.Children.FirstOrDefault(c => c.GameObject.Name == "rim")?.GameObject is { } rim)
                 Paint(rim, clear ? CoinRim : Palette.CoinRim);
         }
+        if (scene.Find(ObjectNames.JoystickKnob) is { } knob) Paint(knob, Knob(scene.Runtime));
         foreach (var enemy in Tags.Enemies.SelectMany(tag => Things(scene, maze.EnemyTemplate, tag)).Distinct()) Paint(enemy, clear ? Enemy : Palette.Enemy);
     }
 

@@ -17,6 +17,7 @@ public static class SettingsCard
 {
     public static readonly Vector2 Size = new(500, 900);
     const float RowWidth = 440;
+    static readonly Vector2 TabSize = new(140, 56), WindowButton = new(98, 48);
 
     /// <summary>Builds the card on <paramref name="parent"/>; <paramref name="leave"/> is what Back does.</summary>
     public static SettingsMenu Build(Scene scene, GameObject parent, Action leave)
@@ -28,15 +29,18 @@ public static class SettingsCard
 
         var general = MenuWidgets.Fill(scene, card, "general page");
         var keys = MenuWidgets.Fill(scene, card, "keys page");
+        var moreKeys = MenuWidgets.Fill(scene, card, "more keys page");
         var tabs = card.AddComponent<ViewTabs>();
-        tabs.Views = [general, keys];
+        tabs.Views = [general, keys, moreKeys];
         tabs.Tabs =
         [
-            MenuWidgets.Button(scene, card, "General tab", "General", new Vector2(200, 56), new Vector2(-106, -330), () => tabs.Show(0), fontSize: 24),
-            MenuWidgets.Button(scene, card, "Keys tab", "Keys", new Vector2(200, 56), new Vector2(106, -330), () => tabs.Show(1), fontSize: 24),
+            MenuWidgets.Button(scene, card, "General tab", "General", TabSize, new Vector2(-146, -330), () => tabs.Show(0), fontSize: 22),
+            MenuWidgets.Button(scene, card, "Keys tab", "Keys", TabSize, new Vector2(0, -330), () => tabs.Show(1), fontSize: 22),
+            MenuWidgets.Button(scene, card, "More keys tab", "More keys", TabSize, new Vector2(146, -330), () => tabs.Show(2), fontSize: 22),
         ];
         General(scene, general, menu);
-        Keys(scene, keys, menu);
+        Keys(scene, keys, menu, 0);
+        Keys(scene, moreKeys, menu, 1);
         menu.status = UiParts.Text(scene, card, "settings status", "", 18, Palette.TextMuted, new Vector2(RowWidth, 30), new Vector2(0, 344));
         MenuWidgets.Button(scene, card, "settings back", "Back", new Vector2(240, 60), new Vector2(0, 398), menu.back, primary: true, fontSize: 26);
         return menu;
@@ -51,10 +55,14 @@ public static class SettingsCard
         menu.muteCaption = Caption(MenuWidgets.Button(scene, page, "mute", "Mute", new Vector2(100, 48), new Vector2(170, -258), menu.mute, fontSize: 20));
 
         menu.fullScreenCaption = Caption(Row(scene, page, "full screen", -186, menu.fullScreen));
-        Label(scene, page, "window label", "Window", new Vector2(-170, -116), 100);
-        MenuWidgets.Button(scene, page, "small window", "Small", new Vector2(100, 48), new Vector2(-52, -116), () => menu.window(SettingsMenu.SmallWindow), fontSize: 20);
-        MenuWidgets.Button(scene, page, "medium window", "Medium", new Vector2(100, 48), new Vector2(56, -116), () => menu.window(SettingsMenu.MediumWindow), fontSize: 20);
-        MenuWidgets.Button(scene, page, "large window", "Large", new Vector2(100, 48), new Vector2(164, -116), () => menu.window(SettingsMenu.LargeWindow), fontSize: 20);
+        // Medium stands nearly under the middle of the rows, so Down from Full screen lands on the sizes, not past them
+        Label(scene, page, "window label", "Window", new Vector2(-180, -116), 80);
+        menu.windowSizes =
+        [
+            (MenuWidgets.Button(scene, page, "small window", "Small", WindowButton, new Vector2(-88, -116), () => menu.window(SettingsMenu.SmallWindow), fontSize: 20), SettingsMenu.SmallWindow),
+            (MenuWidgets.Button(scene, page, "medium window", "Medium", WindowButton, new Vector2(16, -116), () => menu.window(SettingsMenu.MediumWindow), fontSize: 20), SettingsMenu.MediumWindow),
+            (MenuWidgets.Button(scene, page, "large window", "Large", WindowButton, new Vector2(120, -116), () => menu.window(SettingsMenu.LargeWindow), fontSize: 20), SettingsMenu.LargeWindow),
+        ];
         menu.motionCaption = Caption(Row(scene, page, "reduce motion", -46, menu.reduceMotion));
         menu.coloursCaption = Caption(Row(scene, page, "colour-blind palette", 24, menu.colours));
 
@@ -69,12 +77,14 @@ public static class SettingsCard
         UiParts.Text(scene, page, "steering note", "Steering changes from the next level on.", 18, Palette.TextMuted, new Vector2(RowWidth, 28), new Vector2(0, 256));
     }
 
-    static void Keys(Scene scene, GameObject page, SettingsMenu menu)
+    static void Keys(Scene scene, GameObject page, SettingsMenu menu, int shown)
     {
         const float top = -268, step = 49;
+        var row = 0;
         for (var i = 0; i < KeyBindingTable.Actions.Length; i++)
         {
-            var y = top + i * step;
+            if (KeyBindingTable.Actions[i].Page != shown) continue;
+            var y = top + row++ * step;
             Label(scene, page, "key label " + i, KeyBindingTable.Actions[i].Label, new Vector2(-125, y), 190);
             for (var slot = 0; slot < KeyBindingTable.Slots; slot++)
             {
@@ -83,7 +93,10 @@ public static class SettingsCard
                 menu.chips.Add(new KeyChip(button, Caption(button)!, i, slot));
             }
         }
-        MenuWidgets.Button(scene, page, "reset keys", "Reset keys", new Vector2(220, 46), new Vector2(0, 296), menu.resetKeys, fontSize: 20);
+        if (shown == 1)
+            UiParts.Text(scene, page, "replay keys note", "While a replay plays, Space or a pause key holds it and a back key leaves.",
+                18, Palette.TextMuted, new Vector2(RowWidth, 52), new Vector2(0, top + row * step + 10));
+        MenuWidgets.Button(scene, page, "reset keys " + shown, "Reset keys", new Vector2(220, 46), new Vector2(0, 296), menu.resetKeys, fontSize: 20);
     }
 
     static Button Row(Scene scene, GameObject page, string name, float y, Action click) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Look;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
@@ -21,15 +22,20 @@ public sealed class SettingsMenu : Component
     public const float SmallWindow = 0.5f, MediumWindow = 0.7f, LargeWindow = 0.9f;
     /// <summary>The caption of a key button with no key: a word, as "-" is a key of its own.</summary>
     public const string EmptySlot = "Add";
+    // a window is one of the sizes when within a few pixels of it: the window manager rounds, borders take a little
+    const float WindowShareSlack = 0.02f;
 
     public Action? leave;
     public Slider? volume;
     public TextLabel? volumeCaption, muteCaption, fullScreenCaption, motionCaption, coloursCaption, status;
     public List<KeyChip> chips = new();
+    /// <summary>The window size buttons with the share of the display each asks for.</summary>
+    public List<(Button Button, float Share)> windowSizes = new();
 
     int asking = -1;
     long askedAt;
     bool shownFullScreen;
+    float? shownShare;
 
     /// <summary>A key is being asked for.</summary>
     public bool Asking => asking >= 0;
@@ -56,8 +62,8 @@ public sealed class SettingsMenu : Component
             back();
             return;
         }
-        // F11 works here too
-        if (Runtime.Platform.FullScreen != shownFullScreen) ShowAll();
+        // the full screen key works here too, and the window may be dragged to another size
+        if (Runtime.Platform.FullScreen != shownFullScreen || Runtime.Platform.WindowShare != shownShare) ShowAll();
     }
 
     public void back()
@@ -167,7 +173,9 @@ public sealed class SettingsMenu : Component
     {
         var settings = Runtime.Settings;
         shownFullScreen = Runtime.Platform.FullScreen;
+        shownShare = Runtime.Platform.WindowShare;
         ShowSound();
+        ShowWindowSize();
         Caption(fullScreenCaption, "Full screen", shownFullScreen);
         Caption(motionCaption, "Reduce motion", PlayerSettings.ReduceMotion(settings));
         Caption(coloursCaption, "Colour-blind palette", PlayerSettings.ClearColours(settings));
@@ -180,6 +188,13 @@ public sealed class SettingsMenu : Component
         if (volumeCaption != null)
             volumeCaption.Text = muted ? "Volume: muted" : $"Volume {(PlayerSettings.Volume(Runtime.Settings) * 100).ToString("0", CultureInfo.InvariantCulture)}%";
         if (muteCaption != null) muteCaption.Text = muted ? "Unmute" : "Mute";
+    }
+
+    /// <summary>The size the window has now is marked; a window dragged to a size of its own marks none.</summary>
+    void ShowWindowSize()
+    {
+        foreach (var (button, share) in windowSizes)
+            UiParts.Look(button, primary: !shownFullScreen && shownShare is { } now && MathF.Abs(now - share) < WindowShareSlack);
     }
 
     void ShowKeys()

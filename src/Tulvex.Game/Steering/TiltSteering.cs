@@ -17,14 +17,6 @@ public sealed class TiltSteering : Component
 
     Body? body;
     Vector2 push;
-    bool stopped;
-    bool steeringEnded;
-
-    /// <summary>Stops the ball: its velocity is zeroed every frame from now on.</summary>
-    public void StopBall() => stopped = true;
-
-    /// <summary>Ends steering from the next frame on; the ball rolls on under physics and the cap still holds.</summary>
-    public void EndSteering() => steeringEnded = true;
 
     protected override void OnSceneStart()
     {
@@ -38,7 +30,6 @@ public sealed class TiltSteering : Component
         Sensitivity = new Progress(Prefs, Log).Sensitivity;
         var tilt = Input.Acceleration;
         push = new Vector2(tilt.X, tilt.Y) * Sensitivity;
-        if (body != null && stopped) body.Velocity = Vector2.Zero;
     }
 
     protected override void OnPhysicsStep()
@@ -46,7 +37,7 @@ public sealed class TiltSteering : Component
         if (body == null) return;
         var v = body.Velocity;
         // the increment is per step, not per second: the tilt pushes harder the more often physics steps
-        if (!steeringEnded) v += push;
+        v += push;
         if (v.LengthSquared() > SpeedCap * SpeedCap) v *= SpeedCap / v.Length();
         body.Velocity = v;
     }

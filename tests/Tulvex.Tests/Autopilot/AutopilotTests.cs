@@ -7,6 +7,7 @@ using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;
 
@@ -64,8 +65,9 @@ public class AutopilotTests
         var runtime = TestRuntime.OneScene(PlayScene.Name, scene =>
         {
             var maze = scene.Create("qwe").AddComponent<HalfBuiltMaze>();
-            maze.Grid = new MazeCell[2, 2];
-            maze.Grid[0, 0] = new MazeCell { UpWall = scene.Create("wall") };
+            (maze.Rows, maze.Columns) = (2, 2);
+            PlainWalls.Lay(maze, scene.CreateTemplate("wall"));
+            maze.Grid[0, 1] = maze.Grid[1, 0] = maze.Grid[1, 1] = null!;
         }, input: devices);
         var autopilot = AutopilotSession.Attach(runtime, AutopilotPlan.Range(1, 2));
         runtime.Start(PlayScene.Name);

@@ -3,6 +3,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Autopilot;
 
@@ -37,16 +38,17 @@ static class DrawnField
         int rows = lines.Length / 2, columns = lines[0].Length / 4;
         var maze = scene.Create("qwe").AddComponent<DrawnMaze>();
         (maze.Rows, maze.Columns) = (rows, columns);
-        maze.Grid = new MazeCell[rows, columns];
+        var build = PlainWalls.Lay(maze, scene.CreateTemplate("wall"));
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
-                var cell = maze.Grid[r, c] = new MazeCell();
                 var at = new Cell(r, c);
-                cell.UpWall = Wall(scene, lines[2 * r], 4 * c + 1, '-');
-                cell.DownWall = Wall(scene, lines[2 * r + 2], 4 * c + 1, '-');
-                cell.LeftWall = Wall(scene, lines[2 * r + 1], 4 * c, '|');
-                cell.RightWall = Wall(scene, lines[2 * r + 1], 4 * c + 4, '|');
+                byte open = 0;
+                if (At(lines[2 * r], 4 * c + 1) != '-') open |= 1;
+                if (At(lines[2 * r + 2], 4 * c + 1) != '-') open |= 2;
+                if (At(lines[2 * r + 1], 4 * c) != '|') open |= 4;
+                if (At(lines[2 * r + 1], 4 * c + 4) != '|') open |= 8;
+                build.TakeAway((r * columns + c) * 4, open);
                 switch (At(lines[2 * r + 1], 4 * c + 2))
                 {
                     case 'B': Thing(scene, "path26", "Player", at); break;
@@ -56,11 +58,7 @@ static class DrawnField
                     case 'e': Thing(scene, "enimy" + r + "_" + c, "enimey", at); break;
                 }
             }
-        // the first cell's up wall pins the field's place
-        maze.Grid[0, 0].UpWall!.Transform.Position = new Vector3(-0.5f, 0, 0);
     }
-
-    static GameObject? Wall(Scene scene, string line, int at, char mark) => At(line, at) == mark ? scene.Create("wall") : null;
 
     static char At(string line, int at) => at < line.Length ? line[at] : ' ';
 

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

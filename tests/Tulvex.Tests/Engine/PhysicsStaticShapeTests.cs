@@ -1,5 +1,6 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
 using Tulvex.Engine.Physics;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

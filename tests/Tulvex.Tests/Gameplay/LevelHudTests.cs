@@ -39,13 +39,13 @@ public class LevelHudTests
         sim.Frames(1);
         var coins = sim.Scene.FindAllWithTag("coins");
         Assert.True(coins.Count >= 2, "level 12 of seed 1 should have coins");
-        Assert.Equal(("Level 12", $"Coins 0 / {coins.Count}"), (Text(sim, "level line"), Text(sim, "coin line")));
+        Assert.Equal(("Level 12", $"Level coins 0 / {coins.Count}"), (Text(sim, "level line"), Text(sim, "coin line")));
         Assert.Equal(LevelHud.Hidden, Text(sim, "play hint"));
 
         for (var i = 0; i < coins.Count; i++)
         {
             OntoBall(sim, coins[i]);
-            Assert.Equal($"Coins {i + 1} / {coins.Count}", Text(sim, "coin line"));
+            Assert.Equal($"Level coins {i + 1} / {coins.Count}", Text(sim, "coin line"));
             if (i < coins.Count - 1) Assert.Equal(LevelHud.Hidden, Text(sim, "play hint"));
         }
         Assert.Equal(LevelHud.Opened, Text(sim, "play hint"));
@@ -68,7 +68,7 @@ public class LevelHudTests
         sim.Start("maze2");
         OntoBall(sim, sim.Scene.FindAllWithTag("coins")[0]);
         Assert.Equal("8", Text(sim, "score"));
-        Assert.StartsWith("Coins 1 / ", Text(sim, "coin line"));
+        Assert.StartsWith("Level coins 1 / ", Text(sim, "coin line"));
     }
 
     [Fact]

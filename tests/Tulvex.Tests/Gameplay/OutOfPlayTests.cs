@@ -38,7 +38,6 @@ public class OutOfPlayTests
         var coasting = body.Velocity;
         court.Step(10);
         Assert.Equal(coasting, body.Velocity);
-        Assert.Null(court.Runtime.PendingLoad);
 
         court.Step(WaitSteps(touched) - 11);
         Assert.Same(ball.Scene, court.Scene);

@@ -51,51 +51,6 @@ public class TiltTests
     }
 
     [Fact]
-    public void Won_stops_the_tilt_but_not_the_cap_until_the_next_scene_start()
-    {
-        var (court, body) = Rolling(1f, new Vector3(1, 0, 0));
-        court.Step(3);
-        court.Ball.GetComponent<TiltSteering>()!.EndSteering();
-        court.Step();
-        var rolling = body.Velocity;
-        court.Step(10);
-        Assert.Equal(rolling, body.Velocity);
-
-        body.Velocity = new Vector2(0, 30);
-        court.Step();
-        Assert.Equal(new Vector2(0, 15), body.Velocity);
-
-        court.Runtime.LoadScene("maze2");
-        court.Step();
-        var fresh = court.Ball.GetComponent<Body>()!;
-        fresh.LinearDamping = 0;
-        // the first step of the new scene comes before its controller has read the tilt
-        court.Step(3);
-        Assert.Equal(2f, fresh.Velocity.X, 4);
-    }
-
-    [Fact]
-    public void Stopped_zeroes_the_velocity_at_every_frame_while_the_steps_still_push()
-    {
-        var (court, body) = Rolling(1f, new Vector3(1, 1, 0));
-        court.Step(3);
-        court.Ball.GetComponent<TiltSteering>()!.StopBall();
-        for (var i = 0; i < 5; i++)
-        {
-            court.Step();
-            Assert.Equal(Vector2.Zero, body.Velocity);
-        }
-        // the push of the step is still there, the frame takes it away again
-        var pushed = 0f;
-        court.Ball.AddComponent<StepProbe>().Seen = v => pushed = v.X;
-        court.Step();
-        Assert.Equal(1f, pushed, 4);
-        // a new scene start clears the class-wide flag for whatever runs next
-        court.Runtime.LoadScene("maze2");
-        court.Step();
-    }
-
-    [Fact]
     public void A_ball_without_a_body_is_not_steered_and_says_so_once()
     {
         var registry = new SceneRegistry().Add("t", scene => scene.Create("path26").AddComponent<TiltSteering>());
@@ -104,12 +59,5 @@ public class TiltTests
         runtime.Start("t");
         runtime.RunFrames(30);
         Assert.Single(runtime.Log.Lines, l => l.Contains("no physics body"));
-    }
-
-    /// <summary>Reads the velocity in the physics step, after the controller's push and before the frame zeroes it.</summary>
-    sealed class StepProbe : Component
-    {
-        public Action<Vector2>? Seen;
-        protected override void OnPhysicsStep() => Seen?.Invoke(gameObject.GetComponent<Body>()!.Velocity);
     }
 }

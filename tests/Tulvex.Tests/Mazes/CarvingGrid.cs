@@ -1,13 +1,13 @@
 using Tulvex.Engine.Randomness;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.TestSupport;
+using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
 
 /// <summary>
-/// A bare grid for carving: every cell gets four wall objects of its own, named "r,c side", and nothing else,
-/// so that a test can carve any size from any stream and read the walls back.
+/// A bare grid for carving: every cell has its four wall records of one plain template, and nothing else, so that a
+/// test can carve any size from any stream, by the game's carve or by the full scan, and read the walls back.
 /// </summary>
 sealed class CarvingGrid
 {
@@ -19,28 +19,23 @@ sealed class CarvingGrid
     public int Rows => Carver.Rows;
     public int Columns => Carver.Columns;
 
-    public static CarvingGrid Fresh(int rows, int columns, IRandomStream random, bool fullScan = false)
+    public static CarvingGrid Fresh(int rows, int columns, IRandomStream random)
     {
         var runtime = TestRuntime.OneScene("carve", _ => { }, random: random);
         runtime.Start("carve");
+        var wall = runtime.Scene.CreateTemplate("wall");
         var carver = runtime.Scene.Create("maze").AddComponent<BareCarver>();
         carver.Rows = rows;
         carver.Columns = columns;
-        carver.FullScanHunt = fullScan;
-        carver.Grid = new MazeCell[rows, columns];
-        for (var r = 0; r < rows; r++)
-            for (var c = 0; c < columns; c++)
-            {
-                GameObject Wall(string side) => runtime.Scene.Create($"{r},{c} {side}", carver.gameObject);
-                carver.Grid[r, c] = new MazeCell { UpWall = Wall("up"), DownWall = Wall("down"), LeftWall = Wall("left"), RightWall = Wall("right") };
-            }
+        PlainWalls.Lay(carver, wall);
         return new CarvingGrid(carver);
     }
 
     public static CarvingGrid Carved(int rows, int columns, IRandomStream random, bool fullScan = false)
     {
-        var g = Fresh(rows, columns, random, fullScan);
-        g.Carver.HuntAndKill();
+        var g = Fresh(rows, columns, random);
+        if (fullScan) g.Carver.CarveByFullScan(random);
+        else g.Carver.HuntAndKill();
         return g;
     }
 

@@ -103,8 +103,9 @@ public class CarvingTests
             var field = Sim.Play(level, stream).PlayField;
             if (rows > 0) (field.Rows, field.Columns) = (rows, columns);
             field.CreateGrid();
-            (field.CurrentRow, field.CurrentColumn, field.ScanComplete, field.FullScanHunt) = (0, 0, false, fullScan);
-            field.HuntAndKill();
+            (field.CurrentRow, field.CurrentColumn, field.ScanComplete) = (0, 0, false);
+            if (fullScan) field.CarveByFullScan(stream);
+            else field.HuntAndKill();
             return (MazeText.Print(field), stream.Draws, (field.CurrentRow, field.CurrentColumn));
         }
 
@@ -115,20 +116,17 @@ public class CarvingTests
     public void Hunting_moves_to_the_first_unvisited_cell_next_to_the_visited_ones_and_joins_it_there()
     {
         // visited: (1, 1) and (2, 2); the first unvisited cell in row order with a visited neighbour is (0, 1)
-        foreach (var fullScan in new[] { false, true })
-        {
-            var draws = new ScriptedRandom(0, 3, 1);
-            var g = CarvingGrid.Fresh(3, 3, draws, fullScan);
-            g[1, 1].Visited = true;
-            g[2, 2].Visited = true;
-            g.Carver.Hunt();
-            Assert.False(g.Carver.ScanComplete);
-            Assert.Equal((0, 1), (g.Carver.CurrentRow, g.Carver.CurrentColumn));
-            Assert.True(g[0, 1].Visited);
-            // up is outside, right points at the unvisited (0, 2), down reaches (1, 1)
-            Assert.Equal(new[] { "0,1-1,1" }, g.Passages());
-            Assert.Equal(0, draws.Remaining);
-        }
+        var draws = new ScriptedRandom(0, 3, 1);
+        var g = CarvingGrid.Fresh(3, 3, draws);
+        g[1, 1].Visited = true;
+        g[2, 2].Visited = true;
+        g.Carver.Hunt(draws);
+        Assert.False(g.Carver.ScanComplete);
+        Assert.Equal((0, 1), (g.Carver.CurrentRow, g.Carver.CurrentColumn));
+        Assert.True(g[0, 1].Visited);
+        // up is outside, right points at the unvisited (0, 2), down reaches (1, 1)
+        Assert.Equal(new[] { "0,1-1,1" }, g.Passages());
+        Assert.Equal(0, draws.Remaining);
     }
 
     [Theory]
@@ -143,7 +141,7 @@ public class CarvingTests
     {
         var g = CarvingGrid.Fresh(3, 4, new ScriptedRandom());
         g[visitedRow, visitedColumn].Visited = true;
-        Assert.Equal(expected, g.Carver.AreThereVisitedNeighbors(row, column));
+        Assert.Equal(expected, g.Carver.AreThereVisitedNeighbours(row, column));
     }
 
     static int Reachable(int rows, int columns, List<string> passages)

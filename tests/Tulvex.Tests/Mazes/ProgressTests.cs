@@ -90,11 +90,11 @@ public class ProgressTests
     [InlineData(40, false)]
     [InlineData(41, true)]
     [InlineData(50, true)]
-    public void From_level_index_40_the_health_text_turns_white_its_image_black_and_pui_shows(int level, bool alternate)
+    public void From_level_index_40_the_hearts_stand_on_pui_in_their_red_and_their_image_turns_black(int level, bool alternate)
     {
         var sim = Sim.Play(level);
         Assert.Equal(alternate, sim.Scene.Objects.Single(o => o.Name == "pui").ActiveSelf);
-        Assert.Equal(alternate ? Color4.White : Palette.Heart, sim.Get<TextLabel>("health").Color);
+        Assert.Equal(Palette.Heart, sim.Get<TextLabel>("health").Color);
         Assert.Equal(alternate ? Color4.Black : Color4.White, sim.Get<Image>("health1").Color);
     }
 

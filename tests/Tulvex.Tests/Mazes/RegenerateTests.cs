@@ -24,25 +24,25 @@ public class RegenerateTests
         Assert.Empty(sim.Errors);
         if (rows != 100) return;
         Assert.Contains(sim.Log, l => l.Contains("more than the largest, 100"));
-        // the field shows the player what was built
-        Assert.Equal("100", sim.Get<TextInputField>("HeightField").Text);
+        // the field keeps what the player typed, with the reason it was not built as typed beside it
+        Assert.Equal((height, "100 at most"), (sim.Get<TextInputField>("HeightField").Text, sim.Get<TextInputField>("HeightField").Refusal));
     }
 
     [Theory]
-    [InlineData("", "\"\" is no whole number; keeping 6", 6, "")]
-    [InlineData("abc", "\"abc\" is no whole number; keeping 6", 6, "abc")]
-    [InlineData("-4", "-4 is less than the smallest, 2; building 2", 2, "2")]
-    [InlineData("0", "0 is less than the smallest, 2; building 2", 2, "2")]
-    [InlineData("1", "1 is less than the smallest, 2; building 2", 2, "2")]
-    [InlineData("101", "101 is more than the largest, 100; building 100", 100, "100")]
-    [InlineData("2147483648", "2147483648 is more than the largest, 100; building 100", 100, "100")]
-    [InlineData("99999999999999999999", "99999999999999999999 is more than the largest, 100; building 100", 100, "100")]
-    [InlineData("-99999999999999999999", "is less than the smallest, 2; building 2", 2, "2")]
-    [InlineData(" 12 ", null, 12, " 12 ")]
-    [InlineData("\u0661\u0662", "is no whole number; keeping 6", 6, "\u0661\u0662")]      // Arabic-Indic digits
-    [InlineData("\uff11\uff12", "is no whole number; keeping 6", 6, "\uff11\uff12")]      // full-width digits
-    [InlineData("1e3", "\"1e3\" is no whole number; keeping 6", 6, "1e3")]
-    public void An_absurd_typed_height_is_said_and_the_field_shows_what_is_built(string typed, string? said, int rows, string shown)
+    [InlineData("", "\"\" is no whole number; keeping 6", 6)]
+    [InlineData("abc", "\"abc\" is no whole number; keeping 6", 6)]
+    [InlineData("-4", "-4 is less than the smallest, 2; building 2", 2)]
+    [InlineData("0", "0 is less than the smallest, 2; building 2", 2)]
+    [InlineData("1", "1 is less than the smallest, 2; building 2", 2)]
+    [InlineData("101", "101 is more than the largest, 100; building 100", 100)]
+    [InlineData("2147483648", "2147483648 is more than the largest, 100; building 100", 100)]
+    [InlineData("99999999999999999999", "99999999999999999999 is more than the largest, 100; building 100", 100)]
+    [InlineData("-99999999999999999999", "is less than the smallest, 2; building 2", 2)]
+    [InlineData(" 12 ", null, 12)]
+    [InlineData("\u0661\u0662", "is no whole number; keeping 6", 6)]      // Arabic-Indic digits
+    [InlineData("\uff11\uff12", "is no whole number; keeping 6", 6)]      // full-width digits
+    [InlineData("1e3", "\"1e3\" is no whole number; keeping 6", 6)]
+    public void An_absurd_typed_height_is_said_and_the_field_keeps_what_was_typed(string typed, string? said, int rows)
     {
         var sim = Sim.Play(1);
         sim.Get<TextInputField>("HeightField").Text = typed;
@@ -51,7 +51,7 @@ public class RegenerateTests
         sim.Frames(1);
 
         Assert.Equal(rows, sim.PlayField.Grid.GetLength(0));
-        Assert.Equal(shown, sim.Get<TextInputField>("HeightField").Text);
+        Assert.Equal(typed, sim.Get<TextInputField>("HeightField").Text);
         var lines = sim.Log.Where(l => l.StartsWith("maze side typed into HeightField")).ToList();
         if (said == null) Assert.Empty(lines);
         else Assert.Contains(said, Assert.Single(lines));

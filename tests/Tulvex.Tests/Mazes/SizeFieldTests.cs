@@ -64,8 +64,15 @@ public class SizeFieldTests
         Assert.Equal(refusal != null, drawn.Any(c => c.Text == refusal && c.Shape == DrawShape.Text));
         Assert.Equal(refusal != null, drawn.Any(c => c.Text == "!"));
         if (refusal == null) return;
+        // the reason stands whole on the screen, however near its field is to the edge
+        var said = drawn.Single(c => c.Text == refusal);
+        Assert.InRange(said.Center.X - said.Size.X / 2, 0, sim.Runtime.Screen.Width);
+        Assert.InRange(said.Center.X + said.Size.X / 2, 0, sim.Runtime.Screen.Width);
+        Assert.True(said.Fit, "a reason longer than its tag is kept within it");
 
         sim.Click(sim.Find(field));
+        // a field kept at its length limit takes a key only after one is taken away
+        sim.Input.PressButton(Tulvex.Engine.Input.Buttons.Backspace);
         sim.Input.Type("7");
         sim.Frames(1);
         Assert.Null(box.Refusal);

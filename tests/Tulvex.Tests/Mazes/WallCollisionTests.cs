@@ -43,7 +43,7 @@ public class WallCollisionTests
         var maze = sim.PlayField;
         var colliders = sim.Get<WallColliders>("qwe");
         Assert.Same(maze.transform, colliders.Shapes!.transform.Parent);
-        var runs = colliders.Runs;
+        var runs = colliders.Runs();
         Assert.Equal(RunsInText(MazeText.Print(maze)), runs.Count);
 
         var boxes = runs.Select(r => Box(maze, r)).ToList();
@@ -66,7 +66,7 @@ public class WallCollisionTests
                 var alongX = (standing.Contains(new Segment(x - 1, y, false)) ? 1 : 0) + (standing.Contains(new Segment(x, y, false)) ? 1 : 0);
                 if ((alongY == 1 || alongX == 1) && alongY < 2 && alongX < 2) expectedCaps.Add(new Vector2(x, y));
             }
-        var caps = colliders.Caps;
+        var caps = colliders.Caps();
         Assert.All(caps, c => Assert.Equal(PlayScene.WallThickness / 2, c.Radius));
         var origin = CellOrigin(maze);
         Assert.Equal(expectedCaps.Select(Key).Order(), caps.Select(c => Key(ToCells(maze, origin, World(maze, c)))).Order());
@@ -88,7 +88,7 @@ public class WallCollisionTests
         sim.PlayField.Regenerate();
         sim.Frames(3);
         Assert.True(before.IsDestroyed);
-        Assert.Equal(RunsInText(MazeText.Print(sim.PlayField)), colliders.Runs.Count);
+        Assert.Equal(RunsInText(MazeText.Print(sim.PlayField)), colliders.Runs().Count);
         Assert.False(colliders.Shapes!.gameObject.IsDestroying);
     }
 

@@ -1,9 +1,11 @@
+using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;
@@ -121,5 +123,47 @@ public class WallPiecesTests
         sim.Frames(1);
         var names = sim.PlayField.transform.Children.Select(c => c.GameObject.Name).Where(n => n.Contains("Wall_", StringComparison.Ordinal)).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    // what the build of one cell makes, in its order
+    static readonly string[] CellOrder =
+        [ObjectNames.Ball, ObjectNames.Exit, ObjectNames.Coin, ObjectNames.UpWall, ObjectNames.DownWall, ObjectNames.LeftWall, ObjectNames.RightWall, ObjectNames.Enemy];
+
+    /// <summary>Where a child of the field comes in its build: its cell in row order, then what it is in the cell.</summary>
+    static (int Cell, int Kind) BuildPlace(PlayField field, string name)
+    {
+        if (name == ObjectNames.Ball) return (0, 0);
+        if (name == ObjectNames.Exit) return (field.Rows * field.Columns - 1, 1);
+        var kind = Array.FindIndex(CellOrder, k => name.StartsWith(k, StringComparison.Ordinal));
+        var cell = name[CellOrder[kind].Length..].Split('_').Select(int.Parse).ToArray();
+        return (cell[0] * field.Columns + cell[1], kind);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fields_children_keep_the_order_of_the_build_cell_by_cell_also_with_pieces_made_late(bool someMadeFirst)
+    {
+        var sim = Sim.Play(45, new SeededRandom(3));
+        var field = sim.PlayField;
+        if (someMadeFirst)
+        {
+            // asked for one at a time, last first, so each lands among children made before it
+            foreach (var (r, c, side) in new[] { (field.Rows - 1, field.Columns - 1, 3), (field.Rows / 2, 3, 1), (0, 0, 0) })
+                if (field.Grid[r, c].WallStands(side)) Assert.NotNull(field.Grid[r, c].WallOn(side));
+            var made = field.transform.MadeChildren.Select(t => BuildPlace(field, t.GameObject.Name)).ToList();
+            Assert.Equal(made.Order(), made);
+        }
+
+        var children = field.transform.Children;
+        var places = children.Select(t => BuildPlace(field, t.GameObject.Name)).ToList();
+        Assert.Contains(places, p => CellOrder[p.Kind] == ObjectNames.Coin);
+        Assert.Contains(places, p => CellOrder[p.Kind] == ObjectNames.Enemy);
+        Assert.Equal(places.Order(), places);
+        var standing = Enumerable.Range(0, 4).Sum(d => field.Grid.Cast<MazeCell>().Count(c => c.WallStands(d)));
+        Assert.Equal(standing, places.Count(p => p.Kind is >= 3 and <= 6));
+        // a lookup by index sees the same order
+        Assert.Equal(ObjectNames.Ball, children[0].GameObject.Name);
+        Assert.Equal($"{ObjectNames.UpWall}0_0", children[1].GameObject.Name);
     }
 }

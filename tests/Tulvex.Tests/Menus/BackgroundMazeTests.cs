@@ -31,7 +31,7 @@ public class BackgroundMazeTests
     static readonly int[] Discarded = Enumerable.Repeat(3, 13).ToArray();
 
     [Fact]
-    public void A_step_of_a_two_by_two_maze_places_sixteen_walls_and_opens_three_pairs_after_thirteen_spent_draws()
+    public void A_step_of_a_two_by_two_maze_lays_sixteen_walls_and_opens_three_pairs_after_thirteen_spent_draws()
     {
         // right, down, left: a walk round the square, which then has nothing left to hunt
         var random = new ScriptedRandom([.. Discarded, 3, 1, 2]);
@@ -39,13 +39,11 @@ public class BackgroundMazeTests
         runtime.RunFrame(0.02f);
 
         Assert.Equal(Enumerable.Repeat((1, 7), 13).Concat(Enumerable.Repeat((0, 4), 3)), random.Asked);
-        var walls = Walls(maze);
-        Assert.Equal(16, walls.Count);
-        Assert.Equal(
-            new[] { "UpWall_0_0", "DownWall_0_0", "LeftWall_0_0", "RightWall_0_0", "UpWall_0_1", "DownWall_0_1", "LeftWall_0_1", "RightWall_0_1" },
-            walls.Take(8).Select(w => w.Name));
         string[] opened = ["RightWall_0_0", "LeftWall_0_1", "DownWall_0_1", "UpWall_1_1", "LeftWall_1_1", "RightWall_1_0"];
-        Assert.Equal(opened.Order(), walls.Where(w => !w.ActiveSelf).Select(w => w.Name).Order());
+        var laid = new[] { (0, 0), (0, 1), (1, 0), (1, 1) }.SelectMany(cell =>
+            new[] { "UpWall", "DownWall", "LeftWall", "RightWall" }.Select(side => $"{side}_{cell.Item1}_{cell.Item2}"));
+        // the walls still standing, in the order they were laid
+        Assert.Equal(laid.Except(opened), Walls(maze).Select(w => w.Name));
         Assert.Equal(10, Standing(maze).Count);
     }
 
@@ -58,7 +56,9 @@ public class BackgroundMazeTests
     {
         var (runtime, maze) = Background(3, 4, new SeededRandom(4), (scene, m) => m.transform.Position = new Vector3(-6, 2, 0));
         runtime.RunFrames(3, 0.02f);
-        var wall = Walls(maze).Single(w => w.Name == name);
+        // opened or standing, a wall asked for stands where it was laid
+        var wall = maze.Grid[1, 2].WallOn(Array.IndexOf(["UpWall_1_2", "DownWall_1_2", "LeftWall_1_2", "RightWall_1_2"], name))!;
+        Assert.Equal(name, wall.Name);
         Assert.Equal(new Vector3(x, y, 0), wall.Transform.Position);
         Assert.Equal(turn, wall.Transform.EulerAngles.Z, 3);
     }
@@ -71,7 +71,7 @@ public class BackgroundMazeTests
         Assert.Empty(Walls(maze));
         runtime.RunFrame(0.01f);
         var first = Standing(maze).Select(w => w.Name).ToList();
-        Assert.Equal(64, Walls(maze).Count);
+        Assert.Equal(64 - 2 * 15, first.Count);
         runtime.RunFrame(0.005f);
         Assert.Equal(first, Standing(maze).Select(w => w.Name));
     }
@@ -85,7 +85,7 @@ public class BackgroundMazeTests
         for (var frame = 0; frame < 5; frame++)
         {
             runtime.RunFrame(0.04f);   // two steps a frame
-            Assert.Equal(16 * 28 * 4, Walls(maze).Count);
+            Assert.Equal((16, 28), (maze.Grid.GetLength(0), maze.Grid.GetLength(1)));
             Assert.Equal(16 * 28 * 4 - 2 * (16 * 28 - 1), Standing(maze).Count);
             Assert.True(AllCellsReachable(maze));
             seen.Add(string.Join(",", Standing(maze).Select(w => w.Name)));
@@ -126,7 +126,7 @@ public class BackgroundMazeTests
         maze.Regenerate();
         Assert.Equal((rows, columns), (maze.Rows, maze.Columns));
         runtime.RunFrames(2, 0.02f);
-        Assert.Equal(rows * columns * 4, Walls(maze).Count);
+        Assert.Equal((rows, columns), (maze.Grid.GetLength(0), maze.Grid.GetLength(1)));
         Assert.Equal(rows * columns * 4 - 2 * (rows * columns - 1), Standing(maze).Count);
     }
 

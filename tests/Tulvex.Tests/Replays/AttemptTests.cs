@@ -12,6 +12,7 @@ using Tulvex.Game.Replays;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 
 using Record = Tulvex.Game.Records.Record;
 

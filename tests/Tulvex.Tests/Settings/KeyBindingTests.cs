@@ -6,6 +6,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Settings;
+using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Settings;
@@ -27,7 +28,13 @@ public class KeyBindingTests
     [InlineData(KeyActions.Pause, 1, "P", "P is already on Pause")]
     [InlineData(KeyActions.ZoomIn, 0, "Escape", "Esc is already on Back")]
     [InlineData(KeyActions.Back, 0, "Enter", "Enter is kept for the menus")]
-    [InlineData(KeyActions.TurnLeft, 0, "F11", "F11 is kept for the menus")]
+    [InlineData(KeyActions.TurnLeft, 0, "Space", "Space is kept for the menus")]
+    // the keys of the host, the way hint and the replays are in the same list
+    [InlineData(KeyActions.Pause, 1, "H", "H is already on Show the way")]
+    [InlineData(KeyActions.TiltUp, 1, "F11", "F11 is already on Full screen")]
+    [InlineData(KeyActions.ZoomIn, 1, "R", "R is already on Replay again")]
+    [InlineData(KeyActions.Help, 0, "D2", "2 is already on Replay at 2\u00d7")]
+    [InlineData(ReplayKeys.Again, 0, "F12", "F12 is already on Screenshot")]
     public void A_key_cannot_be_bound_twice_nor_take_a_menu_key(string action, int slot, string key, string problem)
     {
         var runtime = Fresh();
@@ -67,6 +74,25 @@ public class KeyBindingTests
         var all = KeyBindingTable.Read(settings);
         Assert.Equal(["Up", "K"], all[Index(KeyActions.TiltUp)]);
         Assert.Empty(all[Index(KeyActions.Pause)]);
+    }
+
+    [Fact]
+    public void A_settings_file_of_before_the_way_and_replay_keys_loads_with_the_players_keys_kept()
+    {
+        // H and R were free to take then: the player's choice stands, the newer actions give those defaults up
+        var settings = new Preferences();
+        settings.SetText("key Pause", "H");
+        settings.SetText("key ZoomIn", "OemPlus R");
+        settings.SetText("key Back", "Escape");
+        var all = KeyBindingTable.Read(settings);
+        Assert.Equal(["H"], all[Index(KeyActions.Pause)]);
+        Assert.Equal(["OemPlus", "R"], all[Index(KeyActions.ZoomIn)]);
+        Assert.Empty(all[Index(KeyActions.Help)]);
+        Assert.Empty(all[Index(ReplayKeys.Again)]);
+        Assert.Equal(["F11"], all[Index(KeyActions.FullScreen)]);
+        Assert.Equal(["Escape"], all[Index(KeyActions.Back)]);
+        var keys = all.SelectMany(k => k).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
     }
 
     /// <summary>The settings screen played with the keys alone, as the desktop's keyboard reports them.</summary>
@@ -126,7 +152,7 @@ public class KeyBindingTests
         screen.Key("Delete");
         Assert.Equal(SettingsMenu.EmptySlot, screen.Caption(second));
 
-        screen.Ask("reset keys");
+        screen.Ask("reset keys 0");
         Assert.Equal(("P", "W"), (screen.Caption(pause), screen.Caption(second)));
 
         screen.Input.PressEscape();

@@ -77,4 +77,25 @@ public class PauseSettingsTests
         var looks = things.Select(t => (t.GetComponent<SpriteRenderer>()!.Sprite.Shape, t.Transform.Children.Count(c => c.GameObject.Name == "rim"))).ToArray();
         Assert.Equal(looks.Length, looks.Distinct().Count());
     }
+
+    [Fact]
+    public void In_the_colour_blind_palette_the_joystick_knob_stays_apart_from_the_exit()
+    {
+        var sim = new Sim();
+        PlayerSettings.Set(sim.Runtime.Settings, PlayerSettings.ClearColoursKey, true);
+        sim.Prefs.SetInt(Tulvex.Game.Vocabulary.StoredKeys.Steering, Progress.SteerByJoystick);
+        new Progress(sim.Prefs).ChooseLevelForDirectStart(5);
+        sim.Start(PlayScene.Name);
+        var knob = sim.Find(Tulvex.Game.Vocabulary.ObjectNames.JoystickKnob).GetComponent<SpriteRenderer>()!.Color;
+        var exit = sim.PlayField.ExitTemplate!.GetComponent<SpriteRenderer>()!.Color;
+        var apart = MathF.Abs(knob.R - exit.R) + MathF.Abs(knob.G - exit.G) + MathF.Abs(knob.B - exit.B);
+        Assert.True(apart > 0.5f && MathF.Abs(Luma(knob) - Luma(exit)) > 0.12f, $"knob {knob} beside exit {exit}");
+
+        // switched off over the pause card, the knob follows
+        sim.Get<PauseMenu>("pause").Pause();
+        sim.Frames(1);
+        sim.Click(sim.Find("Settings"));
+        sim.Click(sim.Find("colour-blind palette"));
+        Assert.Equal(Tulvex.Game.Look.Palette.JoystickKnob, sim.Find(Tulvex.Game.Vocabulary.ObjectNames.JoystickKnob).GetComponent<SpriteRenderer>()!.Color);
+    }
 }

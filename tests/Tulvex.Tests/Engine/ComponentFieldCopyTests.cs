@@ -3,8 +3,8 @@ using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Tests.Engine;
 
-/// <summary>The field copy a natively compiled build uses (the other builds compile theirs and never run this one).</summary>
-public class ReflectedCopyTests
+/// <summary>The copy of a component's fields, read-only and inherited ones too, with references into the copy turned to the copies.</summary>
+public class ComponentFieldCopyTests
 {
     class Part : Component
     {
@@ -44,7 +44,7 @@ public class ReflectedCopyTests
         var to = new SubPart();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance) { [peer] = peerCopy };
 
-        TemplateCopier.ReflectCopier(typeof(SubPart))(from, to, map);
+        TemplateCopier.MakeCopier(typeof(SubPart))(from, to, map);
 
         Assert.Equal([1, 2], to.Numbers);
         Assert.NotSame(from.Numbers, to.Numbers);
