@@ -1,10 +1,12 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Autopilot;
 
@@ -165,6 +167,11 @@ public sealed class AutopilotSession
             End();
             return;
         }
+        if (plan.Daily)
+        {
+            MenuHand.Press(scene!.Find(WidgetNames.DailyMaze)?.GetComponent<Button>());
+            return;
+        }
         var wanted = plan.Levels[next];
         if (AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log) != wanted)
         {
@@ -179,6 +186,12 @@ public sealed class AutopilotSession
         if (plan.Demo)
         {
             MenuHand.Press<EndScreenChoices>(scene!, e => e.LoadMainMenu);
+            return;
+        }
+        // the daily maze's Next goes back to the main menu, where the run ends
+        if (plan.Daily)
+        {
+            if (MenuHand.Press(scene!.Find(WidgetNames.EndNext)?.GetComponent<Button>())) lastPressed = true;
             return;
         }
         // on to the next level even after the last one: that choice banks the coins and counts the level done

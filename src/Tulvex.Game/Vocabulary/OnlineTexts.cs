@@ -5,6 +5,10 @@ public static class OnlineTexts
 {
     public const string DefaultServer = "http://127.0.0.1:5080";
 
+    public const string SwitchOn = "Online boards: On";
+    public const string SwitchOff = "Online boards: Off";
+    public const string PageNote = "When on, your wins of the daily maze and of mazes played by their code go to the board, which plays each run again before it counts. Nothing is sent while it is off.";
+
     public const string Joining = "Joining the board…";
     public const string Joined = "On the board as {0}";
     public const string NameTaken = "That name is taken on this board: choose another";

@@ -31,6 +31,13 @@ public static class WidgetNames
     /// <summary>The end screen's line of the online board: sending, the rank, or why not.</summary>
     public const string EndRank = "rank";
     public const string EndTopFive = "top five";
+    /// <summary>The main menu's button into today's daily maze.</summary>
+    public const string DailyMaze = "Daily maze";
+    public const string OnlineTab = "Online tab";
+    public const string OnlineSwitch = "online switch";
+    public const string OnlineServer = "online server";
+    public const string OnlineName = "online name";
+    public const string OnlineJoin = "online join";
     public const string EndMainMenu = "menu";
     public const string EndQuit = "quit";
     public const string EndQuitConfirm = "quit confirm";
