@@ -3,6 +3,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
@@ -169,7 +170,8 @@ public sealed class AutopilotSession
         }
         if (plan.Daily)
         {
-            MenuHand.Press(scene!.Find(WidgetNames.DailyMaze)?.GetComponent<Button>());
+            // online, the button opens the day's board with its own Play
+            if (!MenuHand.Press(scene!.Find(WidgetNames.BoardCardPlay)?.GetComponent<Button>())) MenuHand.Press(scene.Find(WidgetNames.DailyMaze)?.GetComponent<Button>());
             return;
         }
         var wanted = plan.Levels[next];
@@ -191,6 +193,12 @@ public sealed class AutopilotSession
         // the daily maze's Next goes back to the main menu, where the run ends
         if (plan.Daily)
         {
+            // the board's rank is worth reading: the end screen's pause starts again once the board has answered
+            if (OnlineBoards.Of(runtime).Latest is { Answer: null })
+            {
+                onScreen = 0;
+                return;
+            }
             if (MenuHand.Press(scene!.Find(WidgetNames.EndNext)?.GetComponent<Button>())) lastPressed = true;
             return;
         }

@@ -30,8 +30,13 @@ public sealed class EndBoard : Component
         end.AddComponent<BoardNews>();
         var shown = end.AddComponent<EndBoard>();
         shown.status = boards.Latest is { } latest && latest.Board == goesTo ? latest : null;
-        shown.line = UiParts.Text(scene, canvas, WidgetNames.EndRank, "", 20, Palette.Exit, new Vector2(500, 28), new Vector2(0, 208), top);
-        shown.panel = BoardPanel.Build(scene, canvas, WidgetNames.EndTopFive, null, OnlineBoards.TopFive, new Vector2(0, 228 + BoardPanel.Height(OnlineBoards.TopFive) / 2), top);
+        // the rank and the board take the coin ring's place
+        scene.Find(ObjectNames.CoinRing)?.SetActive(false);
+        scene.Find(ObjectNames.RingGlow)?.SetActive(false);
+        shown.line = UiParts.Text(scene, canvas, WidgetNames.EndRank, "", 24, Palette.Exit, new Vector2(500, 32), new Vector2(0, 206), top);
+        // between the rank and the replay's buttons
+        shown.panel = BoardPanel.Build(scene, canvas, WidgetNames.EndTopFive, null, OnlineBoards.TopFive,
+            new Vector2(0, 222 + BoardPanel.Height(OnlineBoards.TopFive, titled: false) / 2), top, width: 420, titled: false);
         shown.panel.gameObject.SetActive(false);
         shown.board = goesTo;
     }

@@ -62,14 +62,14 @@ public static class GameOverScene
     /// <summary>Coins on a tilted ring: the ring turns about its upright axis, the tilt lets it be seen doing so.</summary>
     static void CoinRing(Scene scene, Vector3 at)
     {
-        var tilt = scene.Create("ring tilt");
+        var tilt = scene.Create(ObjectNames.CoinRing);
         tilt.Transform.Position = at;
         tilt.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var ring = scene.Create("coin ring", tilt);
         if (!PlayerSettings.ReduceMotion(scene.Runtime.Settings)) ring.AddComponent<CoinRingSpin>();
         ring.Transform.LocalEulerAngles = new Vector3(0, 15, 0);
 
-        var glow = scene.Create("glow");
+        var glow = scene.Create(ObjectNames.RingGlow);
         glow.Transform.Position = at;
         SpriteRenderer.Add(glow, Sprite.Circle, new Vector2(3.6f), Palette.Glow, order: -1);
 

@@ -36,4 +36,8 @@ public static class ObjectNames
     public const string SelectorCard = "Level ";
     /// <summary>Takes the online board's answers up in a scene that shows them.</summary>
     public const string BoardNews = "board news";
+    /// <summary>The end screen's ring of coins and its glow: an online board's rank and top five take their place.</summary>
+    public const string CoinRing = "ring tilt";
+    public const string RingGlow = "glow";
+    public const string CodeCard = "code card";
 }

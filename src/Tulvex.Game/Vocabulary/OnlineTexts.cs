@@ -33,5 +33,5 @@ public static class OnlineTexts
     public const string TopTitleCode = "This maze's board";
     public const string TopEmpty = "No runs on the board yet";
     public const string TopLoading = "Reading the board…";
-    public const string TopLine = "{0}. {1}  {2}";
+    public const string TopLine = "{0}.  {1}";
 }
