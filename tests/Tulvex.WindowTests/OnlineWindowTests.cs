@@ -62,37 +62,42 @@ public class OnlineWindowTests
         settings.Stop();
 
         // the settings as the first run left them: online, with the token joining gave
-        using var game = GameProcess.Start(["--autopilot", "--daily", "--window-size", size], dataFolder: d =>
+        Func<string, string> joined = d =>
         {
             foreach (var file in Directory.GetFiles(settings.DataDir, "settings.*")) File.Copy(file, Path.Combine(d, Path.GetFileName(file)));
             return d;
-        });
-        game.WaitForLine("online board: Rank", within: TimeSpan.FromMinutes(4));
-        Thread.Sleep(200);
-        Keep(game, "end-rank", size);
-        game.WaitForLine("scene \"main\"", times: 2, within: TimeSpan.FromSeconds(30));
-        Thread.Sleep(800);
-        var (dx, dy) = At(width, height, 105, 88);
-        Xdotool.Click(Xdotool.Window(game.Id), dx, dy);
-        Thread.Sleep(800);
-        Keep(game, "daily-top-ten", size);
+        };
+        using (var game = GameProcess.Start(["--autopilot", "--daily", "--window-size", size], dataFolder: joined))
+        {
+            game.WaitForLine("online board: Rank", within: TimeSpan.FromMinutes(4));
+            Thread.Sleep(200);
+            Keep(game, "end-rank", size);
+            // the autopilot's run ends at the main menu, and the game with it
+            var run = game.WaitForExit();
+            Assert.Contains("online board: Rank 1 of 1 today", run.Errors);
+        }
+
+        using var menu = GameProcess.Start(["--scene", "main", "--window-size", size], dataFolder: joined);
+        menu.WaitForLine("scene \"main\"");
+        Xdotool.Focus(menu.Id);
+        Thread.Sleep(300);
+        window = Xdotool.Window(menu.Id);
+        Click(105, 88);
+        Thread.Sleep(600);
+        Keep(menu, "daily-top-ten", size);
         Key("Escape");
         // the level screen's maze code card, with today's code typed: its Board shows the code's top ten
-        Xdotool.Click(Xdotool.Window(game.Id), At(width, height, 270, 414).X, At(width, height, 270, 414).Y);
-        game.WaitForLine("scene \"level\"");
+        Click(270, 414);
+        menu.WaitForLine("scene \"level\"");
         Thread.Sleep(600);
-        var code = At(width, height, 80, 60);
-        Xdotool.Click(Xdotool.Window(game.Id), code.X, code.Y);
-        Thread.Sleep(300);
+        Click(80, 60);
         foreach (var sign in DailyMaze.Code(DailyMaze.Today()).Text.ToLowerInvariant()) Key(sign.ToString());
-        var boardButton = At(width, height, 378, 668);
-        Xdotool.Click(Xdotool.Window(game.Id), boardButton.X, boardButton.Y);
-        Thread.Sleep(800);
-        Keep(game, "code-top-ten", size);
-        game.Stop();
+        Click(378, 668);
+        Thread.Sleep(600);
+        Keep(menu, "code-top-ten", size);
+        menu.Stop();
 
         var today = DailyMaze.Key(DailyMaze.Today());
         Assert.Contains("\"name\":\"ada\"", board.Get($"/api/v1/daily/{today}/top"));
-        Assert.Contains("online board: Rank 1 of 1 today", game.WaitForExit().Errors);
     }
 }
