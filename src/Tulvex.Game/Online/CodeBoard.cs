@@ -19,7 +19,7 @@ public static class CodeBoard
         MenuWidgets.Button(scene, card, WidgetNames.CodeBoard, "Board", new Vector2(200, 56), new Vector2(108, 188), () =>
         {
             if (records.TypedCode() is { } code)
-                board.Show($"Maze code {code.Text}", OnlineTexts.TopTitleCode, BoardName.Maze(code.Text));
+                board.Show($"Maze code {code.Text}", OnlineTexts.CodeBoardLine, BoardName.Maze(code.Text));
         }, fontSize: 22);
     }
 

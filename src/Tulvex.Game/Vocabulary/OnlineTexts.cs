@@ -31,6 +31,7 @@ public static class OnlineTexts
 
     public const string TopTitleDaily = "Today's board";
     public const string TopTitleCode = "This maze's board";
+    public const string CodeBoardLine = "Each player's best run of this maze";
     public const string TopEmpty = "No runs on the board yet";
     public const string TopLoading = "Reading the board…";
     public const string TopLine = "{0}.  {1}";
