@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Autopilot;
@@ -83,7 +84,7 @@ public sealed class Field
         {
             if (o.IsDestroying || !o.ActiveInHierarchy) continue;
             if (o.Tag == Tags.Coin) Coins.Add(o);
-            else if (Tags.IsEnemy(o.Tag)) Enemies.Add(o);
+            else if (EnemyKinds.IsEnemy(o.Tag)) Enemies.Add(o);
             else if (o.Name == ObjectNames.Ball) Ball ??= o;
             else if (o.Name == ObjectNames.Exit) door ??= o;
         }

@@ -2,15 +2,17 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;
 
 /// <summary>
 /// The attempt's clock: from the frame the ball first moves to the frame it reaches the exit, in game time, so paused
-/// frames (time stands still) add nothing. The win is counted at the exit, before any end-screen button.
+/// frames (time stands still) add nothing. The win is counted at the exit, before any end-screen button. The ball's
+/// play rules tell it the coins, the hits, a knock-out and the exit.
 /// </summary>
-public sealed class AttemptClock : Component
+public sealed class AttemptClock : Component, IContactListener
 {
     /// <summary>The ghost's way is kept at this spacing of the clock.</summary>
     public const float TrackSpacing = 0.1f;
@@ -18,7 +20,6 @@ public sealed class AttemptClock : Component
     public Attempt? Attempt;
     public ReplayRecorder? Recorder;
     GameObject? ball;
-    PlayRules? rules;
     Vector3 start;
     bool finished, exitReached;
 
@@ -30,11 +31,20 @@ public sealed class AttemptClock : Component
         if (ball != null) start = ball.Transform.Position;
     }
 
-    public void ReachedExit(Vector2 at)
+    public void CoinTaken() => Attempt!.Coins++;
+
+    public void HitBy(EnemyKind kind) => Attempt!.Hits++;
+
+    public void KnockedOut()
+    {
+        if (!exitReached) Attempt!.KnockedOut = true;
+    }
+
+    public void ExitReached(Vector2 ballAt)
     {
         if (exitReached) return;
         exitReached = true;
-        Attempt!.BallAtEnd = at;
+        Attempt!.BallAtEnd = ballAt;
     }
 
     protected override void OnFrame()
@@ -43,8 +53,6 @@ public sealed class AttemptClock : Component
         if (finished) return;
         if (ball is not { IsDestroying: false }) OnSceneStart();
         if (ball == null) return;
-        rules ??= ball.GetComponent<PlayRules>();
-        if (!exitReached && rules is { Health: <= 0 }) attempt.KnockedOut = true;
         if (!attempt.Moving && ball.Transform.Position != start)
         {
             attempt.Moving = true;

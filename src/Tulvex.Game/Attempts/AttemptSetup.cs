@@ -47,10 +47,10 @@ public static class AttemptSetup
         state.Current = attempt;
 
         var recorder = attempt.Counts && attempt.Code != null ? ReplayRecorder.Start(scene, attempt) : null;
-        maze.BallTemplate?.AddComponent<BallWatch>();
         var clock = scene.Create("attempt").AddComponent<AttemptClock>();
         clock.Attempt = attempt;
         clock.Recorder = recorder;
+        if (maze.BallTemplate?.GetComponent<PlayRules>() is { } rules) rules.Listener = clock;
         if (race != null) GhostBall.Build(scene, race);
         if (scene.Find(WidgetNames.MakeMaze)?.GetComponent<Button>() is { } make)
         {

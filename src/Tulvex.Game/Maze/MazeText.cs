@@ -1,4 +1,5 @@
 using System.Text;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Maze;
@@ -62,6 +63,6 @@ public static class MazeText
         Tags.Player => 'B',
         Tags.Exit => 'X',
         Tags.Coin => 'c',
-        _ => Tags.IsEnemy(tag) ? 'e' : null,
+        _ => EnemyKinds.IsEnemy(tag) ? 'e' : null,
     };
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
@@ -66,7 +67,7 @@ public sealed class LevelHud : Component
         }
         // the wait is told only until the first move; after it the exit's hint is back
         var waiting = FirstMove.Waiting(Scene, ref ball)
-            && (FindWithTag(Tags.Enemy) ?? FindWithTag(Tags.OtherEnemy) ?? FindWithTag(Tags.KnockOutEnemy)) != null;
+            && AnyEnemy();
         if (waiting != shownWaiting)
         {
             shownWaiting = waiting;
@@ -74,6 +75,13 @@ public sealed class LevelHud : Component
         }
         if (Find(ObjectNames.RaceLine)?.GetComponent<TextLabel>() is { Text.Length: > 0 }) hint.Text = "";
         HintPlate?.SetActive(hint.Text.Length > 0);
+    }
+
+    bool AnyEnemy()
+    {
+        foreach (var kind in EnemyKinds.All)
+            if (FindWithTag(kind.Tag) != null) return true;
+        return false;
     }
 
     void Fit(bool twoLines)

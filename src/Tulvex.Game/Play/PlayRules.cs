@@ -12,7 +12,8 @@ namespace Tulvex.Game.Play;
 
 /// <summary>
 /// The rules of a level, read top to bottom: what a coin, an enemy and the exit do when the ball meets them. It sits
-/// on the ball, so every contact of the ball comes here; <see cref="LevelTable"/> says what each level holds.
+/// on the ball, so every contact of the ball comes here; <see cref="LevelTable"/> says what each level holds and
+/// <see cref="EnemyKinds"/> what each enemy does.
 /// </summary>
 public sealed class PlayRules : Component
 {
@@ -32,6 +33,9 @@ public sealed class PlayRules : Component
     public int CoinsTaken { get; private set; }
     public bool ExitHidden { get; private set; }
 
+    /// <summary>Set on the ball's template, so every ball the field builds tells the same one.</summary>
+    public IContactListener? Listener;
+
     ScreenShake? shake;
 
     protected override void OnSceneStart()
@@ -45,15 +49,19 @@ public sealed class PlayRules : Component
         if (CoinsInLevel > 0) ShowExit(exit, shown: false);
     }
 
+    /// <summary>
+    /// Each contact is decided here and nowhere else. The order within one: the rules act (score, hearts, the field), the
+    /// player sees, feels and hears it, then the listener hears what was decided.
+    /// </summary>
     protected override void OnTriggerBegan(Collider other)
     {
         var thing = other.gameObject;
-        switch (thing.Tag)
+        if (thing.Tag == Tags.Coin) TakeCoin(thing);
+        else if (EnemyKinds.Of(thing.Tag) is { } kind) HitBy(thing, kind);
+        else if (thing.Tag == Tags.Exit)
         {
-            case Tags.Coin: TakeCoin(thing); break;
-            case Tags.Enemy or Tags.OtherEnemy: HitByEnemy(thing); break;
-            case Tags.KnockOutEnemy: KnockedOutBy(thing); break;
-            case Tags.Exit: StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.Exit, SceneNames.GameOver)); break;
+            StartSequence(BallOutOfPlay.Steps(Scene, SoundNames.Exit, SceneNames.GameOver));
+            Listener?.ExitReached(new Vector2(transform.Position.X, transform.Position.Y));
         }
     }
 
@@ -70,37 +78,34 @@ public sealed class PlayRules : Component
         var last = CoinsLeft(except: coin) == 0;
         SoundRegistry.PlayIn(Scene, SoundNames.Coin);
         shake!.Shake();
-        if (!last) return;
-        var exit = ExitObject();
-        ShowExit(exit, shown: true);
-        // the way out is seen to open: rings go out from it, and the HUD says so
-        Ripple.Start(exit, exit.GetComponent<SpriteRenderer>()?.Color ?? Palette.Exit, 0.6f, 2.4f, times: 3);
+        if (last)
+        {
+            var exit = ExitObject();
+            ShowExit(exit, shown: true);
+            // the way out is seen to open: rings go out from it, and the HUD says so
+            Ripple.Start(exit, exit.GetComponent<SpriteRenderer>()?.Color ?? Palette.Exit, 0.6f, 2.4f, times: 3);
+        }
+        Listener?.CoinTaken();
     }
 
-    /// <summary>An ordinary enemy costs a heart, and the last heart knocks the ball out; the hit shakes and thuds after that.</summary>
-    void HitByEnemy(GameObject enemy)
+    /// <summary>
+    /// An enemy takes its kind's hearts. An ordinary hit that leaves exactly none knocks the ball out (and takes one
+    /// more); a knock-out kind does so whatever is left. A felt hit shakes and thuds after the knock-out has begun.
+    /// </summary>
+    void HitBy(GameObject enemy, EnemyKind kind)
     {
-        Rumble(HitRumbleStrength, HitRumbleSeconds);
-        Felt(Health, Health - 1);
-        Health -= 1;
+        if (kind.Shakes) Rumble(HitRumbleStrength, HitRumbleSeconds);
+        Felt(Health, Health - kind.HeartsLost);
+        Health -= kind.HeartsLost;
         Destroy(enemy);
         // exact: a health that is not whole never lands on 0, and a hit during the wait goes below it
-        if (Health == 0)
-        {
-            Health -= 1;
-            KnockOut();
-        }
-        shake!.Shake();
-        SoundRegistry.PlayIn(Scene, SoundNames.EnemyHit);
-    }
-
-    /// <summary>This enemy takes every heart at once, without a shake or a thud.</summary>
-    void KnockedOutBy(GameObject enemy)
-    {
-        Felt(Health, Health - 3);
-        Health -= 3;
-        Destroy(enemy);
-        KnockOut();
+        var knockedOut = kind.KnocksOut || Health == 0;
+        if (!kind.KnocksOut && Health == 0) Health -= 1;
+        if (knockedOut) KnockOut();
+        if (kind.Shakes) shake!.Shake();
+        if (kind.Sound is { } sound) SoundRegistry.PlayIn(Scene, sound);
+        Listener?.HitBy(kind);
+        if (knockedOut) Listener?.KnockedOut();
     }
 
     /// <summary>The same level again, with a new maze; the player is told so while the hearts go.</summary>

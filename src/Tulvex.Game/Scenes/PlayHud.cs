@@ -48,7 +48,8 @@ public static class PlayHud
         menu.Panel = PausePanel(scene, canvas, menu);
         // a watch has its own line of keys, under the pause button
         if (!attempt.Watching)
-            DeviceHint.Add(scene, canvas, ObjectNames.PlayKeysHint, new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play(SteeringSetup.Chosen(scene.Runtime)), new Vector2(0.5f, 1));
+            DeviceHint.Add(scene, canvas, ObjectNames.PlayKeysHint, new Vector2(500, 28), new Vector2(0, -112), DeviceHint.Play(SteeringSetup.Chosen(scene.Runtime)), new Vector2(0.5f, 1))
+                .gameObject.AddComponent<KeysHintGivesWay>();
     }
 
     /// <summary>Hidden until a knock-out: what happened and what comes next, in the middle of the field.</summary>

@@ -2,6 +2,7 @@ using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Rules;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
@@ -42,7 +43,7 @@ public static class ClearColours
                 Paint(rim, clear ? CoinRim : Palette.CoinRim);
         }
         if (scene.Find(ObjectNames.JoystickKnob) is { } knob) Paint(knob, Knob(scene.Runtime));
-        foreach (var enemy in Tags.Enemies.SelectMany(tag => Things(scene, maze.EnemyTemplate, tag)).Distinct()) Paint(enemy, clear ? Enemy : Palette.Enemy);
+        foreach (var enemy in EnemyKinds.All.SelectMany(kind => Things(scene, maze.EnemyTemplate, kind.Tag)).Distinct()) Paint(enemy, clear ? Enemy : Palette.Enemy);
     }
 
     static IEnumerable<GameObject> Things(Scene scene, GameObject? template, string tag) =>

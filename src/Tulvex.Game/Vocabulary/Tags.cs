@@ -9,14 +9,8 @@ public static class Tags
     public const string PatrolLine = "line";
     public const string ScreenShake = "ScreenShake";
 
-    /// <summary>An ordinary enemy: a hit costs one heart, with a shake and a thud.</summary>
+    // what an enemy of each tag does is its row in the table of enemy kinds
     public const string Enemy = "enimey";
-    /// <summary>Counts as an ordinary enemy.</summary>
     public const string OtherEnemy = "lenimey";
-    /// <summary>Knocks the ball out at once, without a shake or a thud.</summary>
     public const string KnockOutEnemy = "lenimy1";
-
-    public static readonly IReadOnlyList<string> Enemies = [Enemy, OtherEnemy, KnockOutEnemy];
-
-    public static bool IsEnemy(string tag) => tag is Enemy or OtherEnemy or KnockOutEnemy;
 }

@@ -79,6 +79,25 @@ public class SizeFieldTests
         Assert.DoesNotContain(Drawn(sim), c => c.Text == refusal);
     }
 
+    [Fact]
+    public void The_line_of_keys_steps_aside_while_a_reason_stands_above_the_size_bar_and_comes_back_after()
+    {
+        var sim = Sim.Play(1);
+        var keys = sim.Find(Tulvex.Game.Vocabulary.ObjectNames.PlayKeysHint).GetComponent<TextLabel>()!;
+        sim.Frames(1);
+        Assert.Contains(Drawn(sim), c => c.Text == keys.Text);
+        var box = sim.Get<TextInputField>("HeightField");
+        box.Text = "abc";
+        sim.Click(sim.Find("Make maze"));
+        sim.Frames(1);
+        Assert.DoesNotContain(Drawn(sim), c => c.Text == keys.Text);
+        sim.Click(sim.Find("HeightField"));
+        sim.Input.PressButton(Tulvex.Engine.Input.Buttons.Backspace);
+        sim.Frames(1);
+        Assert.Null(box.Refusal);
+        Assert.Contains(Drawn(sim), c => c.Text == keys.Text);
+    }
+
     static IReadOnlyList<DrawCommand> Drawn(Sim sim)
     {
         var list = new DrawList();
