@@ -137,6 +137,41 @@ public sealed class GameBoardsTests : IDisposable
         Assert.Equal((0, 0, false), (answering.Requests, Queued, Directory.Exists(QueueFolder)));
     }
 
+    [Theory]
+    [InlineData("daily", "day")]
+    [InlineData("typed", "maze")]
+    [InlineData("level", null)]
+    [InlineData("remade", null)]
+    [InlineData("demo", null)]
+    public void Only_a_daily_maze_or_a_maze_played_by_its_code_goes_to_a_board(string how, string? board)
+    {
+        Assert.True(MazeCode.TryParse(DailyMaze.Code(RecordedRuns.Day).Text, out var code, out _));
+        var attempt = new Attempt
+        {
+            Code = code,
+            Daily = how == "daily" ? Today.Daily : null,
+            ByCode = how is "daily" or "typed" or "remade",
+            Counts = how != "demo",
+            Won = true,
+            Remade = how == "remade",
+        };
+        var goes = OnlineRun.Board(attempt);
+        Assert.Equal(board, goes == null ? null : goes.Daily != null ? "day" : "maze");
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:5080", "http://127.0.0.1:5080/")]
+    [InlineData(" http://[::1]:5080/ ", "http://[::1]:5080/")]
+    [InlineData("https://boards.example/api", "https://boards.example/")]
+    [InlineData("", null)]
+    [InlineData("ftp://127.0.0.1", null)]
+    [InlineData("http://127.0.0.1:5080/?x=1", null)]
+    [InlineData("http://", null)]
+    public void A_typed_address_is_taken_as_a_server_or_refused(string typed, string? server)
+    {
+        Assert.Equal(server, BoardClient.Address(typed)?.ToString());
+    }
+
     (Runtime, OnlineBoards) Game(IBoardTransport transport, bool token = true, string server = Server, string name = "Ada")
     {
         var runtime = new Runtime(new SceneRegistry(), settings: new Preferences());
