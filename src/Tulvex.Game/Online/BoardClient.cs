@@ -108,7 +108,9 @@ public sealed class BoardClient(IBoardTransport transport)
         var text = new StringBuilder();
         foreach (var ch in name)
             if (!char.IsControl(ch) && char.GetUnicodeCategory(ch) != UnicodeCategory.Format) text.Append(ch);
-        return text.Length > 20 ? text.ToString(0, 20) : text.ToString();
+        var shown = text.ToString();
+        // cut by whole characters: half of a pair would draw as nothing the font has
+        return new StringInfo(shown) is { LengthInTextElements: > OnlineSettings.LongestName } info ? info.SubstringByTextElements(0, OnlineSettings.LongestName) : shown;
     }
 
     static string? Text(byte[] body, string field)
