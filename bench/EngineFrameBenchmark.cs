@@ -1,3 +1,4 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using nkast.Aether.Physics2D.Collision;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;

@@ -1,3 +1,5 @@
+using Tulvex.Engine.Frames;
+using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;

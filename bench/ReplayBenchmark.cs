@@ -3,6 +3,8 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
+using Tulvex.Game.Scenes;
 
 namespace Tulvex.Bench;
 
@@ -23,13 +25,13 @@ static class ReplayBenchmark
         var gameSeconds = replays.Sum(r => r.PlayedSeconds);
         Console.WriteLine($"replay, {replays.Count} best replays of levels {FirstLevel}-{LastLevel}, seeds {string.Join(", ", Seeds)}: " +
                           $"{gameSeconds:0} s of play a round, {Rounds} rounds after one to warm up");
-        foreach (var replay in replays) Resimulation.Run(replay);
+        foreach (var replay in replays) Resimulation.Run(replay, GameScenes.Registry());
         for (var round = 1; round <= Rounds; round++)
         {
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             var wall = Stopwatch.StartNew();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var matched = replays.Count(r => Resimulation.Run(r).Matches);
+            var matched = replays.Count(r => Resimulation.Run(r, GameScenes.Registry()).Matches);
             var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
             var perReplay = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)replays.Count / 1048576;
             GC.Collect();

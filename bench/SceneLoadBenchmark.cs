@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;

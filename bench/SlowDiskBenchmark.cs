@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;

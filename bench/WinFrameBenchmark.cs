@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
 using Tulvex.TestSupport;

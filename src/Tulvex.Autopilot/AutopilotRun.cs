@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;

@@ -1,5 +1,5 @@
 using Tulvex.Desktop.Windowing;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Desktop;
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 

@@ -1,9 +1,10 @@
 using Tulvex.Desktop.Windowing;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Desktop;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Audio;
 using Tulvex.Engine.Audio;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Desktop;
 

@@ -1,13 +1,14 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tulvex.Autopilot;
 using Tulvex.Desktop;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 

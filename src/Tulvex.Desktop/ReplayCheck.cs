@@ -1,5 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
+using Tulvex.Game.Scenes;
 
 namespace Tulvex.Desktop;
 
@@ -11,7 +13,7 @@ static class ReplayCheck
 
     public static int Run(string path, Replay replay)
     {
-        var result = Resimulation.Run(replay);
+        var result = Resimulation.Run(replay, GameScenes.Registry());
         if (result.Problem != null)
         {
             Terminal.Error($"{Options.ProgramName}: {path}: {result.Line}");

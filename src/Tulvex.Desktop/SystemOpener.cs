@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Desktop;
 

@@ -4,6 +4,8 @@ using Microsoft.Xna.Framework;
 using Tulvex.Autopilot;
 using Tulvex.Desktop.Rendering;
 using Tulvex.Desktop.Windowing;
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;

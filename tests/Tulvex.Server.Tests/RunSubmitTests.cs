@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Server.Tests;
 

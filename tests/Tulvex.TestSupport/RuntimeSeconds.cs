@@ -1,3 +1,4 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 
 namespace Tulvex.TestSupport;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
 using Tulvex.TestSupport;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Replays;
 using Xunit.Abstractions;
+using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.WindowTests;
 

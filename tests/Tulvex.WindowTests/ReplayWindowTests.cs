@@ -1,4 +1,4 @@
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.TestSupport;
 
 namespace Tulvex.WindowTests;

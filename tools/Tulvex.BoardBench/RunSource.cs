@@ -2,6 +2,7 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.BoardBench;
 

@@ -1,4 +1,4 @@
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.ReplayCheck;
 

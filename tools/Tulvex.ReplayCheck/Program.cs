@@ -1,8 +1,9 @@
 using System.Globalization;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
+using Tulvex.Game.Scenes;
 using Tulvex.ReplayCheck;
 
 // The autopilot plays levels 1-50 for each seed in a scratch data folder; every level's best replay is read back
@@ -49,7 +50,7 @@ namespace Tulvex.ReplayCheck
                         levels.Add(new LevelCheck(level, false, problem!, 0, 0, 0));
                         continue;
                     }
-                    var result = Resimulation.Run(replay);
+                    var result = Resimulation.Run(replay, GameScenes.Registry());
                     levels.Add(new LevelCheck(level, result.Matches, result.Line, replay.PlayedSeconds,
                         (int)new FileInfo(path).Length, ReplayFile.Write(KeyboardHand.From(replay)).Length));
                 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Soak;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Soak;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tulvex.Autopilot;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;
 

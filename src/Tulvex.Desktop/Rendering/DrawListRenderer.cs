@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 
 namespace Tulvex.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Desktop.Windowing;
 

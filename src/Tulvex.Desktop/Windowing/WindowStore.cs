@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
 
 namespace Tulvex.Desktop.Windowing;

@@ -10,7 +10,7 @@ namespace Tulvex.Engine.Physics;
 /// its steps (it refuses changes while it steps): bodies and colliders join at the next step after they come alive,
 /// follow their objects at every step, and leave at the step after their destroy.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     readonly World world = new(new DynamicPairsBroadPhase()) { Gravity = AetherVector.Zero };
     readonly List<Body> bodies = new();
@@ -64,7 +64,8 @@ public sealed class PhysicsWorld
         if (!disposed) contacts.Deliver();
     }
 
-    internal void Dispose()
+    // the scene disposes its parts when it goes
+    void IDisposable.Dispose()
     {
         disposed = true;
         contacts.Detach();

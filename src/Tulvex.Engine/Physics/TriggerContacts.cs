@@ -20,8 +20,8 @@ sealed class TriggerContacts
     List<Change> pending = new();
     List<Change> delivering = new();
     readonly List<Component> receivers = new();
-    static readonly Action<Component, Collider> BeganCall = static (c, other) => c.CallTriggerBegan(other);
-    static readonly Action<Component, Collider> EndedCall = static (c, other) => c.CallTriggerEnded(other);
+    static readonly Action<Component, Collider> BeganCall = static (c, other) => ((ITriggerReceiver)c).TriggerBegan(other);
+    static readonly Action<Component, Collider> EndedCall = static (c, other) => ((ITriggerReceiver)c).TriggerEnded(other);
 
     public TriggerContacts(World world, Runtime runtime)
     {
@@ -83,7 +83,8 @@ sealed class TriggerContacts
     {
         // the components as they were when the contact came: a handler may add more
         receivers.AddRange(obj.components);
-        foreach (var c in receivers) runtime.Guard(c, other, began ? BeganCall : EndedCall);
+        foreach (var c in receivers)
+            if (c is ITriggerReceiver) runtime.Guard(c, other, began ? BeganCall : EndedCall);
         receivers.Clear();
     }
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Tulvex.Engine.Input;
-using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Storage;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Engine.Scenes;
 
@@ -11,10 +11,10 @@ namespace Tulvex.Engine.Scenes;
 /// <see cref="OnCreate"/> once when it comes alive (for a scene's own content: after the whole scene is built,
 /// before any <see cref="OnSceneStart"/>; for copies and added components: at once);
 /// <see cref="OnSceneStart"/> once, before its first physics step or frame;
-/// then each frame, in the order written in <see cref="Runtime.RunFrame"/>:
+/// then each frame, in the order the runtime's RunFrame writes:
 /// <see cref="OnPhysicsStep"/> for every fixed step due, <see cref="OnFrame"/>, <see cref="OnAfterFrame"/>.
-/// A switched-off component (<see cref="Enabled"/> false) or one on an inactive object gets none of these,
-/// but trigger contacts of its object reach every component. A destroy takes effect at the end of the frame.
+/// A switched-off component (<see cref="Enabled"/> false) or one on an inactive object gets none of these.
+/// A destroy takes effect at the end of the frame.
 /// </summary>
 // templates make components by type and copy their fields, and the runtime looks for the calls a type overrides:
 // a build compiled ahead of time keeps those members of every component type
@@ -46,8 +46,6 @@ public abstract class Component
     protected virtual void OnFrame() { }
     protected virtual void OnPhysicsStep() { }
     protected virtual void OnAfterFrame() { }
-    protected virtual void OnTriggerBegan(Collider other) { }
-    protected virtual void OnTriggerEnded(Collider other) { }
     protected virtual void OnDestroyed() { }
 
     // The runtime's way in: the calls above stay protected so game code cannot call them on each other.
@@ -57,8 +55,6 @@ public abstract class Component
     internal void CallFrame() => OnFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallAfterFrame() => OnAfterFrame();
-    internal void CallTriggerBegan(Collider other) => OnTriggerBegan(other);
-    internal void CallTriggerEnded(Collider other) => OnTriggerEnded(other);
     internal void CallDestroyed() => OnDestroyed();
 
     /// <summary>Live: enabled and on an object that is active and not destroyed.</summary>

@@ -1,4 +1,4 @@
-using Tulvex.Engine.Audio;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Services;
@@ -7,8 +7,9 @@ using Tulvex.Engine.Storage;
 namespace Tulvex.Engine.Scenes;
 
 /// <summary>
-/// The engine: owns the current scene and everything that outlives a scene load
-/// (the preferences store, the player's settings, the time scale, the devices). Runs one frame at a time.
+/// The engine's state: the current scene and everything that outlives a scene load (the preferences store, the
+/// player's settings, the time scale, the devices). The frame that runs it all is written above the folders it
+/// calls, in <c>Frames/FrameOrder</c>.
 /// </summary>
 public sealed class Runtime
 {
@@ -38,7 +39,6 @@ public sealed class Runtime
     public GameTime Time { get; } = new();
     public Log Log { get; }
     public ScreenSize Screen { get; } = new();
-    public IAudioOutput Audio { get; set; } = new SilentAudio();
     public IPlatform Platform { get; set; }
 
     /// <summary>Right after the devices are sampled in each frame: whoever keeps what the frame consumed reads it here.</summary>
@@ -49,17 +49,6 @@ public sealed class Runtime
     /// frames to run, none at all to hold the picture (a recording played back at its own pace).
     /// </summary>
     public Func<float, IReadOnlyList<float>>? FramePacer { get; set; }
-
-    /// <summary>A host's frame: one frame of that length, or what <see cref="FramePacer"/> says.</summary>
-    public void RunHostFrame(float unscaledSeconds)
-    {
-        if (FramePacer is not { } pacer)
-        {
-            RunFrame(unscaledSeconds);
-            return;
-        }
-        foreach (var seconds in pacer(unscaledSeconds)) RunFrame(seconds);
-    }
 
     /// <summary>Set by the host: draws the scene as it stands. Tests leave it empty.</summary>
     public Action<Scene>? Draw { get; set; }
@@ -78,13 +67,6 @@ public sealed class Runtime
         return (T)value;
     }
 
-    /// <summary>Builds the first scene at once (before the first frame).</summary>
-    public Scene Start(string sceneName)
-    {
-        if (!Scenes.Contains(sceneName)) throw new ArgumentException($"no scene named \"{sceneName}\"; known: {string.Join(", ", Scenes.Names)}");
-        LoadNow(sceneName);
-        return Scene;
-    }
 
     /// <summary>Asks for a scene; it replaces the current one at the end of the frame. The first request of a frame wins.</summary>
     public void LoadScene(string name)
@@ -93,60 +75,21 @@ public sealed class Runtime
         pendingLoad ??= name;
     }
 
-    /// <summary>
-    /// One frame. The order here is the engine's promise to every component:
-    ///  1. input is sampled;
-    ///  2. scene starts of what came alive since the last frame;
-    ///  3. each physics step due (0.02 s of scaled time each): physics-step calls, the world's step,
-    ///     then the step's trigger contacts (began, ended);
-    ///  4. widgets react to the pointer and keys, then every-frame calls;
-    ///  5. timed sequences whose wait is over;
-    ///  6. after-every-frame calls;
-    ///  7. drawing;
-    ///  8. sequences waiting for the end of the frame (the screen is complete now);
-    ///  9. destroys asked for during the frame;
-    /// 10. the preferences are written if they changed, then a requested scene load.
-    /// </summary>
-    public void RunFrame(float unscaledSeconds)
+    /// <summary>Devices sampled, at the start of a frame of so many seconds.</summary>
+    internal void SampleInput(float unscaledSeconds)
     {
         Time.BeginFrame(unscaledSeconds);
         Input.BeginFrame();
         InputSampled?.Invoke();
-        var scene = Scene;
-        scene.RunPendingStarts();
-
-        while (Time.TakePhysicsStep())
-        {
-            scene.RunPendingStarts();
-            scene.CallEach(Phase.PhysicsStep);
-            scene.Physics.Step(GameTime.PhysicsStep);
-            scene.Physics.DeliverContacts();
-            Time.EndPhysicsStep();
-        }
-
-        scene.RunPendingStarts();
-        scene.Ui.Process();
-        scene.CallEach(Phase.Frame);
-        scene.Sequences.ResumeFrameWaits();
-        scene.CallEach(Phase.AfterFrame);
-        Draw?.Invoke(scene);
-        scene.Sequences.ResumeEndOfFrame();
-        scene.ApplyDestroys();
-        FlushPreferences();
-
-        if (pendingLoad is { } next)
-        {
-            pendingLoad = null;
-            LoadNow(next);
-        }
     }
 
-    /// <summary>Runs frames of a fixed length (tests, the autopilot): 60 frames a second.</summary>
-    public void RunFrames(int count, float seconds = 1f / 60f)
+    /// <summary>The scene asked for in this frame, taken: the next asks for the frame after.</summary>
+    internal string? TakePendingLoad()
     {
-        for (var i = 0; i < count; i++) RunFrame(seconds);
+        var next = pendingLoad;
+        pendingLoad = null;
+        return next;
     }
-
 
     /// <summary>Scenes built so far: a scene can tell whether another came between it and the one before.</summary>
     public long ScenesLoaded { get; private set; }
@@ -154,12 +97,17 @@ public sealed class Runtime
     /// <summary>Before each scene is built, with its name.</summary>
     public event Action<string>? SceneLoading;
 
-    void LoadNow(string name)
+    /// <summary>The current scene goes, with every call of its components: the first part of a load.</summary>
+    internal void LeaveScene(string next)
     {
         ScenesLoaded++;
-        SceneLoading?.Invoke(name);
+        SceneLoading?.Invoke(next);
         Scene?.Unload();
-        Audio.StopAll();
+    }
+
+    /// <summary>The next scene built and woken: the last part of a load. A builder that fails leaves what it made.</summary>
+    internal void EnterScene(string name)
+    {
         var scene = new Scene(this, name);
         Scene = scene;
         try { Scenes.Get(name)!(scene); }
@@ -169,7 +117,7 @@ public sealed class Runtime
 
     string? lastSaveFailure, lastSettingsFailure;
 
-    void FlushPreferences()
+    internal void FlushPreferences()
     {
         Flush(Prefs, "progress", ref lastSaveFailure);
         Flush(Settings, "settings", ref lastSettingsFailure);

@@ -1,10 +1,9 @@
-using Tulvex.Engine.Physics;
-using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Ui;
-
 namespace Tulvex.Engine.Scenes;
 
-/// <summary>Everything one loaded scene holds: its objects, their physics world and their timed sequences.</summary>
+/// <summary>
+/// Everything one loaded scene holds: its objects and their timed sequences, and the parts the folders above keep for
+/// it (its physics world, its widgets) by their type.
+/// </summary>
 public sealed class Scene
 {
     readonly List<GameObject> objects = new();
@@ -17,21 +16,30 @@ public sealed class Scene
     readonly List<GameObject> destroyQueue = new();
     // owners of children kept as records: every lookup that could find one of those children makes it first
     readonly List<LightChildren> lights = new();
+    readonly Dictionary<Type, object> parts = new();
 
     internal Scene(Runtime runtime, string name)
     {
         Runtime = runtime;
         Name = name;
         Sequences = new SequenceRunner(runtime);
-        Physics = new PhysicsWorld(runtime);
-        Ui = new UiSystem(this);
     }
 
     public string Name { get; }
     public Runtime Runtime { get; }
     public SequenceRunner Sequences { get; }
-    public PhysicsWorld Physics { get; }
-    public UiSystem Ui { get; }
+
+    /// <summary>
+    /// The part of this scene of type <typeparamref name="T"/>, made by <paramref name="make"/> at the first ask: the
+    /// folders that build on objects keep their share of a scene here, and a part that can be disposed goes with it.
+    /// </summary>
+    public T Part<T>(Func<Scene, T> make) where T : class
+    {
+        if (parts.TryGetValue(typeof(T), out var part)) return (T)part;
+        var made = make(this);
+        parts[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>False while the builder fills the scene: creation calls wait until it is complete.</summary>
     internal bool IsAwake { get; private set; }
@@ -175,16 +183,6 @@ public sealed class Scene
         return found;
     }
 
-    public Camera? MainCamera
-    {
-        get
-        {
-            foreach (var o in objects)
-                if (o.ActiveInHierarchy && o.GetComponent<Camera>() is { IsMain: true } cam) return cam;
-            return null;
-        }
-    }
-
     // ---- life of components ----
 
     internal void WakeAll()
@@ -292,7 +290,8 @@ public sealed class Scene
             foreach (var c in o.components)
                 if (c.created) Runtime.Guard(c, c.CallDestroyed);
         Sequences.StopAll();
-        Physics.Dispose();
+        foreach (var part in parts.Values)
+            if (part is IDisposable disposable) disposable.Dispose();
         objects.Clear();
         foreach (var list in callers.Values) list.Clear();
         pendingStart.Clear();

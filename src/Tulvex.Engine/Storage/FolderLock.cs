@@ -1,4 +1,4 @@
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Engine.Storage;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 
 namespace Tulvex.Engine.Storage;
 

@@ -3,6 +3,7 @@ using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;

@@ -3,6 +3,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;

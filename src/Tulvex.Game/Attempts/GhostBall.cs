@@ -1,7 +1,7 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Look;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Attempts;
 

@@ -6,6 +6,7 @@ using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Records;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 

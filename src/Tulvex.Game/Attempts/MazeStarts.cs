@@ -1,6 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
@@ -61,13 +62,4 @@ public static class MazeStarts
 public static class DailyStart
 {
     public static void Play(Runtime runtime) => MazeStarts.Daily(runtime);
-}
-
-/// <summary>The share text, with the code of the maze just won so that a friend can play it.</summary>
-public static class ShareLine
-{
-    public static string With(Runtime runtime, string text) =>
-        AttemptState.Of(runtime).Current is { Won: true, Code: { } code } attempt
-            ? $"{text}: level {attempt.Level}, maze code {code.Text}, {Record.Time(attempt.Seconds)}"
-            : text;
 }

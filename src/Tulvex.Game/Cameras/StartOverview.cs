@@ -1,4 +1,5 @@
 using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Vocabulary;

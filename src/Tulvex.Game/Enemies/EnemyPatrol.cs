@@ -10,7 +10,7 @@ namespace Tulvex.Game.Enemies;
 /// touching an object tagged "line" (a line a guide put for another enemy excepted). It waits for the ball's first
 /// move: a player still looking at the maze is never run into.
 /// </summary>
-public sealed class EnemyPatrol : Component
+public sealed class EnemyPatrol : Component, ITriggerReceiver
 {
     /// <summary>The turns a "line" may give, one drawn at random: there is only the one.</summary>
     static readonly int[] Turns = [45];
@@ -31,7 +31,7 @@ public sealed class EnemyPatrol : Component
         body!.MovePosition(new Vector2(ahead.X, ahead.Y));
     }
 
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         if (other.gameObject.Tag != Tags.PatrolLine || !GuideLine.Turns(other.gameObject, gameObject)) return;
         var angle = transform.EulerAngles.Z;

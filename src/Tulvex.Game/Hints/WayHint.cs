@@ -2,9 +2,9 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Hints;

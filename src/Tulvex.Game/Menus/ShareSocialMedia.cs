@@ -1,6 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
 
@@ -30,7 +31,7 @@ public sealed class ShareSocialMedia : Component
         var image = ScreenSized(platform.ReadScreen());
         var path = Path.Combine(platform.TemporaryCachePath, FileName);
         if (!Save(platform, image, path)) yield break;
-        var request = new ShareRequest(path, Subject, Attempts.ShareLine.With(Runtime, Text));
+        var request = new ShareRequest(path, Subject, ShareLine.With(Runtime, Text));
         Log.Info($"share: \"{request.Subject}\" \"{request.Text}\" with {request.FilePath}");
         // where the system has no share sheet, the game shows its own over the current screen
         if (platform.HasShareSheet) platform.Share(request);

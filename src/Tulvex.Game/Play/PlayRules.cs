@@ -15,7 +15,7 @@ namespace Tulvex.Game.Play;
 /// on the ball, so every contact of the ball comes here; <see cref="LevelTable"/> says what each level holds and
 /// <see cref="EnemyKinds"/> what each enemy does.
 /// </summary>
-public sealed class PlayRules : Component
+public sealed class PlayRules : Component, ITriggerReceiver
 {
     /// <summary>How much the glow under the field grows with every coin.</summary>
     public const float Growth = 0.15f;
@@ -53,7 +53,7 @@ public sealed class PlayRules : Component
     /// Each contact is decided here and nowhere else. The order within one: the rules act (score, hearts, the field), the
     /// player sees, feels and hears it, then the listener hears what was decided.
     /// </summary>
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         var thing = other.gameObject;
         if (thing.Tag == Tags.Coin) TakeCoin(thing);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Replays;
 

@@ -1,4 +1,5 @@
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Replays;
 

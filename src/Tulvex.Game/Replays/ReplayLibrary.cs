@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Replays;
 

@@ -1,7 +1,9 @@
 using Tulvex.Engine.Audio;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;
@@ -46,7 +48,7 @@ public sealed class ReplayPlayback
         // the watched game's troubles are the player's to read; its chatter is not
         var log = new Log();
         log.AddSink(line => { if (line.StartsWith("error: ", StringComparison.Ordinal)) player.Log.Error("replay: " + line["error: ".Length..]); });
-        var game = Resimulation.Prepare(replay, input, log);
+        var game = Resimulation.Prepare(replay, player.Scenes, input, log);
         // the window's size, not the recording's: the watched game is drawn in it
         (game.Screen.Width, game.Screen.Height) = (player.Screen.Width, player.Screen.Height);
         AttemptState.Of(game).Watching = true;

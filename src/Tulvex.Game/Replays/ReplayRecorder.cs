@@ -1,6 +1,6 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Replays;
 

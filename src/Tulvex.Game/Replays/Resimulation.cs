@@ -1,8 +1,9 @@
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
-using Tulvex.Game.Scenes;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Replays;
@@ -26,10 +27,11 @@ public static class Resimulation
     }
 
     /// <summary>Plays it through; a cancel (a server's cap on the time a check may take) stops it between frames.</summary>
-    public static Result Run(Replay replay, Log? log = null, CancellationToken cancel = default)
+    /// <param name="scenes">The game's scenes: a tool or a server re-plays with the scenes it was built with.</param>
+    public static Result Run(Replay replay, SceneRegistry scenes, Log? log = null, CancellationToken cancel = default)
     {
         var input = new ReplayInput(replay.Frames);
-        var runtime = Prepare(replay, input, log ?? new Log());
+        var runtime = Prepare(replay, scenes, input, log ?? new Log());
         if (Begin(runtime, replay) is { } wrong) return new Result(replay.Outcome, None, 0, wrong);
         var scene = runtime.Scene;
         while (!input.Finished && runtime.Scene == scene)
@@ -46,9 +48,9 @@ public static class Resimulation
     }
 
     /// <summary>A game set as the recording's was when its play scene was built.</summary>
-    public static Runtime Prepare(Replay replay, ReplayInput input, Log log)
+    public static Runtime Prepare(Replay replay, SceneRegistry scenes, ReplayInput input, Log log)
     {
-        var runtime = new Runtime(GameScenes.Registry(), Store(replay.Progress), input, replay.Code.Stream(), log, Store(replay.Settings));
+        var runtime = new Runtime(scenes, Store(replay.Progress), input, replay.Code.Stream(), log, Store(replay.Settings));
         (runtime.Screen.Width, runtime.Screen.Height) = (replay.ScreenWidth, replay.ScreenHeight);
         runtime.Time.PhysicsDebt = replay.PhysicsDebt;
         runtime.Time.TimeScale = replay.TimeScale;

@@ -1,3 +1,4 @@
+using Tulvex.Engine.Audio;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 

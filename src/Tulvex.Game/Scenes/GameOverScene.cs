@@ -1,5 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;

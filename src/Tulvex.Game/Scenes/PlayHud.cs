@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Play;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Vocabulary;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Server.Runs;
 using Tulvex.Server.Store;
 

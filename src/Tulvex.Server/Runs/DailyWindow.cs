@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Server.Runs;
 

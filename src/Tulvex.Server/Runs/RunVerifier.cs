@@ -1,5 +1,8 @@
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
+using Tulvex.Game.Scenes;
 
 namespace Tulvex.Server.Runs;
 
@@ -33,7 +36,7 @@ public sealed class RunVerifier(int workers, TimeSpan wallLimit, TimeSpan queueL
             Resimulation.Result result;
             try
             {
-                result = await Task.Run(() => Resimulation.Run(replay, new Log(), limit.Token), limit.Token);
+                result = await Task.Run(() => Resimulation.Run(replay, GameScenes.Registry(), new Log(), limit.Token), limit.Token);
             }
             catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
             {

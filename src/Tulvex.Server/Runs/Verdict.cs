@@ -1,4 +1,5 @@
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Server.Runs;
 

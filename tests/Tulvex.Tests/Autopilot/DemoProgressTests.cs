@@ -1,4 +1,5 @@
 using Tulvex.Autopilot;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;

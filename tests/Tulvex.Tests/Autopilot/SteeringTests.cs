@@ -1,4 +1,5 @@
 using Tulvex.Autopilot;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;

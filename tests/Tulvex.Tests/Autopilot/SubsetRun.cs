@@ -1,5 +1,5 @@
 using Tulvex.Autopilot;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Rules;
 using Tulvex.TestSupport;

@@ -1,3 +1,4 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.TestSupport;
@@ -5,18 +6,18 @@ using Tulvex.TestSupport;
 namespace Tulvex.Tests.Engine;
 
 /// <summary>Notes every trigger call its object gets, as "began other" / "ended other".</summary>
-sealed class TriggerJournal : Component
+sealed class TriggerJournal : Component, ITriggerReceiver
 {
     public List<string> Lines = new();
     public Action<Collider>? WhenBegan;
 
-    protected override void OnTriggerBegan(Collider other)
+    void ITriggerReceiver.TriggerBegan(Collider other)
     {
         Lines.Add($"began {other.gameObject.Name}");
         WhenBegan?.Invoke(other);
     }
 
-    protected override void OnTriggerEnded(Collider other) => Lines.Add($"ended {other.gameObject.Name}");
+    void ITriggerReceiver.TriggerEnded(Collider other) => Lines.Add($"ended {other.gameObject.Name}");
 }
 
 /// <summary>Walks its object forward at one unit a second of scaled time, the way a patrolling enemy does.</summary>

@@ -1,4 +1,5 @@
 using static Tulvex.Tests.Engine.PhysicsFixture;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.TestSupport;
 

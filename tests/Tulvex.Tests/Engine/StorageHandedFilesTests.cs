@@ -1,4 +1,4 @@
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
 using Tulvex.TestSupport;
 

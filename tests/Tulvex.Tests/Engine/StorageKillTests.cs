@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.PrefsWriter;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 
 namespace Tulvex.Tests.Engine;

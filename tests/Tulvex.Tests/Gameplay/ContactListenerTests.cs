@@ -2,6 +2,7 @@ using Tulvex.Engine.Randomness;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 using Tulvex.Game.Rules;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;
 

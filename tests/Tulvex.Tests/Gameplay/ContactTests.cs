@@ -141,9 +141,9 @@ public class ContactTests
     }
 
     /// <summary>Runs a check while the ball's contact is being handled (after the other components, as it was added last).</summary>
-    sealed class Watcher : Component
+    sealed class Watcher : Component, ITriggerReceiver
     {
         public Action? Saw;
-        protected override void OnTriggerBegan(Collider other) => Saw?.Invoke();
+        void ITriggerReceiver.TriggerBegan(Collider other) => Saw?.Invoke();
     }
 }

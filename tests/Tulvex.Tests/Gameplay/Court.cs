@@ -1,4 +1,5 @@
 using Tulvex.Engine.Audio;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;

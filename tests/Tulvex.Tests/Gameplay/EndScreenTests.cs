@@ -1,10 +1,13 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
-using Tulvex.Game.Attempts;
+using Tulvex.Engine.Ui;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.EndScreen;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Sounds;
 using Tulvex.TestSupport;
 using Tulvex.Tests.Support;

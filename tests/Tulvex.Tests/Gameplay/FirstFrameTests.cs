@@ -1,7 +1,9 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.Saves;
 using Tulvex.Tests.Support;
 

@@ -4,6 +4,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;
 

@@ -1,6 +1,8 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 
 namespace Tulvex.Tests.Gameplay;
 

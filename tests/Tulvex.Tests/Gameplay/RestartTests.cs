@@ -4,6 +4,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Records;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;

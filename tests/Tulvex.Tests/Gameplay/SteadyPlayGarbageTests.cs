@@ -1,3 +1,6 @@
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
+using Tulvex.Engine.Physics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;

@@ -1,3 +1,4 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Steering;

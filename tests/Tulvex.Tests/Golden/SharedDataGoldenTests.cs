@@ -5,6 +5,7 @@ using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Tests.Golden;
@@ -59,7 +60,7 @@ public class SharedDataGoldenTests
         var (replay, problem) = ReplayFile.Read(File.ReadAllBytes(path));
         Assert.True(replay != null, problem);
 
-        var result = Resimulation.Run(replay);
+        var result = Resimulation.Run(replay, GameScenes.Registry());
         Assert.True(result.Matches, result.Line);
         Assert.Equal((level, frames, outcome), (replay.Level, result.Frames, result.Replayed.Line));
     }

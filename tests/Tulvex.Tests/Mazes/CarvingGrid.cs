@@ -1,3 +1,4 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Randomness;
 using Tulvex.Game.Maze;
 using Tulvex.TestSupport;

@@ -2,6 +2,7 @@ using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
 using Tulvex.Tests.Support;

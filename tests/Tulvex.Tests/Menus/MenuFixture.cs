@@ -1,3 +1,5 @@
+using Tulvex.Engine.Audio;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Storage;

@@ -1,5 +1,5 @@
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Saves;

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Audio;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Sounds;
 using Tulvex.TestSupport;

@@ -1,3 +1,4 @@
+using Tulvex.Engine.Rendering;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Input;
+using Tulvex.Engine.Rendering;
 using Tulvex.Game.Cameras;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;

@@ -1,4 +1,6 @@
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Physics;
 using Tulvex.Engine.Scenes;
@@ -9,6 +11,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -34,7 +37,7 @@ public sealed class AttemptTests
     /// <summary>A game about to play the recording again; <paramref name="counts"/> lets its win count in the records as a player's would.</summary>
     static Runtime Again(Replay replay, bool counts = false, Replay? race = null)
     {
-        var game = Resimulation.Prepare(replay, new ReplayInput(replay.Frames), new Log());
+        var game = Resimulation.Prepare(replay, GameScenes.Registry(), new ReplayInput(replay.Frames), new Log());
         AttemptState.Of(game).Quiet = !counts;
         AttemptState.Of(game).NextRace = race;
         game.Start(SceneNames.Play);

@@ -1,6 +1,9 @@
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -18,7 +21,7 @@ public static class HostileReplay
 {
     public static Replay From(Replay won)
     {
-        var game = Resimulation.Prepare(won, new ReplayInput(won.Frames), new Log());
+        var game = Resimulation.Prepare(won, GameScenes.Registry(), new ReplayInput(won.Frames), new Log());
         game.Start(SceneNames.Play);
         foreach (var frame in won.Frames) game.RunFrame(frame.Seconds);
         var hand = new ScriptedInput();

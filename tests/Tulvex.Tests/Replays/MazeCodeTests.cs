@@ -1,5 +1,5 @@
 using Tulvex.Engine.Randomness;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Tests.Replays;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Tulvex.Autopilot;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
@@ -7,6 +9,7 @@ using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
@@ -44,7 +47,7 @@ public sealed class ReplayTests : IDisposable
         {
             var (replay, problem) = ReplayFile.ReadFile(file);
             Assert.Null(problem);
-            var result = Resimulation.Run(replay!);
+            var result = Resimulation.Run(replay!, GameScenes.Registry());
             Assert.True(result.Matches, result.Line);
             Assert.True(replay!.Outcome.Won);
         }
@@ -84,7 +87,7 @@ public sealed class ReplayTests : IDisposable
             // everything a watch could have touched is there to be compared
             Assert.Subset(before.Keys.ToHashSet(), new HashSet<string> { "prefs.txt", "settings.txt", "records.txt", Path.Combine(ReplayLibrary.FolderName, ReplayLibrary.BestName(2, null)) });
 
-            var check = Resimulation.Run(hostile);
+            var check = Resimulation.Run(hostile, GameScenes.Registry());
             Assert.False(check.Matches);
             Assert.Matches(@"^replay refused: \d+ of its \d+ frames come after its play scene ended$", check.Line);
 
@@ -130,7 +133,7 @@ public sealed class ReplayTests : IDisposable
         var lying = ReplayLibrary.Of(game).Best(game, 1, null)! with { Level = 50 };
         var relabelled = ReplayFile.Read(ReplayFile.Write(lying)).Replay!;
 
-        var check = Resimulation.Run(relabelled);
+        var check = Resimulation.Run(relabelled, GameScenes.Registry());
         Assert.False(check.Matches);
         Assert.Equal($"replay refused: it says level 50, maze code {lying.Code.Text}, but what it holds builds level 1, maze code {lying.Code.Text}", check.Line);
 
@@ -148,7 +151,7 @@ public sealed class ReplayTests : IDisposable
         Assert.InRange(replay.LeadIn, 3 * 60, 3 * 60 + 5);
         var read = ReplayFile.Read(ReplayFile.Write(replay)).Replay!;
         Assert.Equal(replay.LeadIn, read.LeadIn);
-        var check = Resimulation.Run(read);
+        var check = Resimulation.Run(read, GameScenes.Registry());
         Assert.True(check.Matches, check.Line);
 
         var player = new Runtime(GameScenes.Registry());
@@ -183,7 +186,7 @@ public sealed class ReplayTests : IDisposable
 
     static Runtime PlayedAfterLooking(Replay won, float seconds)
     {
-        var game = Resimulation.Prepare(won, new ReplayInput([]), new Log());
+        var game = Resimulation.Prepare(won, GameScenes.Registry(), new ReplayInput([]), new Log());
         AttemptState.Of(game).Quiet = false;
         game.Input = new ScriptedInput { Acceleration = new Vector3(0, 0, -1) };
         game.Start(SceneNames.Play);
@@ -204,7 +207,7 @@ public sealed class ReplayTests : IDisposable
         var replay = ReplayFile.ReadFile(file).Replay!;
         var frames = replay.Frames.ToArray();
         for (var i = 30; i < 90; i++) frames[i] = frames[i] with { Acceleration = new Vector3(-0.9f, 0.3f, -0.3f) };
-        var result = Resimulation.Run(replay with { Frames = frames });
+        var result = Resimulation.Run(replay with { Frames = frames }, GameScenes.Registry());
         Assert.False(result.Matches);
         Assert.StartsWith("replay differs: recorded won", result.Line);
     }

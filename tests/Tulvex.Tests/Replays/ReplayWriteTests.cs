@@ -1,8 +1,10 @@
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Records;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 
 namespace Tulvex.Tests.Replays;

@@ -1,9 +1,10 @@
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Play;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;

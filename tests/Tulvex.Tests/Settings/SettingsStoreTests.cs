@@ -1,3 +1,4 @@
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;

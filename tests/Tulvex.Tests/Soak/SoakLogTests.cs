@@ -1,4 +1,4 @@
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Soak;
 
 namespace Tulvex.Tests.Soak;

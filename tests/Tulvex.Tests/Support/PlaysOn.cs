@@ -1,3 +1,4 @@
+using Tulvex.Engine.Rendering;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 

@@ -1,8 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Replays;
 
-namespace Tulvex.Game.Attempts;
+namespace Tulvex.Game.Runs;
 
 /// <summary>
 /// What the next play start is asked to be (a typed code, the daily maze, a race), the attempt

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Input;
 
-namespace Tulvex.Game.Replays;
+namespace Tulvex.Game.Runs;
 
 /// <summary>The devices as a recording had them, frame by frame; after its last frame they lie still.</summary>
 public sealed class ReplayInput(IReadOnlyList<ReplayFrame> frames) : IInput

@@ -1,17 +1,21 @@
 using System.Numerics;
+using Tulvex.Engine.Diagnostics;
+using Tulvex.Engine.Frames;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
+using Tulvex.Game.Scenes;
 
-namespace Tulvex.Game.Scenes;
+namespace Tulvex.Desktop;
 
 /// <summary>
 /// Plays a level of a game of its own, with no window, no devices, no sound and no saves, so that the code of play
 /// is ready before a player asks for it: the first level of a session cost several frames that every later one
 /// does not (code compiled on first use, sounds made, each component type looked over once). It shares nothing
-/// with the player's game but what is made once for every game, which may be made from any thread.
+/// with the player's game but what is made once for every game, which may be made from any thread. The host
+/// starts it beside its window: how a start hides what the runtime does on first use is the host's to choose.
 /// </summary>
 public static class WarmUp
 {

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Rules;
 
-namespace Tulvex.Game.Replays;
+namespace Tulvex.Game.Runs;
 
 /// <summary>
 /// A replay on disk: a few lines of text that a person can read (what, which maze, the outcome, the stores), an

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tulvex.Game.Attempts;
+namespace Tulvex.Game.Runs;
 
 /// <summary>One maze for everyone on a given date: its seed and its level come from the date alone.</summary>
 public static class DailyMaze

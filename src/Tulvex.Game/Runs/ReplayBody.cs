@@ -2,7 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using Tulvex.Engine.Input;
 
-namespace Tulvex.Game.Replays;
+namespace Tulvex.Game.Runs;
 
 /// <summary>
 /// The frames of a replay and the ball's way, packed for the file. Each frame keeps only what changed since the

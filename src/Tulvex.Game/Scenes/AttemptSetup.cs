@@ -1,13 +1,15 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
+using Tulvex.Game.Attempts;
 using Tulvex.Game.Hints;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Play;
 using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Vocabulary;
 
-namespace Tulvex.Game.Attempts;
+namespace Tulvex.Game.Scenes;
 
 /// <summary>
 /// Added to every play scene as it is built: settles which maze this attempt is (the stream's place now, or the one a

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Input;
 
-namespace Tulvex.Game.Replays;
+namespace Tulvex.Game.Runs;
 
 /// <summary>What one frame of play consumed: its length and every reading the engine handed to the scene. A value, so that keeping one costs no garbage.</summary>
 public readonly record struct ReplayFrame

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tulvex.Engine.Scenes;
+namespace Tulvex.Engine.Diagnostics;
 
 /// <summary>
 /// The game's log. Lines go to every sink (stderr, the log file) and stay readable for tests; debug lines, the chatty

@@ -1,12 +1,13 @@
 using Tulvex.Autopilot;
+using Tulvex.Desktop;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Rendering;
-using Tulvex.Engine.Scenes;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Scenes;
 using Tulvex.Tests.Support;
 
-namespace Tulvex.Tests.Gameplay;
+namespace Tulvex.Tests.Desktop;
 
 /// <summary>The play code warmed up on another thread while a player's game runs: that game must not feel it.</summary>
 public class WarmUpTests

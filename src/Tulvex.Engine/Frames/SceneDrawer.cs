@@ -1,7 +1,9 @@
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Services;
+using Tulvex.Engine.Ui;
 
-namespace Tulvex.Engine.Rendering;
+namespace Tulvex.Engine.Frames;
 
 /// <summary>Turns a scene into what the screen shows: world sprites through the main camera, then the widgets.</summary>
 public static class SceneDrawer

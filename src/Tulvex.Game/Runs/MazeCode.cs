@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Randomness;
 using Tulvex.Engine.Scenes;
 
-namespace Tulvex.Game.Attempts;
+namespace Tulvex.Game.Runs;
 
 /// <summary>
 /// A maze as a short code a person can read out and type: the seed of the random stream and how many draws came

@@ -1,7 +1,6 @@
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 
-namespace Tulvex.Game.Replays;
+namespace Tulvex.Game.Runs;
 
 /// <summary>How a won attempt ended: what a re-simulation must reach again, to the frame.</summary>
 public sealed record ReplayOutcome(bool Won, int ClockFrames, double Seconds, int Coins, int Hits, float BallX, float BallY)
