@@ -1,6 +1,6 @@
 using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 
 namespace Tulvex.Autopilot;

@@ -2,9 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Online;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Server.Tests;

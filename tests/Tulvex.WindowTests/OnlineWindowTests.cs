@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.WindowTests;
 

@@ -1,6 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Look;
 using Tulvex.Game.Vocabulary;
 

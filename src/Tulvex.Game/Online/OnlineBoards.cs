@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Online;

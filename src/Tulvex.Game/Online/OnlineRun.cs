@@ -1,4 +1,4 @@
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Online;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
-using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Replays;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Online;
 
@@ -14,7 +14,7 @@ namespace Tulvex.Game.Online;
 /// </summary>
 public sealed class SubmitQueue(string? folder, Log log)
 {
-    public const string FolderName = "online";
+    public const string FolderName = "online", Extension = ".run";
     // a run over the board's own cap is refused there anyway; this keeps a damaged file from being read whole
     const int LargestRun = 1 << 20;
 
@@ -50,7 +50,7 @@ public sealed class SubmitQueue(string? folder, Log log)
     {
         var ids = new SortedSet<string>(memory.Keys, StringComparer.Ordinal);
         if (folder != null && Directory.Exists(folder))
-            foreach (var path in Directory.GetFiles(folder, "*" + ReplayLibrary.Extension))
+            foreach (var path in Directory.GetFiles(folder, "*" + Extension))
                 ids.Add(Path.GetFileNameWithoutExtension(path));
         return [.. ids];
     }
@@ -85,5 +85,5 @@ public sealed class SubmitQueue(string? folder, Log log)
         }
     }
 
-    string PathOf(string id) => Path.Combine(folder!, id + ReplayLibrary.Extension);
+    string PathOf(string id) => Path.Combine(folder!, id + Extension);
 }

@@ -1,5 +1,5 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Runs;
 
 namespace Tulvex.Game.Online;
 

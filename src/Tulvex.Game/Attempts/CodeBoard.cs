@@ -1,9 +1,9 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Online;
 using Tulvex.Game.Look;
 using Tulvex.Game.Vocabulary;
 
-namespace Tulvex.Game.Online;
+namespace Tulvex.Game.Attempts;
 
 /// <summary>The maze code card's Board, with the online boards on: the typed code's top ten, beside Close.</summary>
 public static class CodeBoard

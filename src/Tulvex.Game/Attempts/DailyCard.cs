@@ -1,7 +1,8 @@
 using Tulvex.Engine.Scenes;
-using Tulvex.Game.Attempts;
+using Tulvex.Game.Online;
+using Tulvex.Game.Runs;
 
-namespace Tulvex.Game.Online;
+namespace Tulvex.Game.Attempts;
 
 /// <summary>
 /// The main menu's Daily maze: with the online boards on, a card with the day's top ten and Play; off, the maze
