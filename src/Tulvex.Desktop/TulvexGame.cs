@@ -100,6 +100,9 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         Window.Position = windowed.Location;
         if (!Sdl.SetWindowIcon(Window.Handle, GameIcon.Rgba(IconSide), IconSide)) runtime.Log.Info("window: SDL took no icon");
         if (placer.StartFullScreen) ToggleFullScreen();
+        // made once the window has its first size, full screen too: the renderer's texture pages are sized from it
+        renderer = new DrawListRenderer(GraphicsDevice, font, runtime.Log);
+        StartupTrace.Mark("renderer made");
         LogPixels();
         audio = new MonoGameAudio(runtime.Log, audioStarting);
         runtime.Audio = audio;
@@ -122,12 +125,6 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
         runtime.Log.Info($"window {runtime.Screen.Width}x{runtime.Screen.Height}, scene \"{options.Scene}\"");
         runtime.Start(options.Scene);
         StartupTrace.Mark("scene started");
-    }
-
-    protected override void LoadContent()
-    {
-        renderer = new DrawListRenderer(GraphicsDevice, font, runtime.Log);
-        StartupTrace.Mark("renderer made");
     }
 
     protected override void Update(GameTime gameTime)

@@ -10,31 +10,40 @@ namespace Tulvex.Desktop.Rendering;
 /// </summary>
 public sealed class AtlasPage : IDisposable
 {
-    public const int Side = 2048;
+    public const int Width = 2048;
+    // the software GL driver holds every texel of a texture from the moment it is made, written or not: a 2048 x 2048
+    // page costs 16 MB before its first shape. The shapes are baked at the size they are shown, so the rows a scene
+    // fills grow with the window's pixels: the menu about 350 in a 540 x 960 window, 570 at 1920 x 1080, and a
+    // level's zoom twice that
+    const int ShortHeight = 1024;
+    const int TallHeight = 2048;
+    const int MostPixelsForShort = 1024 * 1024;
     // transparent texels around each shape, so linear filtering at its edge never blends in a neighbour
     const int Gutter = 2;
 
     readonly int rows;
     int x, shelfY, shelfHeight;
 
-    /// <param name="rows">How many rows from the top the shapes may fill; the rest is left to another user (glyphs).</param>
-    public AtlasPage(GraphicsDevice device, int rows = Side)
+    /// <param name="glyphShare">The part of the rows at the bottom left to another user (glyphs).</param>
+    public AtlasPage(GraphicsDevice device, float glyphShare = 0)
     {
-        Texture = new Texture2D(device, Side, Side);
-        this.rows = rows;
+        var window = device.PresentationParameters;
+        var height = window.BackBufferWidth * window.BackBufferHeight <= MostPixelsForShort ? ShortHeight : TallHeight;
+        Texture = new Texture2D(device, Width, height);
+        rows = height - (int)(height * glyphShare);
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>The part of the texture the shapes take.</summary>
-    public Rectangle ShapeRoom => new(0, 0, Side, rows);
+    public Rectangle ShapeRoom => new(0, 0, Width, rows);
 
     /// <summary>Free room for a shape of width × height texels; the rectangle it is to take, or null when full.</summary>
     public Rectangle? Reserve(int width, int height)
     {
         var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
-        if (w > Side || h > rows) return null;
-        if (x + w > Side) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
+        if (w > Width || h > rows) return null;
+        if (x + w > Width) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
         if (shelfY + h > rows) return null;
         var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
         x += w;

@@ -17,8 +17,8 @@ public sealed class TextDrawer : IDisposable
     {
         fonts = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = AtlasPage.Side,
-            TextureHeight = AtlasPage.Side,
+            TextureWidth = shared.Texture.Width,
+            TextureHeight = shared.Texture.Height,
             ExistingTexture = shared.Texture,
             ExistingTextureUsedSpace = shared.ShapeRoom,
         });

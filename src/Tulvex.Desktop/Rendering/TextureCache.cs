@@ -36,8 +36,8 @@ public sealed class TextureCache : IDisposable
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
-        // the first page keeps its lower half for the glyphs of text, so shapes and the text over them batch together
-        pages.Add(new AtlasPage(device, AtlasPage.Side / 2));
+        // the first page keeps its lowest quarter for the glyphs of text, so shapes and the text over them batch together
+        pages.Add(new AtlasPage(device, glyphShare: 0.25f));
     }
 
     /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
