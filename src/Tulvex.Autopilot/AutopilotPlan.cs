@@ -1,5 +1,6 @@
 using Tulvex.Engine.Diagnostics;
 using Tulvex.Engine.Storage;
+using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
 
 namespace Tulvex.Autopilot;
@@ -27,6 +28,11 @@ public sealed record AutopilotPlan
     /// that watching it changes no progress.
     /// </summary>
     public bool Demo { get; init; }
+
+    /// <summary>Today's daily maze, started from the main menu's button, instead of levels.</summary>
+    public bool Daily { get; init; }
+
+    public static AutopilotPlan Today() => new() { Levels = [DailyMaze.Level(DailyMaze.Today())], Daily = true };
 
     /// <summary>Levels <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
     public static AutopilotPlan Range(int first, int last) => new() { Levels = Enumerable.Range(first, Math.Max(0, last - first + 1)).ToList() };

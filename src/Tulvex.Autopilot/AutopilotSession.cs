@@ -1,10 +1,13 @@
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Scenes;
+using Tulvex.Engine.Ui;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Play;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Autopilot;
 
@@ -165,6 +168,12 @@ public sealed class AutopilotSession
             End();
             return;
         }
+        if (plan.Daily)
+        {
+            // online, the button opens the day's board with its own Play
+            if (!MenuHand.Press(scene!.Find(WidgetNames.BoardCardPlay)?.GetComponent<Button>())) MenuHand.Press(scene.Find(WidgetNames.DailyMaze)?.GetComponent<Button>());
+            return;
+        }
         var wanted = plan.Levels[next];
         if (AutopilotPlan.SavedLevel(runtime.Prefs, runtime.Log) != wanted)
         {
@@ -179,6 +188,18 @@ public sealed class AutopilotSession
         if (plan.Demo)
         {
             MenuHand.Press<EndScreenChoices>(scene!, e => e.LoadMainMenu);
+            return;
+        }
+        // the daily maze's Next goes back to the main menu, where the run ends
+        if (plan.Daily)
+        {
+            // the board's rank is worth reading: the end screen's pause starts again once the board has answered
+            if (OnlineBoards.Of(runtime).Latest is { Answer: null })
+            {
+                onScreen = 0;
+                return;
+            }
+            if (MenuHand.Press(scene!.Find(WidgetNames.EndNext)?.GetComponent<Button>())) lastPressed = true;
             return;
         }
         // on to the next level even after the last one: that choice banks the coins and counts the level done

@@ -21,6 +21,8 @@ public sealed record Options
     public bool PrintMaze { get; init; }
     public bool Autopilot { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The autopilot plays today's daily maze from the main menu's button instead of levels.</summary>
+    public bool Daily { get; init; }
     /// <summary>First and last level for the autopilot; none: the saved level on to the last.</summary>
     public (int First, int Last)? Levels { get; init; }
     /// <summary>Game seconds the autopilot plays a level before leaving it; none: as long as a level takes.</summary>
@@ -73,6 +75,7 @@ public sealed record Options
           --print-maze       with --level and --seed: print that level's maze as text, no window
           --autopilot        the game plays itself, through the menus and the end screen
           --levels A-B       with --autopilot: play levels A to B (or one level, A); default: the saved level to 50
+          --daily            with --autopilot: play today's daily maze instead
           --level-seconds S  with --autopilot: leave each level after S seconds of play (counted lost) for the
                              next: level starts in a row, as with --frame-stats to time them
           --headless         with --autopilot: no window, as fast as the machine goes; a line per level and a
@@ -137,13 +140,14 @@ public sealed record Options
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inline) = Split(args[i]);
-            if (name is "--help" or "-h" or "--version" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log")
+            if (name is "--help" or "-h" or "--version" or "--print-maze" or "--autopilot" or "--headless" or "--frame-stats" or "--debug-log" or "--daily")
             {
                 if (inline != null) return (null, $"{name} takes no value");
                 o = name switch
                 {
                     "--print-maze" => o with { PrintMaze = true },
                     "--autopilot" => o with { Autopilot = true },
+                    "--daily" => o with { Daily = true },
                     "--headless" => o with { Headless = true },
                     "--frame-stats" => o with { FrameStats = true },
                     "--debug-log" => o with { DebugLog = true },
@@ -227,9 +231,11 @@ public sealed record Options
             if (o.Headless) return "--headless runs the autopilot without a window; add --autopilot";
             if (o.Levels != null) return "--levels chooses the autopilot's levels; add --autopilot, or use --level N to play one yourself";
             if (o.LevelSeconds != null) return "--level-seconds is how long the autopilot plays a level; add --autopilot";
+            if (o.Daily) return "--daily has the autopilot play the daily maze; add --autopilot";
             return null;
         }
         if (o.Level != null) return "--autopilot takes its levels from --levels A-B, not --level";
+        if (o.Daily && o.Levels != null) return "--daily plays the daily maze's own level; it cannot go with --levels";
         if (o.PrintMaze) return "--print-maze prints a maze and plays nothing; it cannot go with --autopilot";
         if (args.Any(a => Split(a).Name == "--scene")) return "--autopilot starts at the main menu; it cannot go with --scene";
         return WindowProblem(o);

@@ -139,7 +139,7 @@ namespace Tulvex.Desktop
         static AutopilotPlan Plan(Options options, Preferences prefs, Log log)
         {
             var (first, last) = options.Levels ?? (AutopilotPlan.SavedLevel(prefs, log), LevelTable.Levels);
-            var plan = AutopilotPlan.Range(first, last);
+            var plan = options.Daily ? AutopilotPlan.Today() : AutopilotPlan.Range(first, last);
             return options.LevelSeconds is { } seconds ? plan with { LevelSeconds = seconds } : plan;
         }
 

@@ -63,13 +63,13 @@ public class CardWindowTests
         using var game = GameProcess.Start(["--scene", "settings", "--window-size", size]);
         var (window, at) = Opened(game, size, "settings");
         Keep(game, "settings", "general", at);
-        Click(window, at.At(270, 150));
+        Click(window, at.At(214, 150));
         // a key already on another action is refused with its reason on the status line
         Click(window, at.At(430, 702));
         Key("p");
         Keep(game, "settings", "keys", at);
         Key("Escape");
-        Click(window, at.At(416, 150));
+        Click(window, at.At(326, 150));
         Keep(game, "settings", "more-keys", at);
         game.Stop();
         var settings = Path.Combine(game.DataDir, "settings.txt");

@@ -154,13 +154,13 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has written a line containing the text to stderr (that many times).</summary>
-    public void WaitForLine(string text, int times = 1)
+    public void WaitForLine(string text, int times = 1, TimeSpan? within = null)
     {
-        var until = DateTime.UtcNow + Timeout;
+        var until = DateTime.UtcNow + (within ?? Timeout);
         while (Occurrences(ErrorsSoFar, text) < times)
         {
             if (process.HasExited) Assert.Fail($"the game ended before it said \"{text}\"\n{WaitForExit()}");
-            if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {Timeout.TotalSeconds} s\n{ErrorsSoFar}");
+            if (DateTime.UtcNow > until) Assert.Fail($"the game did not say \"{text}\" within {(within ?? Timeout).TotalSeconds} s\n{ErrorsSoFar}");
             Thread.Sleep(50);
         }
     }

@@ -36,8 +36,9 @@ public class SettingsWindowTests
         game.WaitForLine("scene \"settings\"");
         Keep(game.Screenshot(), "settings-general.png");
 
-        // with the keys alone: up from the volume to the Keys tab, down its first column to Pause, Enter asks for a key
+        // with the keys alone: up from the volume to the tab over it (More keys), left to Keys, down its first column to Pause, Enter asks for a key
         Press("Up");
+        Press("Left");
         Press("Return");
         Press("Down", 6);
         Press("Return");

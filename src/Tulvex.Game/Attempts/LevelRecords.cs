@@ -26,14 +26,14 @@ public sealed class LevelRecords : Component
     // what the fields held when the reason was given: a mended field takes the reason away
     (string Code, string Level) reasonFor;
 
-    public static void Build(Scene scene, GameObject canvas)
+    public static LevelRecords Build(Scene scene, GameObject canvas)
     {
         var records = scene.Create("level records").AddComponent<LevelRecords>();
         MenuWidgets.Button(scene, canvas, "Maze code", "Maze code", new Vector2(140, 46), new Vector2(-190, 60), records.Open,
             anchor: new Vector2(0.5f, 0), fontSize: 20);
         var dialog = MenuWidgets.Dialog(scene, "code dialog");
         var shade = MenuWidgets.Shade(scene, dialog, "code shade").gameObject;
-        var card = UiParts.Panel(scene, shade, "code card", new Vector2(460, 490), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
+        var card = UiParts.Panel(scene, shade, ObjectNames.CodeCard, new Vector2(460, 490), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
         UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -200));
         UiParts.Text(scene, card, "code label", "Maze code", 18, Palette.TextMuted, new Vector2(250, 24), new Vector2(-90, -152), align: TextAlign.Left);
         UiParts.Text(scene, card, "level label", "Level", 18, Palette.TextMuted, new Vector2(150, 24), new Vector2(140, -152), align: TextAlign.Left);
@@ -46,9 +46,10 @@ public sealed class LevelRecords : Component
         UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 12), records.PlayTyped, primary: true);
         MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 104), records.WatchBest, fontSize: 22);
         MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 104), records.RaceBest, fontSize: 22);
-        MenuWidgets.Button(scene, card, "Close", "Close", new Vector2(200, 56), new Vector2(0, 188), records.Close, fontSize: 22);
+        MenuWidgets.Button(scene, card, WidgetNames.CodeClose, "Close", new Vector2(200, 56), new Vector2(0, 188), records.Close, fontSize: 22);
         records.Card = dialog;
         dialog.SetActive(false);
+        return records;
     }
 
     static TextInputField Field(Scene scene, GameObject card, string name, string placeholder, Vector2 size, Vector2 at, int limit)
@@ -72,13 +73,17 @@ public sealed class LevelRecords : Component
 
     public void PlayTyped()
     {
-        if (!MazeCode.TryParse(CodeField!.Text, out var code, out var why))
-        {
-            Say("Cannot play that code: " + why);
-            // straight back to the code, to mend it
-            Scene.Ui.Focus(CodeField);
-        }
-        else if (TypedLevel() is { } level) MazeStarts.PlayCode(Runtime, code, level);
+        if (TypedCode() is { } code && TypedLevel() is { } level) MazeStarts.PlayCode(Runtime, code, level);
+    }
+
+    /// <summary>The typed code, or null when it cannot be read (the card says why).</summary>
+    public MazeCode? TypedCode()
+    {
+        if (MazeCode.TryParse(CodeField!.Text, out var code, out var why)) return code;
+        Say("Cannot play that code: " + why);
+        // straight back to the code, to mend it
+        Scene.Ui.Focus(CodeField);
+        return null;
     }
 
     public void WatchBest()

@@ -51,6 +51,8 @@ public sealed class Attempt
     public MazeCode? Code { get; init; }
     public string? Daily { get; init; }
     public Replay? Race { get; init; }
+    /// <summary>Its maze was asked for by a code (typed, the daily maze's, a race's, the same maze again), not the next of the run.</summary>
+    public bool ByCode { get; init; }
     /// <summary>A replay being watched: nothing of it counts.</summary>
     public bool Watching { get; init; }
     public bool Autopilot { get; init; }

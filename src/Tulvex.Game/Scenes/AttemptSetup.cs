@@ -40,6 +40,7 @@ public static class AttemptSetup
             Code = MazeCode.Of(runtime.Random),
             Daily = daily,
             Race = race,
+            ByCode = code != null,
             Watching = state.Watching,
             Autopilot = PlayOptions.Of(runtime).TiltSteeringOnly,
             Counts = !state.Demo && !state.Quiet,

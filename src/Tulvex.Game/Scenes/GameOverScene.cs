@@ -5,6 +5,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.EndScreen;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
@@ -53,6 +54,7 @@ public static class GameOverScene
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 56), new Vector2(110, 432), share.RateUs, fontSize: 24);
         DeviceHint.Add(scene, canvas, "hints", new Vector2(500, 28), new Vector2(0, 40), DeviceHint.End, top);
         EndRecords.Build(scene, canvas);
+        EndBoard.Build(scene, canvas);
         // last: its card stands over everything else on the screen
         QuitConfirm.Build(scene, choices, quit);
         scene.Ui.Focus(next);
@@ -61,14 +63,14 @@ public static class GameOverScene
     /// <summary>Coins on a tilted ring: the ring turns about its upright axis, the tilt lets it be seen doing so.</summary>
     static void CoinRing(Scene scene, Vector3 at)
     {
-        var tilt = scene.Create("ring tilt");
+        var tilt = scene.Create(ObjectNames.CoinRing);
         tilt.Transform.Position = at;
         tilt.Transform.LocalEulerAngles = new Vector3(22, 0, 0);
         var ring = scene.Create("coin ring", tilt);
         if (!PlayerSettings.ReduceMotion(scene.Runtime.Settings)) ring.AddComponent<CoinRingSpin>();
         ring.Transform.LocalEulerAngles = new Vector3(0, 15, 0);
 
-        var glow = scene.Create("glow");
+        var glow = scene.Create(ObjectNames.RingGlow);
         glow.Transform.Position = at;
         SpriteRenderer.Add(glow, Sprite.Circle, new Vector2(3.6f), Palette.Glow, order: -1);
 

@@ -5,6 +5,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Vocabulary;
@@ -46,7 +47,7 @@ public static class LevelScene
         tabs.Views = [Cards(scene, canvas), Numbers(scene, canvas)];
         tabs.FocusLast = [true, true];
 
-        LevelRecords.Build(scene, canvas);
+        CodeBoard.Build(scene, LevelRecords.Build(scene, canvas));
         LevelCard.Build(scene);
         MenuWidgets.Button(scene, canvas, WidgetNames.Back, "Back", new Vector2(220, 70), new Vector2(0, -62), back.Back, anchor: Bottom);
     }

@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Sounds;
 using Tulvex.Game.Steering;
@@ -47,7 +48,8 @@ public static class MainMenuScene
         var steer = MenuWidgets.Button(scene, tilt, WidgetNames.Steering, "Steering: Tilt", new Vector2(400, 50), new Vector2(0, 52), steering.Next, fontSize: 22);
         steering.Caption = steer.gameObject.GetComponent<TextLabel>();
 
-        MenuWidgets.Button(scene, canvas, "Daily maze", "Daily maze", new Vector2(170, 52), new Vector2(-165, -392), () => DailyStart.Play(scene.Runtime), fontSize: 22);
+        var daily = DailyCard.Build(scene);
+        MenuWidgets.Button(scene, canvas, WidgetNames.DailyMaze, "Daily maze", new Vector2(170, 52), new Vector2(-165, -392), daily, fontSize: 22);
         MenuWidgets.Button(scene, canvas, "Settings", "Settings", new Vector2(150, 52), new Vector2(175, -392), () => SettingsScene.Open(scene), fontSize: 22);
         MenuWidgets.Button(scene, canvas, WidgetNames.Share, "Share", new Vector2(200, 60), new Vector2(-110, 400), share.ShareScore, fontSize: 24);
         MenuWidgets.Button(scene, canvas, WidgetNames.Rate, "Rate us", new Vector2(200, 60), new Vector2(110, 400), share.RateUs, fontSize: 24);

@@ -6,6 +6,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.Enemies;
 using Tulvex.Game.Look;
 using Tulvex.Game.Maze;
+using Tulvex.Game.Online;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Settings;
 using Tulvex.Game.Sounds;
@@ -50,6 +51,7 @@ public static class PlayScene
         var canvas = Hud(scene, maze, out var healthPanel);
         // before the pause card, so that the card stays over the attempt's own widgets and keeps the keys' focus
         var attempt = AttemptSetup.Build(scene, maze, canvas);
+        scene.Create("online").AddComponent<WinSubmit>();
         PlayHud.Build(scene, canvas, healthPanel, attempt);
 
         scene.Create(ObjectNames.Sounds).AddComponent<SoundRegistry>().Sounds =

@@ -3,6 +3,7 @@ using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Menus;
+using Tulvex.Game.Online;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Steering;
 using Tulvex.Game.Vocabulary;
@@ -17,7 +18,7 @@ public static class SettingsCard
 {
     public static readonly Vector2 Size = new(500, 900);
     const float RowWidth = 440;
-    static readonly Vector2 TabSize = new(140, 56), WindowButton = new(98, 48);
+    static readonly Vector2 TabSize = new(104, 56), WindowButton = new(98, 48);
 
     /// <summary>Builds the card on <paramref name="parent"/>; <paramref name="leave"/> is what Back does.</summary>
     public static SettingsMenu Build(Scene scene, GameObject parent, Action leave)
@@ -30,17 +31,20 @@ public static class SettingsCard
         var general = MenuWidgets.Fill(scene, card, "general page");
         var keys = MenuWidgets.Fill(scene, card, "keys page");
         var moreKeys = MenuWidgets.Fill(scene, card, "more keys page");
+        var online = MenuWidgets.Fill(scene, card, "online page");
         var tabs = card.AddComponent<ViewTabs>();
-        tabs.Views = [general, keys, moreKeys];
+        tabs.Views = [general, keys, moreKeys, online];
         tabs.Tabs =
         [
-            MenuWidgets.Button(scene, card, "General tab", "General", TabSize, new Vector2(-146, -330), () => tabs.Show(0), fontSize: 22),
-            MenuWidgets.Button(scene, card, "Keys tab", "Keys", TabSize, new Vector2(0, -330), () => tabs.Show(1), fontSize: 22),
-            MenuWidgets.Button(scene, card, "More keys tab", "More keys", TabSize, new Vector2(146, -330), () => tabs.Show(2), fontSize: 22),
+            MenuWidgets.Button(scene, card, "General tab", "General", TabSize, new Vector2(-168, -330), () => tabs.Show(0), fontSize: 20),
+            MenuWidgets.Button(scene, card, "Keys tab", "Keys", TabSize, new Vector2(-56, -330), () => tabs.Show(1), fontSize: 20),
+            MenuWidgets.Button(scene, card, "More keys tab", "More keys", TabSize, new Vector2(56, -330), () => tabs.Show(2), fontSize: 20),
+            MenuWidgets.Button(scene, card, WidgetNames.OnlineTab, "Online", TabSize, new Vector2(168, -330), () => tabs.Show(3), fontSize: 20),
         ];
         General(scene, general, menu);
         Keys(scene, keys, menu, 0);
         Keys(scene, moreKeys, menu, 1);
+        OnlinePage.Build(scene, online);
         menu.status = UiParts.Text(scene, card, "settings status", "", 18, Palette.TextMuted, new Vector2(RowWidth, 30), new Vector2(0, 344));
         MenuWidgets.Button(scene, card, "settings back", "Back", new Vector2(240, 60), new Vector2(0, 398), menu.back, primary: true, fontSize: 26);
         return menu;

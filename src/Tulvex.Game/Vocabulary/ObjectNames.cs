@@ -34,4 +34,10 @@ public static class ObjectNames
     /// <summary>Level selector pages and cards: "Page-2", "Level 3".</summary>
     public const string SelectorPage = "Page-";
     public const string SelectorCard = "Level ";
+    /// <summary>Takes the online board's answers up in a scene that shows them.</summary>
+    public const string BoardNews = "board news";
+    /// <summary>The end screen's ring of coins and its glow: an online board's rank and top five take their place.</summary>
+    public const string CoinRing = "ring tilt";
+    public const string RingGlow = "glow";
+    public const string CodeCard = "code card";
 }

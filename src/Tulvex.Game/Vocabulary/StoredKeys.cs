@@ -14,4 +14,13 @@ public static class StoredKeys
     public const string BankedCoins = "allcoins";
     public const string Sensitivity = "GYRO";
     public const string Steering = "steer";
+
+    // the online boards, kept in the settings store: off until the player turns them on
+    public const string OnlineOn = "online";
+    public const string OnlineServer = "online server";
+    public const string OnlineName = "online name";
+    /// <summary>The token the server gave at joining, for that server and that name only.</summary>
+    public const string OnlineToken = "online token";
+    /// <summary>The server and the name the token was given for: another of either joins again.</summary>
+    public const string OnlineTokenFor = "online token for";
 }

@@ -28,6 +28,22 @@ public static class WidgetNames
     public const string CreditsHeight = "height";
     public const string CreditsWidth = "width";
     public const string EndNext = "next";
+    /// <summary>The end screen's line of the online board: sending, the rank, or why not.</summary>
+    public const string EndRank = "rank";
+    public const string EndTopFive = "top five";
+    /// <summary>The main menu's button into today's daily maze.</summary>
+    public const string DailyMaze = "Daily maze";
+    /// <summary>A board card's Play (the daily maze's, shown with the day's board when online) and Close.</summary>
+    public const string BoardCardPlay = "board play";
+    public const string BoardCardClose = "board close";
+    public const string CodeClose = "Close";
+    /// <summary>The maze code card's button to the typed code's board.</summary>
+    public const string CodeBoard = "code board";
+    public const string OnlineTab = "Online tab";
+    public const string OnlineSwitch = "online switch";
+    public const string OnlineServer = "online server";
+    public const string OnlineName = "online name";
+    public const string OnlineJoin = "online join";
     public const string EndMainMenu = "menu";
     public const string EndQuit = "quit";
     public const string EndQuitConfirm = "quit confirm";
