@@ -59,6 +59,7 @@ namespace Tulvex.Desktop
             StartupTrace.Mark("font found");
 
             DisplayCheck.PinVideoDriver();
+            Windowing.WindowClass.Set();
             return Play(options, folders, scenes, font, fontBytes!, watched, stop);
         }
 
