@@ -23,13 +23,13 @@ static partial class FloorBenchmark
             Console.WriteLine("floor: needs a display; run it as ALSOFT_DRIVERS=null xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench floor");
             return;
         }
-        var root = RepositoryRoot();
+        var root = Machine.RepositoryRoot();
         var work = Directory.CreateTempSubdirectory("tulvex-bench-floor-").FullName;
         try
         {
             var game = Publish(Path.Combine(root, "src", "Tulvex.Desktop"), Path.Combine(work, "game"), "Tulvex");
             var floor = Publish(Path.Combine(root, "bench", "Floor"), Path.Combine(work, "floor"), "TulvexFloor");
-            var loadAtStart = Load();
+            var loadAtStart = Machine.Load();
             var (gameMs, gameMb, floorMs, floorMb) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
             for (var i = 0; i < Starts; i++)
             {
@@ -44,7 +44,7 @@ static partial class FloorBenchmark
             var level50 = GameLine().Match(Start(game, "--level", "50", "--seed", "7", "--frames", "60", "--frame-stats", "--window-size", Size,
                 "--data-dir", Path.Combine(work, "data-50")));
             var (gs, fs, gm, fm) = (Median(gameMs), Median(floorMs), Median(gameMb), Median(floorMb));
-            Console.WriteLine($"floor, {Starts} starts of each in turn at {Size}, published native builds; load at the start {loadAtStart}, at the end {Load()}:");
+            Console.WriteLine($"floor, {Starts} starts of each in turn at {Size}, published native builds; load at the start {loadAtStart}, at the end {Machine.Load()}:");
             Console.WriteLine($"  start-up to the first frame: game median {gs:0} ms ({Spread(gameMs)}), floor {fs:0} ms ({Spread(floorMs)}): {gs / fs:0.00}x");
             Console.WriteLine($"  resident at the first frame: game (main menu) median {gm:0} MB, floor {fm:0} MB: {gm / fm:0.00}x");
             Console.WriteLine($"  resident after a second at level 50: {Number(level50, "residentEnd"):0} MB: {Number(level50, "residentEnd") / fm:0.00}x the floor");
@@ -83,14 +83,7 @@ static partial class FloorBenchmark
 
     static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
     static string Spread(List<double> values) => $"{values.Min():0}-{values.Max():0}";
-    static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    static string RepositoryRoot()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Tulvex.sln"))) root = Path.GetDirectoryName(root.TrimEnd('/')) ?? throw new DirectoryNotFoundException("no Tulvex.sln above the bench");
-        return root;
-    }
 
     [GeneratedRegex(@"startup ms (?<startup>\d+), resident MB at the first frame (?<resident>[\d.]+) and at the end (?<residentEnd>[\d.]+)")]
     private static partial Regex GameLine();

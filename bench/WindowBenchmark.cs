@@ -27,7 +27,7 @@ static partial class WindowBenchmark
             return;
         }
         var game = BuildGame();
-        var load = Load();
+        var load = Machine.Load();
         var saved = Path.Combine(Path.GetTempPath(), "tulvex-bench-window-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -40,7 +40,7 @@ static partial class WindowBenchmark
             StartUp(game, saved);
             LevelStarts(game, saved);
             // other work on the machine takes cores from the software GL driver: missed frames follow the load
-            Console.WriteLine($"  load average (1, 5, 15 min) at the start: {load}; at the end: {Load()}");
+            Console.WriteLine($"  load average (1, 5, 15 min) at the start: {load}; at the end: {Machine.Load()}");
         }
         finally
         {
@@ -80,7 +80,6 @@ static partial class WindowBenchmark
             $" first frame / help {frame / baseline:0.00}x, {frame / BudgetMs:0} frames of 16.7 ms");
     }
 
-    static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     static double Median(double[] values)
     {
@@ -171,8 +170,7 @@ static partial class WindowBenchmark
     /// <summary>Builds the Release executable (quick when it is up to date) and gives its path.</summary>
     static string BuildGame()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Tulvex.sln"))) root = Path.GetDirectoryName(root.TrimEnd('/')) ?? throw new DirectoryNotFoundException("no Tulvex.sln above the bench");
+        var root = Machine.RepositoryRoot();
         var info = new ProcessStartInfo("dotnet", ["build", "-c", "Release", "-v", "q", "--nologo", Path.Combine(root, "src", "Tulvex.Desktop")]) { RedirectStandardOutput = true };
         using var build = Process.Start(info)!;
         var output = build.StandardOutput.ReadToEnd();

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using System.Threading.RateLimiting;
 using Tulvex.Server.Players;
 
@@ -40,7 +38,7 @@ public sealed record RequestLimits(int RequestsPerMinutePerAddress, int ReadsPer
     public RateLimitPartition<string> PerTokenAndAddress(HttpContext c)
     {
         var token = PlayerTokens.FromHeader(c.Request.Headers.Authorization);
-        var key = token == null ? $"submit-address:{Address(c)}" : $"submit-token:{Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)))}";
+        var key = token == null ? $"submit-address:{Address(c)}" : $"submit-token:{PlayerTokens.Hash(token)}";
         var permits = token == null ? SubmitsPerMinutePerAddress : SubmitsPerMinutePerToken;
         return RateLimitPartition.GetFixedWindowLimiter(key, _ => Window(permits, TimeSpan.FromMinutes(1)));
     }

@@ -22,7 +22,7 @@ public static class RunEndpoints
             var token = PlayerTokens.FromHeader(request.Headers.Authorization);
             var hash = token == null ? null : PlayerTokens.Hash(token);
             var player = hash == null ? null : await store.PlayerByTokenHashAsync(hash);
-            if (player == null || !PlayerTokens.Same(player.TokenHash, hash!))
+            if (player == null)
                 return Errors.Result(StatusCodes.Status401Unauthorized, "no valid player token: join first");
             if (request.ContentLength > LargestReplay)
                 return Errors.Result(StatusCodes.Status413PayloadTooLarge, "a replay is at most 1 MB");

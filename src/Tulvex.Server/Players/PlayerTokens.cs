@@ -5,7 +5,8 @@ namespace Tulvex.Server.Players;
 
 /// <summary>
 /// A player's token: 32 random bytes, handed out once. Only its SHA-256 is kept, so a copy of the database names
-/// no token, and a token is looked up by its hash and then compared in constant time.
+/// no token, and a token is looked up by its hash: the time a look-up takes tells nothing of the token's bytes, since
+/// what is compared is a hash an attacker cannot steer.
 /// </summary>
 public static class PlayerTokens
 {
@@ -13,9 +14,6 @@ public static class PlayerTokens
         .TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
-
-    public static bool Same(string hashA, string hashB) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hashA), Encoding.ASCII.GetBytes(hashB));
 
     /// <summary>The token of an "Authorization: Bearer …" header, or null.</summary>
     public static string? FromHeader(string? header)
