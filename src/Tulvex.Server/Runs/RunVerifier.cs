@@ -18,8 +18,6 @@ public sealed class RunVerifier(int workers, TimeSpan wallLimit, TimeSpan queueL
 
     readonly SemaphoreSlim slots = new(Math.Clamp(workers, 1, Environment.ProcessorCount));
 
-    public int Workers => Math.Clamp(workers, 1, Environment.ProcessorCount);
-
     public async Task<Verdict> VerifyAsync(byte[] bytes, DateTimeOffset now, CancellationToken cancel)
     {
         var (replay, problem) = ReplayFile.Read(bytes);
