@@ -13,8 +13,8 @@ public sealed class AtlasPage : IDisposable
     public const int Width = 2048;
     // the software GL driver holds every texel of a texture from the moment it is made, written or not: a 2048 x 2048
     // page costs 16 MB before its first shape. The shapes are baked at the size they are shown, so the rows a scene
-    // fills grow with the window's pixels: the menu about 350 in a 540 x 960 window, 570 at 1920 x 1080, and a
-    // level's zoom twice that
+    // fills grow with the window's pixels: the menu about 110 in a 540 x 960 window and 570 at 1920 x 1080 (with the
+    // first level's shapes baked ahead); a level's zoom fills 760 within its first seconds
     const int ShortHeight = 1024;
     const int TallHeight = 2048;
     const int MostPixelsForShort = 1024 * 1024;
@@ -24,11 +24,16 @@ public sealed class AtlasPage : IDisposable
     readonly int rows;
     int x, shelfY, shelfHeight;
 
-    /// <param name="glyphShare">The part of the rows at the bottom left to another user (glyphs).</param>
-    public AtlasPage(GraphicsDevice device, float glyphShare = 0)
+    /// <summary>The height of a full page for this window; a first page starts at half of it.</summary>
+    public static int FullHeight(GraphicsDevice device)
     {
         var window = device.PresentationParameters;
-        var height = window.BackBufferWidth * window.BackBufferHeight <= MostPixelsForShort ? ShortHeight : TallHeight;
+        return window.BackBufferWidth * window.BackBufferHeight <= MostPixelsForShort ? ShortHeight : TallHeight;
+    }
+
+    /// <param name="glyphShare">The part of the rows at the bottom left to another user (glyphs).</param>
+    public AtlasPage(GraphicsDevice device, int height, float glyphShare = 0)
+    {
         Texture = new Texture2D(device, Width, height);
         rows = height - (int)(height * glyphShare);
     }

@@ -14,7 +14,9 @@ public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, 
 /// Textures made in code on first use and kept while they are drawn. Small ones share atlas pages, so a frame of
 /// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
 /// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
-/// memory without bound.
+/// memory without bound. The first page starts at half height, which the main menu and a level's first view fit: when
+/// its shapes or its glyphs outgrow it, it is replaced by a full one at the end of the frame, and what is still shown is
+/// baked again there.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -22,6 +24,8 @@ public sealed class TextureCache : IDisposable
     const int UnusedFrames = 30;
     const int LargestShared = 512;
     const int MostPages = 3;
+    // the first page keeps its lowest quarter for the glyphs of text, so shapes and the text over them batch together
+    const float GlyphShare = 0.25f;
 
     readonly GraphicsDevice device;
     readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed)> textures = new();
@@ -30,18 +34,24 @@ public sealed class TextureCache : IDisposable
     readonly List<AtlasPage> pages = new();
     // a shared one's page is kept with it: pages are added as they fill, also within a frame
     readonly List<(IBake Bake, BakedTexture Baked, AtlasPage? Page)> pending = new();
+    readonly int fullHeight;
     long frame;
-    bool pagesFull;
+    bool pagesFull, replacingFirst;
 
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
-        // the first page keeps its lowest quarter for the glyphs of text, so shapes and the text over them batch together
-        pages.Add(new AtlasPage(device, glyphShare: 0.25f));
+        fullHeight = AtlasPage.FullHeight(device);
+        pages.Add(new AtlasPage(device, fullHeight / 2, GlyphShare));
     }
 
     /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
     public AtlasPage TextPage => pages[0];
+
+    /// <summary>The glyphs have filled their part of the text page: a first page still at half height makes way for a full one.</summary>
+    public void TextPageFull() => replacingFirst |= FirstIsHalf;
+
+    bool FirstIsHalf => pages[0].Texture.Height < fullHeight;
 
     /// <summary>
     /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
@@ -86,6 +96,7 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        if (replacingFirst) ReplaceFirst();
         if (pagesFull)
         {
             // the pages hold what a zoom left behind: start them anew, and bake again only what is still shown
@@ -118,8 +129,22 @@ public sealed class TextureCache : IDisposable
             pagesFull = true;
             return null;
         }
-        pages.Add(new AtlasPage(device));
+        // the full page that takes the half one's place comes second until the frame is drawn; the text goes with it
+        var replacing = pages.Count == 1 && FirstIsHalf;
+        replacingFirst |= replacing;
+        pages.Add(new AtlasPage(device, fullHeight, replacing ? GlyphShare : 0));
         return pages[^1].Reserve(width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
+    }
+
+    /// <summary>Puts a full page in the half one's place; its shapes are baked again on it when they are next drawn.</summary>
+    void ReplaceFirst()
+    {
+        replacingFirst = false;
+        if (pages.Count == 1) pages.Add(new AtlasPage(device, fullHeight, GlyphShare));
+        var half = pages[0];
+        foreach (var (key, _) in textures.Where(e => e.Value.Baked.Texture == half.Texture).ToList()) textures.Remove(key);
+        half.Dispose();
+        pages.RemoveAt(0);
     }
 
     public void Dispose()
