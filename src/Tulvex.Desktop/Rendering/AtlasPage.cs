@@ -56,6 +56,9 @@ public sealed class AtlasPage : IDisposable
         return placed;
     }
 
+    /// <summary>Goes on filling from where a smaller page stopped: its shapes can take the same places here.</summary>
+    public void FillOnFrom(AtlasPage smaller) => (x, shelfY, shelfHeight) = (smaller.x, smaller.shelfY, smaller.shelfHeight);
+
     /// <summary>Writes a shape's texels (row by row) into the room reserved for it.</summary>
     public void Write(Rectangle placed, Color[] texels)
     {

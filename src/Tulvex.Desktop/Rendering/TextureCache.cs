@@ -15,8 +15,8 @@ public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, 
 /// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
 /// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
 /// memory without bound. The first page starts at half height, which the main menu and a level's first view fit: when
-/// its shapes or its glyphs outgrow it, it is replaced by a full one at the end of the frame, and what is still shown is
-/// baked again there.
+/// its shapes or its glyphs outgrow it, a full one takes its place at the end of the frame, with the shapes still shown
+/// baked again at the same places (so they are drawn exactly as before) and the rest let go.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -28,7 +28,8 @@ public sealed class TextureCache : IDisposable
     const float GlyphShare = 0.25f;
 
     readonly GraphicsDevice device;
-    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed)> textures = new();
+    // each with its bake, which can be run again
+    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed, IBake Bake)> textures = new();
     // the textures of their own among them: only these are released one by one
     int ownTextures;
     readonly List<AtlasPage> pages = new();
@@ -64,12 +65,13 @@ public sealed class TextureCache : IDisposable
     {
         if (textures.TryGetValue(key, out var entry))
         {
-            textures[key] = (entry.Baked, frame);
+            textures[key] = entry with { LastUsed = frame };
             return entry.Baked;
         }
         var baked = Place(key.Width, key.Height);
-        pending.Add((new Bake<TState>(key.Width, key.Height, state, coverage, mirrored), baked, baked.Shared ? pages[^1] : null));
-        textures[key] = (baked, frame);
+        var bake = new Bake<TState>(key.Width, key.Height, state, coverage, mirrored);
+        pending.Add((bake, baked, baked.Shared ? pages[^1] : null));
+        textures[key] = (baked, frame, bake);
         if (!baked.Shared) ownTextures++;
         return baked;
     }
@@ -96,7 +98,6 @@ public sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (replacingFirst) ReplaceFirst();
         if (pagesFull)
         {
             // the pages hold what a zoom left behind: start them anew, and bake again only what is still shown
@@ -106,6 +107,8 @@ public sealed class TextureCache : IDisposable
             pages[0].Clear();
             pagesFull = false;
         }
+        // after the start anew, if both came in one frame: no shape is then left to move
+        if (replacingFirst) ReplaceFirst();
         if (ownTextures <= Kept) return;
         foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames && !e.Value.Baked.Shared).ToList())
         {
@@ -129,20 +132,41 @@ public sealed class TextureCache : IDisposable
             pagesFull = true;
             return null;
         }
-        // the full page that takes the half one's place comes second until the frame is drawn; the text goes with it
+        // the full page that takes the half one's place comes second until the frame is drawn, filling on from where
+        // the half one stopped; the text goes with it
         var replacing = pages.Count == 1 && FirstIsHalf;
         replacingFirst |= replacing;
-        pages.Add(new AtlasPage(device, fullHeight, replacing ? GlyphShare : 0));
+        pages.Add(replacing ? FullFirst() : new AtlasPage(device, fullHeight));
         return pages[^1].Reserve(width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
     }
 
-    /// <summary>Puts a full page in the half one's place; its shapes are baked again on it when they are next drawn.</summary>
+    AtlasPage FullFirst()
+    {
+        var full = new AtlasPage(device, fullHeight, GlyphShare);
+        full.FillOnFrom(pages[0]);
+        return full;
+    }
+
+    /// <summary>
+    /// Puts the full page in the half one's place: the shapes drawn in this frame or the one before are baked again at
+    /// their places on it (uploaded with the next frame's new ones), the others let go.
+    /// </summary>
     void ReplaceFirst()
     {
         replacingFirst = false;
-        if (pages.Count == 1) pages.Add(new AtlasPage(device, fullHeight, GlyphShare));
-        var half = pages[0];
-        foreach (var (key, _) in textures.Where(e => e.Value.Baked.Texture == half.Texture).ToList()) textures.Remove(key);
+        if (pages.Count == 1) pages.Add(FullFirst());
+        var (half, full) = (pages[0], pages[1]);
+        foreach (var (key, entry) in textures.Where(e => e.Value.Baked.Texture == half.Texture).ToList())
+        {
+            if (entry.LastUsed < frame - 2)
+            {
+                textures.Remove(key);
+                continue;
+            }
+            var moved = entry.Baked with { Texture = full.Texture };
+            textures[key] = entry with { Baked = moved };
+            pending.Add((entry.Bake, moved, full));
+        }
         half.Dispose();
         pages.RemoveAt(0);
     }
