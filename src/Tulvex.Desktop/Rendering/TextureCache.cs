@@ -15,8 +15,8 @@ public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, 
 /// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
 /// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
 /// memory without bound. The first page starts at half height, which the main menu and a level's first view fit: when
-/// its shapes or its glyphs outgrow it, a full one takes its place at the end of the frame, with the shapes still shown
-/// baked again at the same places (so they are drawn exactly as before) and the rest let go.
+/// its shapes or its glyphs outgrow it, a full one takes its place at the end of the frame, and each of its shapes is
+/// baked again at the same place there when it is next drawn: the page fills and draws exactly as a full one would have.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -28,8 +28,8 @@ public sealed class TextureCache : IDisposable
     const float GlyphShare = 0.25f;
 
     readonly GraphicsDevice device;
-    // each with its bake, which can be run again
-    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed, IBake Bake)> textures = new();
+    // each with its bake, which can be run again; a moved one has its place on a page but not yet its texels there
+    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed, IBake Bake, bool Moved)> textures = new();
     // the textures of their own among them: only these are released one by one
     int ownTextures;
     readonly List<AtlasPage> pages = new();
@@ -65,13 +65,14 @@ public sealed class TextureCache : IDisposable
     {
         if (textures.TryGetValue(key, out var entry))
         {
-            textures[key] = entry with { LastUsed = frame };
+            if (entry.Moved) pending.Add((entry.Bake, entry.Baked, pages[0]));
+            textures[key] = entry with { LastUsed = frame, Moved = false };
             return entry.Baked;
         }
         var baked = Place(key.Width, key.Height);
         var bake = new Bake<TState>(key.Width, key.Height, state, coverage, mirrored);
         pending.Add((bake, baked, baked.Shared ? pages[^1] : null));
-        textures[key] = (baked, frame, bake);
+        textures[key] = (baked, frame, bake, false);
         if (!baked.Shared) ownTextures++;
         return baked;
     }
@@ -147,26 +148,14 @@ public sealed class TextureCache : IDisposable
         return full;
     }
 
-    /// <summary>
-    /// Puts the full page in the half one's place: the shapes drawn in this frame or the one before are baked again at
-    /// their places on it (uploaded with the next frame's new ones), the others let go.
-    /// </summary>
+    /// <summary>Puts the full page in the half one's place; its shapes keep their places, to be baked there on their next use.</summary>
     void ReplaceFirst()
     {
         replacingFirst = false;
         if (pages.Count == 1) pages.Add(FullFirst());
         var (half, full) = (pages[0], pages[1]);
         foreach (var (key, entry) in textures.Where(e => e.Value.Baked.Texture == half.Texture).ToList())
-        {
-            if (entry.LastUsed < frame - 2)
-            {
-                textures.Remove(key);
-                continue;
-            }
-            var moved = entry.Baked with { Texture = full.Texture };
-            textures[key] = entry with { Baked = moved };
-            pending.Add((entry.Bake, moved, full));
-        }
+            textures[key] = entry with { Baked = entry.Baked with { Texture = full.Texture }, Moved = true };
         half.Dispose();
         pages.RemoveAt(0);
     }
