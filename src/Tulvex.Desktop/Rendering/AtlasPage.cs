@@ -18,11 +18,9 @@ public sealed class AtlasPage : IDisposable
     const int ShortHeight = 1024;
     const int TallHeight = 2048;
     const int MostPixelsForShort = 1024 * 1024;
-    // transparent texels around each shape, so linear filtering at its edge never blends in a neighbour
-    const int Gutter = 2;
+    const int Gutter = Shelves.Gutter;
 
-    readonly int rows;
-    int x, shelfY, shelfHeight;
+    readonly Shelves shelves;
 
     /// <summary>The height of a full page for this window; a first page starts at half of it.</summary>
     public static int FullHeight(GraphicsDevice device)
@@ -35,29 +33,19 @@ public sealed class AtlasPage : IDisposable
     public AtlasPage(GraphicsDevice device, int height, float glyphShare = 0)
     {
         Texture = new Texture2D(device, Width, height);
-        rows = height - (int)(height * glyphShare);
+        shelves = new Shelves(Width, height - (int)(height * glyphShare));
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>The part of the texture the shapes take.</summary>
-    public Rectangle ShapeRoom => new(0, 0, Width, rows);
+    public Rectangle ShapeRoom => new(0, 0, Width, shelves.Rows);
 
     /// <summary>Free room for a shape of width × height texels; the rectangle it is to take, or null when full.</summary>
-    public Rectangle? Reserve(int width, int height)
-    {
-        var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
-        if (w > Width || h > rows) return null;
-        if (x + w > Width) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
-        if (shelfY + h > rows) return null;
-        var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
-        x += w;
-        shelfHeight = Math.Max(shelfHeight, h);
-        return placed;
-    }
+    public Rectangle? Reserve(int width, int height) => shelves.Reserve(width, height);
 
     /// <summary>Goes on filling from where a smaller page stopped: its shapes can take the same places here.</summary>
-    public void FillOnFrom(AtlasPage smaller) => (x, shelfY, shelfHeight) = (smaller.x, smaller.shelfY, smaller.shelfHeight);
+    public void FillOnFrom(AtlasPage smaller) => shelves.FillOnFrom(smaller.shelves);
 
     /// <summary>Writes a shape's texels (row by row) into the room reserved for it.</summary>
     public void Write(Rectangle placed, Color[] texels)
@@ -74,7 +62,7 @@ public sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Fills again from the top; what was drawn from it before is no longer there for the taking.</summary>
-    public void Clear() => (x, shelfY, shelfHeight) = (0, 0, 0);
+    public void Clear() => shelves.Clear();
 
     public void Dispose() => Texture.Dispose();
 }
