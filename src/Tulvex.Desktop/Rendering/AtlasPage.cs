@@ -22,12 +22,16 @@ public sealed class AtlasPage : IDisposable
 
     readonly Shelves shelves;
 
-    /// <summary>The height of a full page for this window; a first page starts at half of it.</summary>
-    public static int FullHeight(GraphicsDevice device)
-    {
-        var window = device.PresentationParameters;
-        return window.BackBufferWidth * window.BackBufferHeight <= MostPixelsForShort ? ShortHeight : TallHeight;
-    }
+    /// <summary>The height of a full page for this window.</summary>
+    public static int FullHeight(GraphicsDevice device) => Pixels(device) <= MostPixelsForShort ? ShortHeight : TallHeight;
+
+    /// <summary>
+    /// The height of the first page: half a full one up to a megapixel of window. A bigger window draws its text
+    /// scaled, and glyphs sampled from a page of another height come out a level of colour apart here and there.
+    /// </summary>
+    public static int FirstHeight(GraphicsDevice device) => Pixels(device) <= MostPixelsForShort ? ShortHeight / 2 : TallHeight;
+
+    static int Pixels(GraphicsDevice device) => device.PresentationParameters.BackBufferWidth * device.PresentationParameters.BackBufferHeight;
 
     /// <param name="glyphShare">The part of the rows at the bottom left to another user (glyphs).</param>
     public AtlasPage(GraphicsDevice device, int height, float glyphShare = 0)

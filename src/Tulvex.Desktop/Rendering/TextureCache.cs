@@ -14,7 +14,7 @@ public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, 
 /// Textures made in code on first use and kept while they are drawn. Small ones share atlas pages, so a frame of
 /// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
 /// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
-/// memory without bound. The first page starts at half height, which the main menu and a level's first view fit: when
+/// memory without bound. The first page may start at half height, which the main menu and a level's first view fit: when
 /// its shapes or its glyphs outgrow it, a full one takes its place at the end of the frame, and each of its shapes is
 /// baked again at the same place there when it is next drawn: the page fills and draws exactly as a full one would have.
 /// </summary>
@@ -43,7 +43,7 @@ public sealed class TextureCache : IDisposable
     {
         this.device = device;
         fullHeight = AtlasPage.FullHeight(device);
-        pages.Add(new AtlasPage(device, fullHeight / 2, GlyphShare));
+        pages.Add(new AtlasPage(device, AtlasPage.FirstHeight(device), GlyphShare));
     }
 
     /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
