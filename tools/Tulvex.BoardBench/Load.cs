@@ -39,6 +39,14 @@ static class Load
         say($"submit latency: p50 {Percentile(submitTimes, 0.5):0} ms, p99 {Percentile(submitTimes, 0.99):0} ms");
         var afterSubmits = server.ResidentBytes();
 
+        // the same replays again, each refused before any re-play as on its board already: what the request itself costs
+        const int Again = 10;
+        var cpuAgain = CpuSeconds(server.Id);
+        var refused = 0;
+        for (var i = 0; i < Again; i++) refused += (await SubmitAll(http, tokens, runs)).Statuses.GetValueOrDefault(HttpStatusCode.Conflict);
+        say($"the same runs sent {Again} times more: {refused} of {Again * runs.Count} refused as on the board already, " +
+            $"{(CpuSeconds(server.Id) - cpuAgain) / (Again * runs.Count) * 1000:0.00} ms of server CPU a submit without its re-play");
+
         // reads: the top ten of the submitted mazes' boards, paced to the asked rate
         var codes = runs.Select(r => r.Code).Distinct().ToArray();
         var readClock = Stopwatch.StartNew();
