@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Tulvex.Autopilot;
 using Tulvex.Engine.Storage;
@@ -12,7 +13,9 @@ namespace Tulvex.Bench;
 /// The headless re-play of stored replays as the boards' server runs it: the autopilot's best replays of levels
 /// 20-50 for seeds 1-3, re-played one after another in one thread of one process, round after round. Prints game
 /// seconds re-played per CPU second (the server's yardstick: a core re-plays that many times real time) and the
-/// managed heap after each round, which must stay flat however many re-plays went before.
+/// managed heap after each round, which must stay flat however many re-plays went before. Then the same replays
+/// shared among 1, 4, 8 and all the cores' threads at once, as the server's workers take them: the figure a CPU
+/// second should hold however many re-play together.
 /// </summary>
 static class ReplayBenchmark
 {
@@ -41,6 +44,21 @@ static class ReplayBenchmark
                               $"({gameSeconds / wall.Elapsed.TotalSeconds:0}x by the wall clock), {replays.Count / cpuSeconds:0.0} re-plays a CPU second, " +
                               $"{perReplay:0.0} MB allocated a re-play, heap after {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, " +
                               $"working set {Environment.WorkingSet / 1048576} MB");
+        }
+        foreach (var threads in new[] { 1, 4, 8, Environment.ProcessorCount }.Distinct())
+        {
+            var queue = new ConcurrentQueue<Replay>(replays);
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            var workers = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+            {
+                while (queue.TryDequeue(out var r)) Resimulation.Run(r, GameScenes.Registry());
+            })).ToList();
+            workers.ForEach(w => w.Start());
+            workers.ForEach(w => w.Join());
+            var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            Console.WriteLine($"  {threads} at once: {replays.Count / cpuSeconds:0.0} re-plays a CPU second, " +
+                              $"{replays.Count / wall.Elapsed.TotalSeconds:0.0} a second by the wall clock");
         }
     }
 
