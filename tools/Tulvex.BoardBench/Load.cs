@@ -11,7 +11,8 @@ static class Load
 {
     sealed record Joined(string Id, string Token);
 
-    public static async Task RunAsync(ServerProcess server, List<SubmittedRun> warmUp, List<SubmittedRun> runs, List<SubmittedRun> soak,
+    /// <summary>False, having said why, when the board database is not an empty one.</summary>
+    public static async Task<bool> RunAsync(ServerProcess server, List<SubmittedRun> warmUp, List<SubmittedRun> runs, List<SubmittedRun> soak,
         BenchOptions options, Action<string> say)
     {
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(30) };
@@ -20,6 +21,12 @@ static class Load
         for (var i = 0; i < options.Clients; i++)
         {
             var answer = await http.PostAsJsonAsync("/api/v1/players", new { name = $"bench {i}" });
+            if (answer.StatusCode != HttpStatusCode.Created)
+            {
+                // the players and runs of an earlier run would turn every submit into a refusal
+                say($"joining as \"bench {i}\" got {(int)answer.StatusCode}: the benchmark needs an empty board database, a new one for each run");
+                return false;
+            }
             tokens.Add((await answer.Content.ReadFromJsonAsync<Joined>())!.Token);
         }
         // the server's first re-plays run before the runtime has compiled the simulation at full speed: not counted
@@ -56,6 +63,7 @@ static class Load
         var (first, last, most) = memory.Stop();
         say($"server memory (resident): {Mb(first)} MB after joining, {Mb(afterSubmits)} MB after the submits, {Mb(last)} MB at the end, {Mb(most)} MB the most");
         if (options.SoakMinutes > 0) await Soak.RunAsync(server, http, tokens, soak, codes, options, say);
+        return true;
     }
 
     /// <summary>The top ten of the given mazes' boards in turn, from as many readers as clients, paced to a rate.</summary>

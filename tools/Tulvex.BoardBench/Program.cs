@@ -26,7 +26,7 @@ var soak = all.Where(r => r.Seed > options.Seeds + WarmUpSeeds).ToList();
 Console.WriteLine($"{replays.Count} replays made by the autopilot (and {warmUp.Count} to warm the server up) ({replays.Sum(r => r.Bytes.Length) / 1024} kB, " +
                   $"{replays.Sum(r => r.GameSeconds):0} s of play)");
 await using var server = await ServerProcess.StartAsync(options.Database);
-await Load.RunAsync(server, warmUp, replays, soak, options, Console.WriteLine);
+if (!await Load.RunAsync(server, warmUp, replays, soak, options, Console.WriteLine)) return 1;
 Console.WriteLine($"load at the end {LoadAverage.Now()}");
 return 0;
 
