@@ -42,7 +42,7 @@ static class Load
         var gameSeconds = runs.Sum(r => r.GameSeconds);
         say($"submits: {runs.Count} in {submitSeconds:0.0} s, {string.Join(", ", statuses.OrderBy(s => s.Key).Select(s => $"{(int)s.Key}: {s.Value}"))}");
         say($"verified runs a second: {verified / submitSeconds:0.00} ({verified / submitSeconds / Environment.ProcessorCount:0.00} a core of {Environment.ProcessorCount}); " +
-                  $"per CPU second of the server: {verified / cpu:0.00} ({gameSeconds / cpu:0}x real time)");
+            $"per CPU second of the server: {verified / cpu:0.00} ({gameSeconds / cpu:0}x real time)");
         say($"submit latency: p50 {Percentile(submitTimes, 0.5):0} ms, p99 {Percentile(submitTimes, 0.99):0} ms");
         var afterSubmits = server.ResidentBytes();
 
