@@ -5,8 +5,8 @@ namespace Tulvex.Game.Look;
 
 /// <summary>
 /// A card over the dimmed screen that keeps the pointer and the keys while it is shown: built hidden, opened with a
-/// control in focus, and closed by its own button, by its owner or by Escape (the gamepad's B). It sits on its
-/// owner's object, so its Escape is read where the owner's would be.
+/// control in focus, and closed by its own button, by its owner or by Escape (the gamepad's B), which closes only the
+/// card on top. It sits on its owner's object, so its Escape is read where the owner's would be.
 /// </summary>
 public sealed class ModalCard : Component
 {
@@ -51,8 +51,11 @@ public sealed class ModalCard : Component
 
     protected override void OnFrame()
     {
-        if (ClosesOnEscape && IsOpen && Input.EscapeWentDown) Close();
+        if (ClosesOnEscape && IsOpen && Input.EscapeWentDown && OnTop()) Close();
     }
+
+    // one Escape closes one card: the one drawn over the others, made last
+    bool OnTop() => Scene.FindObjectsOfType<ModalCard>().LastOrDefault(c => c.IsOpen) == this;
 
     GameObject Shown() => Dialog ?? throw new InvalidOperationException($"{nameof(ModalCard)} has no dialog");
 }
