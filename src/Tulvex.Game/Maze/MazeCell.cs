@@ -37,6 +37,13 @@ public sealed class MazeCell
         return pieces.Object(firstPiece + direction);
     }
 
+    /// <summary>
+    /// Where the wall on one side lies under the maze's object and stands in the world, as its object does or would,
+    /// without making it: the first cell's up wall, which no carving opens, tells where the field stands. Null for a
+    /// maze thrown away.
+    /// </summary>
+    public (Vector3 Local, Vector3 World)? WallPlace(int direction) => pieces.Place(firstPiece + direction);
+
     /// <summary>Whether the wall on one side stands, without making a piece kept as a record into an object.</summary>
     public bool WallStands(int direction) => pieces.Stands(firstPiece + direction);
 
