@@ -25,11 +25,6 @@ public sealed class MazeCell
     /// <summary>The build whose records the walls are.</summary>
     internal WallPieces.Build Pieces => pieces;
 
-    public GameObject? UpWall => WallOn(0);
-    public GameObject? DownWall => WallOn(1);
-    public GameObject? LeftWall => WallOn(2);
-    public GameObject? RightWall => WallOn(3);
-
     /// <summary>The wall on one side as an object, in the carving's direction code: 0 up, 1 down, 2 left, 3 right.</summary>
     public GameObject? WallOn(int direction)
     {
