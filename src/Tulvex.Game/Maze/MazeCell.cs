@@ -26,7 +26,7 @@ public sealed class MazeCell
     internal WallPieces.Build Pieces => pieces;
 
     /// <summary>The wall on one side as an object, in the carving's direction code: 0 up, 1 down, 2 left, 3 right.</summary>
-    public GameObject? WallOn(int direction)
+    internal GameObject? WallOn(int direction)
     {
         if (direction is < 0 or > 3) throw new ArgumentOutOfRangeException(nameof(direction), direction, "directions are 0 to 3");
         return pieces.Object(firstPiece + direction);
