@@ -23,8 +23,6 @@ public sealed class QuitConfirm : Component
     public Button? CancelButton;
     public EndScreenChoices? Choices;
 
-    public bool IsOpen => Card is { IsOpen: true };
-
     public static QuitConfirm Build(Scene scene, EndScreenChoices choices, Button opener)
     {
         var confirm = choices.gameObject.AddComponent<QuitConfirm>();

@@ -22,8 +22,6 @@ public sealed class SettingsOverlay : Component
     readonly List<Component> standAside = new();
     bool giveBack;
 
-    public bool IsOpen => card is { IsOpen: true };
-
     /// <summary>Builds the hidden card in the play scene; <paramref name="opener"/> is the pause card's button that opens it.</summary>
     public static SettingsOverlay Build(Scene scene, Button opener)
     {

@@ -52,9 +52,10 @@ public sealed class ReplayKeyTests
         Key("D4");
         Assert.Equal(1, Watch().Speed);
         HostFrames(30);
-        var played = Watch().Frame;
+        // the watched game's frames are the replay's frames played
+        var played = watched!.Time.FrameCount;
         Key("R");
         HostFrames(1);
-        Assert.True(Watch().Frame < played, $"again starts from the first move: {Watch().Frame} of {played}");
+        Assert.True(watched.Time.FrameCount < played, $"again starts from the first move: {watched.Time.FrameCount} of {played}");
     }
 }
