@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Tulvex.Autopilot;
-using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
@@ -44,19 +42,6 @@ static class ReplayBenchmark
         }
     }
 
-    static IEnumerable<Replay> Recorded(int seed)
-    {
-        var folder = Directory.CreateTempSubdirectory("tulvex-bench-replay-").FullName;
-        try
-        {
-            AutopilotRun.Play(AutopilotPlan.Range(FirstLevel, LastLevel), new Preferences(), seed, prepare: r => AttemptState.Of(r).DataFolder = folder);
-            return Enumerable.Range(FirstLevel, LastLevel - FirstLevel + 1)
-                .Select(level => ReplayFile.ReadFile(Path.Combine(folder, ReplayLibrary.FolderName, ReplayLibrary.BestName(level, null))).Replay)
-                .OfType<Replay>().ToList();
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    static IEnumerable<Replay> Recorded(int seed) =>
+        BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Files.Values.Select(file => ReplayFile.Read(file).Replay).OfType<Replay>();
 }
