@@ -12,7 +12,7 @@ public static class CodeBoard
     {
         var runtime = scene.Runtime;
         if (!OnlineSettings.On(runtime.Settings) || records.Plate is not { } card) return;
-        var board = BoardCard.Build(scene, "code board", playable: false);
+        var board = BoardCard.Build(scene, ObjectNames.CodeBoardCard, playable: false);
         if (card.Transform.Children.FirstOrDefault(c => c.GameObject.Name == WidgetNames.CodeClose) is { } close)
             close.LocalPosition = new Vector3(-108, close.LocalPosition.Y, 0);
         MenuWidgets.Button(scene, card, WidgetNames.CodeBoard, "Board", new Vector2(200, 56), new Vector2(108, 188), () =>

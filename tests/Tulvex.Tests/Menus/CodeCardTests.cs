@@ -82,13 +82,12 @@ public class CodeCardTests
         sim.Frames(1);
         sim.Click(sim.Find("Maze code"));
         sim.Get<TextInputField>("code field").Text = new MazeCode(5, 0).Text;
-        // the board card's own object bears the button's name too
-        sim.Click(sim.Scene.FindObjectsOfType<Button>().Single(b => b.gameObject.Name == WidgetNames.CodeBoard).gameObject);
-        Assert.NotNull(sim.Scene.Find("code board dialog"));
+        sim.Click(sim.Find(WidgetNames.CodeBoard));
+        Assert.NotNull(sim.Scene.Find("maze code board dialog"));
 
         sim.Input.PressEscape();
         sim.Frames(1);
-        Assert.Null(sim.Scene.Find("code board dialog"));
+        Assert.Null(sim.Scene.Find("maze code board dialog"));
         Assert.NotNull(sim.Scene.Find("code dialog"));
         sim.Input.PressEscape();
         sim.Frames(1);
