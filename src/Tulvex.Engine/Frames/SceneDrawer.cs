@@ -17,7 +17,9 @@ public static class SceneDrawer
     // the sprites of a frame before sorting, kept for the next frame: a big maze has thousands a frame, 60 times a second
     [ThreadStatic] static List<Item>? scratch;
     [ThreadStatic] static List<LightSprite>? lightScratch;
-    [ThreadStatic] static List<(int Order, DrawCommand Command)>? blockScratch;
+    [ThreadStatic] static int[]? blockOrders;
+    [ThreadStatic] static DrawCommand[]? spareCommands;
+    [ThreadStatic] static List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)>? lookStyles;
     [ThreadStatic] static long[]? sortKeys;
     // the light owners' commands of the last frames, one block an owner, handed out anew each frame
     [ThreadStatic] static List<LightBlock>? blocks;
@@ -124,44 +126,73 @@ public static class SceneDrawer
         var sprites = lightScratch ??= new List<LightSprite>();
         sprites.Clear();
         light.CollectSprites(sprites);
-        var found = blockScratch ??= new List<(int, DrawCommand)>();
-        found.Clear();
-        var ppu = view.PixelsPerUnit;
+        if (block.Commands.Length < sprites.Count) block.Commands = new DrawCommand[Math.Max(sprites.Count, 2 * block.Commands.Length)];
+        var orders = blockOrders is { } keptOrders && keptOrders.Length >= sprites.Count ? keptOrders : blockOrders = new int[block.Commands.Length];
+        var count = 0;
+        // a look's sprites differ only in place and turn: the rest of the command is worked out once a look
+        var styles = lookStyles ??= new List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)>();
+        styles.Clear();
+        var (last, shown, order, style) = (default(SpriteRenderer), false, 0, default(DrawCommand));
         foreach (var (look, localPosition, localTurn) in sprites)
         {
-            if (!look.Enabled) continue;
-            var scale = look.transform.LocalScale * owner.Scale;
-            var size = new Vector2(look.Size.X * MathF.Abs(scale.X), look.Size.Y * MathF.Abs(scale.Y)) * ppu;
-            var smaller = MathF.Min(size.X, size.Y);
-            var command = new DrawCommand(
-                look.Sprite.Shape,
-                view.Projection.ToScreen(Vector3.Transform(localPosition, owner.ToWorld)),
-                size,
-                look.Color,
-                Rotation: -(owner.Turn + localTurn) * Deg,
-                Corner: look.Sprite.Corner * smaller,
-                Thickness: look.Sprite.Thickness * smaller,
-                Pattern: look.Sprite.Pattern,
-                Accent: look.Accent,
-                Shadow: look.Shadow * ppu);
-            if (OnScreen(command, view.Screen)) found.Add((look.Order, command));
+            if (!ReferenceEquals(look, last)) (last, shown, order, style) = StyleOf(look, styles, owner.Scale, view.PixelsPerUnit);
+            if (!shown) continue;
+            ref var command = ref block.Commands[count];
+            command = style with
+            {
+                Center = view.Projection.ToScreen(Vector3.Transform(localPosition, owner.ToWorld)),
+                Rotation = -(owner.Turn + localTurn) * Deg,
+            };
+            if (OnScreen(command, view.Screen)) orders[count++] = order;
         }
-        if (block.Commands.Length < found.Count) block.Commands = new DrawCommand[Math.Max(found.Count, 2 * block.Commands.Length)];
+        // kept lists that name no look: a scene that is gone is not kept alive by them
+        sprites.Clear();
+        styles.Clear();
         block.Runs.Clear();
         // most blocks are of one order, or already in order: sorted only when they are not
         var sorted = true;
-        for (var i = 1; i < found.Count && sorted; i++) sorted = found[i - 1].Item1 <= found[i].Item1;
-        var keys = Keys(found.Count);
-        for (var i = 0; i < found.Count; i++) keys[i] = ((long)found[i].Item1 << 32) | (uint)i;
-        if (!sorted) Array.Sort(keys, 0, found.Count);
-        var all = CollectionsMarshal.AsSpan(found);
-        for (var i = 0; i < all.Length; i++)
+        for (var i = 1; i < count && sorted; i++) sorted = orders[i - 1] <= orders[i];
+        if (!sorted)
         {
-            ref readonly var next = ref all[(int)(uint)keys[i]];
-            block.Commands[i] = next.Item2;
-            if (block.Runs.Count > 0 && block.Runs[^1].Order == next.Item1) block.Runs[^1] = block.Runs[^1] with { Count = block.Runs[^1].Count + 1 };
-            else block.Runs.Add((next.Item1, i, 1));
+            var keys = Keys(count);
+            for (var i = 0; i < count; i++) keys[i] = ((long)orders[i] << 32) | (uint)i;
+            Array.Sort(keys, 0, count);
+            var spare = spareCommands is { } keptSpare && keptSpare.Length >= block.Commands.Length ? keptSpare : new DrawCommand[block.Commands.Length];
+            for (var i = 0; i < count; i++) spare[i] = block.Commands[(int)(uint)keys[i]];
+            for (var i = 0; i < count; i++) orders[i] = (int)(keys[i] >> 32);
+            (block.Commands, spareCommands) = (spare, block.Commands);
         }
+        for (var i = 0; i < count; i++)
+        {
+            if (block.Runs.Count > 0 && block.Runs[^1].Order == orders[i]) block.Runs[^1] = block.Runs[^1] with { Count = block.Runs[^1].Count + 1 };
+            else block.Runs.Add((orders[i], i, 1));
+        }
+    }
+
+    static (SpriteRenderer, bool, int, DrawCommand) StyleOf(SpriteRenderer look, List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)> styles, Vector3 ownerScale, float ppu)
+    {
+        foreach (var known in styles)
+            if (ReferenceEquals(known.Look, look)) return known;
+        styles.Add((look, look.Enabled, look.Order, Style(look, ownerScale, ppu)));
+        return styles[^1];
+    }
+
+    /// <summary>A light sprite's command of that look, but for its place and turn.</summary>
+    static DrawCommand Style(SpriteRenderer look, Vector3 ownerScale, float ppu)
+    {
+        var scale = look.transform.LocalScale * ownerScale;
+        var size = new Vector2(look.Size.X * MathF.Abs(scale.X), look.Size.Y * MathF.Abs(scale.Y)) * ppu;
+        var smaller = MathF.Min(size.X, size.Y);
+        return new DrawCommand(
+            look.Sprite.Shape,
+            default,
+            size,
+            look.Color,
+            Corner: look.Sprite.Corner * smaller,
+            Thickness: look.Sprite.Thickness * smaller,
+            Pattern: look.Sprite.Pattern,
+            Accent: look.Accent,
+            Shadow: look.Shadow * ppu);
     }
 
     static DrawCommand SpriteCommand(SpriteRenderer s, ScreenProjection camera, float ppu)
