@@ -132,18 +132,20 @@ public static class SceneDrawer
         // a look's sprites differ only in place and turn: the rest of the command is worked out once a look
         var styles = lookStyles ??= new List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)>();
         styles.Clear();
-        var (last, shown, order, style) = (default(SpriteRenderer), false, 0, default(DrawCommand));
+        SpriteRenderer? last = null;
+        var at = -1;
         foreach (var (look, localPosition, localTurn) in sprites)
         {
-            if (!ReferenceEquals(look, last)) (last, shown, order, style) = StyleOf(look, styles, owner.Scale, view.PixelsPerUnit);
-            if (!shown) continue;
+            if (!ReferenceEquals(look, last)) (last, at) = (look, StyleOf(look, styles, owner.Scale, view.PixelsPerUnit));
+            ref readonly var style = ref CollectionsMarshal.AsSpan(styles)[at];
+            if (!style.Shown) continue;
             ref var command = ref block.Commands[count];
-            command = style with
+            command = style.Style with
             {
                 Center = view.Projection.ToScreen(Vector3.Transform(localPosition, owner.ToWorld)),
                 Rotation = -(owner.Turn + localTurn) * Deg,
             };
-            if (OnScreen(command, view.Screen)) orders[count++] = order;
+            if (OnScreen(command, view.Screen)) orders[count++] = style.Order;
         }
         // kept lists that name no look: a scene that is gone is not kept alive by them
         sprites.Clear();
@@ -169,12 +171,14 @@ public static class SceneDrawer
         }
     }
 
-    static (SpriteRenderer, bool, int, DrawCommand) StyleOf(SpriteRenderer look, List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)> styles, Vector3 ownerScale, float ppu)
+    /// <summary>Where the look's part of the command is in <paramref name="styles"/>, worked out if it is not there yet.</summary>
+    static int StyleOf(SpriteRenderer look, List<(SpriteRenderer Look, bool Shown, int Order, DrawCommand Style)> styles, Vector3 ownerScale, float ppu)
     {
-        foreach (var known in styles)
-            if (ReferenceEquals(known.Look, look)) return known;
+        var known = CollectionsMarshal.AsSpan(styles);
+        for (var i = 0; i < known.Length; i++)
+            if (ReferenceEquals(known[i].Look, look)) return i;
         styles.Add((look, look.Enabled, look.Order, Style(look, ownerScale, ppu)));
-        return styles[^1];
+        return styles.Count - 1;
     }
 
     /// <summary>A light sprite's command of that look, but for its place and turn.</summary>
