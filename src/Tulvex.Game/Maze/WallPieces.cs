@@ -177,6 +177,17 @@ public sealed class WallPieces : LightChildren, ILightSprites
             return wall;
         }
 
+        /// <summary>
+        /// Where piece <paramref name="index"/> lies under the field and stands in the world, to the last bit as its
+        /// object does or would: worked out as the making places one, so asking makes nothing. Null once retired.
+        /// </summary>
+        public (Vector3 Local, Vector3 World)? Place(int index)
+        {
+            if (retired) return null;
+            var local = owner.PlacedLocally(WorldPlace(index).Position, 0).Position;
+            return (local, owner.transform.PositionOfChildAt(local));
+        }
+
         public void MakeAll()
         {
             for (var index = 0; index < kindOf.Length && Unmade > 0; index++) Object(index);
