@@ -53,8 +53,9 @@ static class MazeBenchmarks
             var total = runs.Select(b => b.Total).Order().ToArray();
             var median = total[total.Length / 2];
             var p90 = total[total.Length * 9 / 10];
+            var p99 = P99(total);
             Console.WriteLine($"make maze {side} x {side}, median of {runs.Count}: press frame {Median(runs.Select(b => b.Press)),8:0.000} ms, next frame {Median(runs.Select(b => b.Next)),8:0.000} ms, " +
-                              $"both {median,8:0.000} ms ({median / FrameMs:0.00} frames), p90 {p90:0.000} ms ({p90 / FrameMs:0.00} frames); " +
+                              $"both {median,8:0.000} ms ({median / FrameMs:0.00} frames), p90 {p90:0.000} ms ({p90 / FrameMs:0.00} frames), p99 {p99:0.000} ms ({p99 / FrameMs:0.00} frames); " +
                               $"{runs.Average(b => b.Bytes) / 1024 / 1024:0.00} MB a build, collections inside it pausing {runs.Average(b => b.PausedMs):0.0} ms a build, " +
                               $"{runs.Sum(b => b.Gen2)} gen-2 collections inside the {runs.Count} builds");
         }
@@ -62,12 +63,13 @@ static class MazeBenchmarks
         var thirds = Enumerable.Range(0, 3).Select(third => GrowthOver(builds, third * BuildRounds / 3, (third + 1) * BuildRounds / 3));
         Console.WriteLine($"build growth 22 -> 100: {GrowthOver(builds, 0, BuildRounds):0.0}x the time (each third of the rounds: {string.Join(", ", thirds.Select(g => $"{g:0.0}x"))})");
 
-        // the physics library's tree alone, given the wall shapes of each size as boxes in the order they join it: what
-        // of the build grows faster than the cells
+        // the physics library's tree alone, given the wall shapes of each size as boxes in the order they join it (what of
+        // the build grew faster than the cells), and the same boxes packed at once as the game's broad phase now does
         var inserts = Sides.ToDictionary(side => side, side => TreeInserts(prefs, side));
-        foreach (var (side, (shapes, ms)) in inserts)
-            Console.WriteLine($"tree inserts alone {side} x {side}: {shapes} wall shapes, median {ms,8:0.000} ms, {ms * 1000 / shapes:0.000} us each");
-        Console.WriteLine($"tree growth 22 -> 100: {inserts[100].Ms / inserts[22].Ms:0.0}x the time for {inserts[100].Shapes / (double)inserts[22].Shapes:0.0}x the shapes");
+        foreach (var (side, (shapes, ms, packed)) in inserts)
+            Console.WriteLine($"tree inserts alone {side} x {side}: {shapes} wall shapes, median {ms,8:0.000} ms, {ms * 1000 / shapes:0.000} us each; packed at once {packed,8:0.000} ms, {packed * 1000 / shapes:0.000} us each");
+        Console.WriteLine($"tree growth 22 -> 100: {inserts[100].Ms / inserts[22].Ms:0.0}x the time for {inserts[100].Shapes / (double)inserts[22].Shapes:0.0}x the shapes; " +
+                          $"packed {inserts[100].Packed / inserts[22].Packed:0.0}x");
 
         // pressed again and again in one game, each press taking the last maze of its size down, its garbage and
         // collections as they come, the two sizes in turn
@@ -83,7 +85,7 @@ static class MazeBenchmarks
         {
             var sorted = times.Order().ToArray();
             Console.WriteLine($"make maze {side} x {side} again in one game, median of {sorted.Length}: {sorted[sorted.Length / 2],8:0.000} ms ({sorted[sorted.Length / 2] / FrameMs:0.00} frames), " +
-                              $"p90 {sorted[sorted.Length * 9 / 10]:0.000} ms ({sorted[sorted.Length * 9 / 10] / FrameMs:0.00} frames)");
+                              $"p90 {sorted[sorted.Length * 9 / 10]:0.000} ms ({sorted[sorted.Length * 9 / 10] / FrameMs:0.00} frames), p99 {P99(sorted):0.000} ms ({P99(sorted) / FrameMs:0.00} frames)");
         }
         Console.WriteLine($"growth 22 -> 100 again in one game: {Median(again[100]) / Median(again[22]):0.0}x the time");
 
@@ -99,6 +101,9 @@ static class MazeBenchmarks
     static int BuildsPerRound(int side) => side > 22 ? 1 : 3;
 
     static double Median(IEnumerable<double> times) => times.Order().ElementAt(times.Count() / 2);
+
+    // the nearest rank: of fewer than a hundred builds, the slowest
+    static double P99(double[] sorted) => sorted[(int)Math.Ceiling(sorted.Length * 0.99) - 1];
 
     static double GrowthOver(Dictionary<int, List<Build>> builds, int fromRound, int toRound)
     {
@@ -132,8 +137,11 @@ static class MazeBenchmarks
                          GC.CollectionCount(2) - gen2);
     }
 
-    /// <summary>Median time to put the wall shapes of one maze of that side into an empty tree of the physics library.</summary>
-    static (int Shapes, double Ms) TreeInserts(Preferences prefs, int side)
+    /// <summary>
+    /// Median time to put the wall shapes of one maze of that side into an empty tree of the physics library, and to pack
+    /// them into a tree at once.
+    /// </summary>
+    static (int Shapes, double Ms, double Packed) TreeInserts(Preferences prefs, int side)
     {
         var game = TypedSquare(prefs, side);
         game.Scene.Find("qwe")!.GetComponent<PlayField>()!.Regenerate();
@@ -146,8 +154,20 @@ static class MazeBenchmarks
             for (var i = 0; i < boxes.Length; i++) tree.AddProxy(ref boxes[i]);
             return clock.Elapsed.TotalMilliseconds;
         }
-        WarmUp(() => Insert());
-        return (boxes.Length, Median(Enumerable.Range(0, 41).Select(_ => Insert()).ToArray()));
+        var packing = new PackedTree();
+        double Pack()
+        {
+            // the last maze's boxes taken away, as a new maze's are packed in the same world
+            for (var slot = 0; slot < packing.Count; slot++)
+                if (packing.IdAt(slot) >= 0) packing.TakeAway(slot);
+            var clock = Stopwatch.StartNew();
+            packing.Unpack();
+            for (var i = 0; i < boxes.Length; i++) packing.Lay(i, boxes[i]);
+            packing.Pack();
+            return clock.Elapsed.TotalMilliseconds;
+        }
+        WarmUp(() => Insert(), () => Pack());
+        return (boxes.Length, Median(Enumerable.Range(0, 41).Select(_ => Insert()).ToArray()), Median(Enumerable.Range(0, 41).Select(_ => Pack()).ToArray()));
 
         static AABB Bounds(StaticShapes.Shape s)
         {

@@ -14,10 +14,11 @@ var benchmarks = new Dictionary<string, Action>
     ["window"] = WindowBenchmark.Run,
     ["floor"] = FloorBenchmark.Run,
     ["replay"] = ReplayBenchmark.Run,
+    ["replay-10000"] = ReplayBenchmark.RunLong,
 };
 
-// the window and floor benchmarks need a display and take a minute or more: only when named
-var chosen = args.Length > 0 ? args : benchmarks.Keys.Where(name => name is not ("window" or "floor")).ToArray();
+// the window and floor benchmarks need a display and take a minute or more, the long re-play several: only when named
+var chosen = args.Length > 0 ? args : benchmarks.Keys.Where(name => name is not ("window" or "floor" or "replay-10000")).ToArray();
 foreach (var name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out var run))

@@ -57,7 +57,6 @@ public sealed class AutopilotSession
         (levels.Count > LevelsNamed ? $", … ({levels.Count} in all)" : "");
 
     public PilotInput Input { get; }
-    public IReadOnlyList<LevelReport> Reports => reports;
     public bool Done { get; private set; }
 
     public event Action<LevelReport>? LevelFinished;

@@ -69,8 +69,8 @@ public sealed class Field
         var maze = scene.Find(ObjectNames.PlayField)?.GetComponent<MazeCarver>();
         if (maze == null || maze.Grid.Length == 0) return null;
         // the outer up wall of the first cell is never carved, so it pins the field wherever the maze object moved
-        if (maze.Grid[0, 0]?.UpWall is not { } anchor) return null;
-        var p = anchor.Transform.Position;
+        if (maze.Grid[0, 0]?.WallPlace(0) is not { } anchor) return null;
+        var p = anchor.World;
         var field = new Field(maze.Grid, new Vector2(p.X + 0.5f, p.Y), before);
         field.ReadThings(scene);
         return field;

@@ -1,7 +1,7 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Tulvex.Server.Api;
-using Tulvex.Server.Runs;
+using Tulvex.Server.Verification;
 using Tulvex.Server.Store;
 
 namespace Tulvex.Server;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tulvex.Server.Store;
 
 namespace Tulvex.Server.Tests;
@@ -7,9 +8,20 @@ public class BoardStoreTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tulvex-store-").FullName;
 
-    BoardStore NewStore() => new(TestDatabase.Postgres() is { } pg
+    StoreFlavour NewFlavour() => TestDatabase.Postgres() is { } pg
         ? StoreFlavour.Postgres(pg)
-        : StoreFlavour.Sqlite(Path.Combine(folder, "boards.db")));
+        : StoreFlavour.Sqlite(Path.Combine(folder, "boards.db"));
+
+    BoardStore NewStore() => new(NewFlavour());
+
+    // read from the table itself, as an operator would: the store has no business reporting it
+    static async Task<int> SchemaVersion(StoreFlavour flavour)
+    {
+        await using var c = flavour.Open();
+        await using var q = c.CreateCommand();
+        q.CommandText = "SELECT MAX(version) FROM schema_version";
+        return Convert.ToInt32(await q.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
+    }
 
     [Fact]
     public async Task A_board_lists_each_players_best_run_best_first_and_ranks_count_the_players_ahead()
@@ -54,12 +66,13 @@ public class BoardStoreTests : IDisposable
     [Fact]
     public async Task A_migration_that_fails_leaves_the_old_schema_and_its_data_working()
     {
-        var store = NewStore();
+        var flavour = NewFlavour();
+        var store = new BoardStore(flavour);
         Assert.Equal(1, await store.MigrateAsync());
         Assert.True(await store.AddPlayerAsync(new PlayerRow("1", "Ada", "ADA", "h1", 0)));
         Migration broken = new(2, ["ALTER TABLE players ADD COLUMN country TEXT", "THIS IS NOT SQL"]);
         await Assert.ThrowsAnyAsync<Exception>(() => store.MigrateAsync([.. Schema.Migrations, broken]));
-        Assert.Equal(1, await store.SchemaVersionAsync());
+        Assert.Equal(1, await SchemaVersion(flavour));
         Assert.Equal("Ada", (await store.PlayerByTokenHashAsync("h1"))?.Name);
         // a second start migrates nothing twice
         Assert.Equal(1, await store.MigrateAsync());

@@ -1,7 +1,4 @@
 using Tulvex.Autopilot;
-using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
-using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 
 namespace Tulvex.BoardBench;
@@ -15,26 +12,9 @@ static class RunSource
 
     public static List<SubmittedRun> Make(int seeds) =>
         Enumerable.Range(1, seeds).AsParallel().SelectMany(seed =>
-        {
-            var folder = Directory.CreateTempSubdirectory("tulvex-boardbench-").FullName;
-            try
+            BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Files.Select(best =>
             {
-                AutopilotRun.Play(AutopilotPlan.Range(FirstLevel, LastLevel), new Preferences(), seed,
-                    prepare: r => AttemptState.Of(r).DataFolder = folder);
-                var runs = new List<SubmittedRun>();
-                for (var level = FirstLevel; level <= LastLevel; level++)
-                {
-                    var path = Path.Combine(folder, ReplayLibrary.FolderName, ReplayLibrary.BestName(level, null));
-                    if (!File.Exists(path)) continue;
-                    var bytes = File.ReadAllBytes(path);
-                    var replay = ReplayFile.Read(bytes).Replay!;
-                    runs.Add(new SubmittedRun(seed, level, replay.Code.Text, bytes, replay.PlayedSeconds));
-                }
-                return runs;
-            }
-            finally
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }).OrderBy(r => (r.Seed, r.Level)).ToList();
+                var replay = ReplayFile.Read(best.Value).Replay!;
+                return new SubmittedRun(seed, best.Key, replay.Code.Text, best.Value, replay.PlayedSeconds);
+            })).OrderBy(r => (r.Seed, r.Level)).ToList();
 }

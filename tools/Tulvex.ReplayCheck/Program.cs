@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tulvex.Autopilot;
-using Tulvex.Engine.Storage;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
@@ -35,31 +34,26 @@ namespace Tulvex.ReplayCheck
     {
         public static SeedCheck Seed(int seed)
         {
-            var folder = Directory.CreateTempSubdirectory("tulvex-replaycheck-").FullName;
-            try
+            var bests = BestReplays.Win(Enumerable.Range(1, 50).ToArray(), seed);
+            var levels = new List<LevelCheck>();
+            for (var level = 1; level <= 50; level++)
             {
-                AutopilotRun.Play(new AutopilotPlan { Levels = Enumerable.Range(1, 50).ToArray() }, new Preferences(), seed,
-                    prepare: r => AttemptState.Of(r).DataFolder = folder);
-                var levels = new List<LevelCheck>();
-                for (var level = 1; level <= 50; level++)
+                if (!bests.Files.TryGetValue(level, out var file))
                 {
-                    var path = Path.Combine(folder, ReplayLibrary.FolderName, ReplayLibrary.BestName(level, null));
-                    var (replay, problem) = ReplayFile.ReadFile(path);
-                    if (replay == null)
-                    {
-                        levels.Add(new LevelCheck(level, false, problem!, 0, 0, 0));
-                        continue;
-                    }
-                    var result = Resimulation.Run(replay, GameScenes.Registry());
-                    levels.Add(new LevelCheck(level, result.Matches, result.Line, replay.PlayedSeconds,
-                        (int)new FileInfo(path).Length, ReplayFile.Write(KeyboardHand.From(replay)).Length));
+                    levels.Add(new LevelCheck(level, false, "no best replay was left", 0, 0, 0));
+                    continue;
                 }
-                return new SeedCheck(seed, levels);
+                var (replay, problem) = ReplayFile.Read(file);
+                if (replay == null)
+                {
+                    levels.Add(new LevelCheck(level, false, problem!, 0, 0, 0));
+                    continue;
+                }
+                var result = Resimulation.Run(replay, GameScenes.Registry());
+                levels.Add(new LevelCheck(level, result.Matches, result.Line, replay.PlayedSeconds,
+                    file.Length, ReplayFile.Write(KeyboardHand.From(replay)).Length));
             }
-            finally
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            return new SeedCheck(seed, levels);
         }
     }
 }

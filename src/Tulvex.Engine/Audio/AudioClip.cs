@@ -26,7 +26,6 @@ public sealed class AudioClip
     public string Name { get; }
     public float[] Samples => samples.Value;
     public int SampleRate { get; }
-    public float Seconds => (float)Samples.Length / SampleRate;
 
     /// <summary>Starts making the samples on a pool thread, so that whoever plays the clip first need not wait.</summary>
     public void MakeInBackground()

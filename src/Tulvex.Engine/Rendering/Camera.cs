@@ -28,14 +28,8 @@ public sealed class Camera : Component
             eye.Z + screen.Z);
     }
 
-    public Vector2 WorldToScreenPoint(Vector3 world) => Projection().ToScreen(world);
-
     /// <summary>The camera's mapping to the screen as it stands now, for drawing thousands of points in one frame.</summary>
-    public ScreenProjection Projection() => new(transform.Position, PixelsPerUnit, Screen);
-
-    /// <summary>World size of one screen pixel.</summary>
-    public float UnitsPerPixel => 1f / PixelsPerUnit;
-}
+    public ScreenProjection Projection() => new(transform.Position, PixelsPerUnit, Screen);}
 
 /// <summary>World points to screen pixels for one camera placement: the camera's place is looked up once, not per point.</summary>
 public readonly struct ScreenProjection(Vector3 eye, float pixelsPerUnit, ScreenSize screen)

@@ -49,5 +49,6 @@ public sealed class DrawList
     public Color4 Background { get; set; } = Color4.Black;
     public IReadOnlyList<DrawCommand> Commands => commands;
     public void Add(in DrawCommand c) => commands.Add(c);
+    public void Add(ReadOnlySpan<DrawCommand> run) => commands.AddRange(run);
     public void Clear() => commands.Clear();
 }

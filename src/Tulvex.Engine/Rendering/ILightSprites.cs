@@ -9,5 +9,18 @@ public readonly record struct LightSprite(SpriteRenderer Look, Vector3 LocalPosi
 /// </summary>
 public interface ILightSprites
 {
+    private static long lastVersion;
+
     void CollectSprites(List<LightSprite> into);
+
+    /// <summary>
+    /// Changes, to a number no other owner has had (<see cref="NewVersion"/>), whenever the sprites listed would: the
+    /// drawer keeps the screen's commands for them while it stays, the looks stay and nothing moves.
+    /// </summary>
+    long SpritesVersion { get; }
+
+    /// <summary>Every look the sprites are drawn with (an entry may be null).</summary>
+    IReadOnlyList<SpriteRenderer?> Looks { get; }
+
+    static long NewVersion() => Interlocked.Increment(ref lastVersion);
 }

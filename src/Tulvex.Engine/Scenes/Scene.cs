@@ -44,16 +44,6 @@ public sealed class Scene
     /// <summary>False while the builder fills the scene: creation calls wait until it is complete.</summary>
     internal bool IsAwake { get; private set; }
 
-    /// <summary>Every object, in creation order, templates and inactive ones included; children kept as records are made first.</summary>
-    public IReadOnlyList<GameObject> Objects
-    {
-        get
-        {
-            for (var i = 0; i < lights.Count; i++) MakeLight(lights[i]);
-            return objects;
-        }
-    }
-
     /// <summary>
     /// The objects made so far, in creation order, without making children kept as records (<see cref="LightChildren"/>):
     /// for a look over the scene every frame that has no business with those children.

@@ -92,6 +92,13 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
 
+    /// <summary>
+    /// Where a child lying at <paramref name="localPosition"/> under this object stands in the world: the child's own
+    /// <see cref="Position"/> to the last bit (its scale and turn do not move its origin), for a child kept as data.
+    /// </summary>
+    public Vector3 PositionOfChildAt(Vector3 localPosition) =>
+        Vector3.Transform(Vector3.Zero, Compose(Vector3.One, Vector3.Zero, localPosition) * LocalToWorld);
+
     public Vector3 Position
     {
         get => Vector3.Transform(Vector3.Zero, LocalToWorld);

@@ -33,8 +33,6 @@ public sealed class FolderLock : IDisposable
         SetAsideNote = setAside;
     }
 
-    public bool Held => held != null;
-
     /// <summary>Another running copy of the game holds the folder.</summary>
     public bool HeldByAnother { get; }
 

@@ -70,7 +70,6 @@ public sealed class Preferences : IDisposable
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) => values.TryGetValue(key, out var v) && v.IsInt ? v.Int : 0;
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : 0f;
 
     public void SetInt(string key, int value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }
     public void SetFloat(string key, float value) { values[key] = PreferenceValue.Of(value); IsDirty = true; }

@@ -11,9 +11,8 @@ public static class CodeBoard
     public static void Build(Scene scene, LevelRecords records)
     {
         var runtime = scene.Runtime;
-        // the card is hidden until it is opened: it is looked for under its dialog
-        if (!OnlineSettings.On(runtime.Settings) || records.Card is not { } dialog || Under(dialog, ObjectNames.CodeCard) is not { } card) return;
-        var board = BoardCard.Build(scene, "code board", playable: false);
+        if (!OnlineSettings.On(runtime.Settings) || records.Plate is not { } card) return;
+        var board = BoardCard.Build(scene, ObjectNames.CodeBoardCard, playable: false);
         if (card.Transform.Children.FirstOrDefault(c => c.GameObject.Name == WidgetNames.CodeClose) is { } close)
             close.LocalPosition = new Vector3(-108, close.LocalPosition.Y, 0);
         MenuWidgets.Button(scene, card, WidgetNames.CodeBoard, "Board", new Vector2(200, 56), new Vector2(108, 188), () =>
@@ -21,12 +20,5 @@ public static class CodeBoard
             if (records.TypedCode() is { } code)
                 board.Show($"Maze code {code.Text}", OnlineTexts.CodeBoardLine, BoardName.Maze(code.Text));
         }, fontSize: 22);
-    }
-
-    static GameObject? Under(GameObject root, string name)
-    {
-        foreach (var child in root.Transform.Children)
-            if ((child.GameObject.Name == name ? child.GameObject : Under(child.GameObject, name)) is { } found) return found;
-        return null;
     }
 }

@@ -1,6 +1,7 @@
 using Tulvex.Engine.Scenes;
 using Tulvex.Game.Online;
 using Tulvex.Game.Runs;
+using Tulvex.Game.Vocabulary;
 
 namespace Tulvex.Game.Attempts;
 
@@ -12,7 +13,7 @@ public static class DailyCard
 {
     public static Action Build(Scene scene)
     {
-        var card = BoardCard.Build(scene, "daily board", playable: true);
+        var card = BoardCard.Build(scene, ObjectNames.DailyBoardCard, playable: true);
         var runtime = scene.Runtime;
         return () =>
         {

@@ -14,8 +14,6 @@ public sealed class DailyRun
 
     public static DailyRun Of(Runtime runtime) => runtime.Kept<DailyRun>();
 
-    public bool Playing => runtime != null;
-
     public void Begin(Runtime game)
     {
         if (runtime != null) return;

@@ -15,7 +15,7 @@ namespace Tulvex.Game.Attempts;
 /// </summary>
 public sealed class LevelCard : Component, ILevelOffer
 {
-    public GameObject? Dialog;
+    public ModalCard? Card;
     public TextLabel? Title, Best, Reason;
     public Button? Play;
     int level;
@@ -25,18 +25,16 @@ public sealed class LevelCard : Component, ILevelOffer
     public static void Build(Scene scene)
     {
         var offer = scene.Create("level card").AddComponent<LevelCard>();
-        var dialog = MenuWidgets.Dialog(scene, "level dialog");
-        var shade = MenuWidgets.Shade(scene, dialog, "level shade").gameObject;
-        var card = UiParts.Panel(scene, shade, "level panel", new Vector2(460, 470), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        offer.Title = UiParts.Text(scene, card, "level title", "", 38, Palette.Text, new Vector2(420, 54), new Vector2(0, -180));
-        offer.Best = UiParts.Text(scene, card, "level best", "", 22, Palette.Exit, new Vector2(420, 32), new Vector2(0, -128));
-        offer.Play = UiParts.Button(scene, card, "Play level", "Play", new Vector2(0, -46), offer.PlayIt, primary: true);
-        MenuWidgets.Button(scene, card, "Watch level best", "Watch best", new Vector2(200, 56), new Vector2(-108, 46), offer.Watch, fontSize: 22);
-        MenuWidgets.Button(scene, card, "Race level best", "Race best", new Vector2(200, 56), new Vector2(108, 46), offer.Race, fontSize: 22);
-        offer.Reason = UiParts.Text(scene, card, "level reason", "", 19, Palette.Heart, new Vector2(420, 46), new Vector2(0, 110));
-        MenuWidgets.Button(scene, card, "Close level", "Close", new Vector2(200, 56), new Vector2(0, 180), offer.Close, fontSize: 22);
-        offer.Dialog = dialog;
-        dialog.SetActive(false);
+        offer.Card = ModalCard.Build(scene, offer.gameObject, "level", "level panel", new Vector2(460, 470), card =>
+        {
+            offer.Title = UiParts.Text(scene, card, "level title", "", 38, Palette.Text, new Vector2(420, 54), new Vector2(0, -180));
+            offer.Best = UiParts.Text(scene, card, "level best", "", 22, Palette.Exit, new Vector2(420, 32), new Vector2(0, -128));
+            offer.Play = UiParts.Button(scene, card, "Play level", "Play", new Vector2(0, -46), offer.PlayIt, primary: true);
+            MenuWidgets.Button(scene, card, "Watch level best", "Watch best", new Vector2(200, 56), new Vector2(-108, 46), offer.Watch, fontSize: 22);
+            MenuWidgets.Button(scene, card, "Race level best", "Race best", new Vector2(200, 56), new Vector2(108, 46), offer.Race, fontSize: 22);
+            offer.Reason = UiParts.Text(scene, card, "level reason", "", 19, Palette.Heart, new Vector2(420, 46), new Vector2(0, 110));
+            MenuWidgets.Button(scene, card, "Close level", "Close", new Vector2(200, 56), new Vector2(0, 180), offer.Close, fontSize: 22);
+        });
     }
 
     public bool Offer(int tapped)
@@ -47,8 +45,7 @@ public sealed class LevelCard : Component, ILevelOffer
         Title!.Text = $"Level {tapped}";
         Best!.Text = $"\u2713 {MazeStarts.BestLine(record)}   " + (record.Wins == 1 ? "Won once" : $"Won {record.Wins} times");
         Reason!.Text = "";
-        Dialog!.SetActive(true);
-        Scene.Ui.Focus(Play);
+        Card!.Open(Play);
         return true;
     }
 
@@ -68,10 +65,5 @@ public sealed class LevelCard : Component, ILevelOffer
         if (!MazeStarts.Race(Runtime, level, null)) Reason!.Text = $"Level {level} has no best run to race";
     }
 
-    public void Close() => Dialog!.SetActive(false);
-
-    protected override void OnFrame()
-    {
-        if (Input.EscapeWentDown && Dialog!.ActiveSelf) Close();
-    }
+    public void Close() => Card!.Close();
 }

@@ -21,7 +21,9 @@ public sealed class LevelRecords : Component
     public TextInputField? CodeField;
     public TextInputField? LevelField;
     public TextLabel? Reason;
-    public GameObject? Card;
+    public ModalCard? Card;
+    /// <summary>The card's plate, where more buttons go.</summary>
+    public GameObject? Plate;
     bool marked;
     // what the fields held when the reason was given: a mended field takes the reason away
     (string Code, string Level) reasonFor;
@@ -31,24 +33,23 @@ public sealed class LevelRecords : Component
         var records = scene.Create("level records").AddComponent<LevelRecords>();
         MenuWidgets.Button(scene, canvas, "Maze code", "Maze code", new Vector2(140, 46), new Vector2(-190, 60), records.Open,
             anchor: new Vector2(0.5f, 0), fontSize: 20);
-        var dialog = MenuWidgets.Dialog(scene, "code dialog");
-        var shade = MenuWidgets.Shade(scene, dialog, "code shade").gameObject;
-        var card = UiParts.Panel(scene, shade, ObjectNames.CodeCard, new Vector2(460, 490), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -200));
-        UiParts.Text(scene, card, "code label", "Maze code", 18, Palette.TextMuted, new Vector2(250, 24), new Vector2(-90, -152), align: TextAlign.Left);
-        UiParts.Text(scene, card, "level label", "Level", 18, Palette.TextMuted, new Vector2(150, 24), new Vector2(140, -152), align: TextAlign.Left);
-        records.CodeField = Field(scene, card, "code field", "code", new Vector2(250, 58), new Vector2(-90, -110), 15);
-        records.LevelField = Field(scene, card, "level field", "level", new Vector2(150, 58), new Vector2(140, -110), 2);
-        // Enter in either field plays, as the Play button does
-        records.CodeField.OnSubmit = records.LevelField.OnSubmit = _ => records.PlayTyped();
-        // two lines' room: a long reason is broken, never cut at the card's edges
-        records.Reason = UiParts.Text(scene, card, "code reason", "", 19, Palette.Heart, new Vector2(420, 46), new Vector2(0, -55));
-        UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 12), records.PlayTyped, primary: true);
-        MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 104), records.WatchBest, fontSize: 22);
-        MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 104), records.RaceBest, fontSize: 22);
-        MenuWidgets.Button(scene, card, WidgetNames.CodeClose, "Close", new Vector2(200, 56), new Vector2(0, 188), records.Close, fontSize: 22);
-        records.Card = dialog;
-        dialog.SetActive(false);
+        records.Card = ModalCard.Build(scene, records.gameObject, "code", ObjectNames.CodeCard, new Vector2(460, 490), card =>
+        {
+            records.Plate = card;
+            UiParts.Text(scene, card, "code title", "Play a maze code", 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -200));
+            UiParts.Text(scene, card, "code label", "Maze code", 18, Palette.TextMuted, new Vector2(250, 24), new Vector2(-90, -152), align: TextAlign.Left);
+            UiParts.Text(scene, card, "level label", "Level", 18, Palette.TextMuted, new Vector2(150, 24), new Vector2(140, -152), align: TextAlign.Left);
+            records.CodeField = Field(scene, card, "code field", "code", new Vector2(250, 58), new Vector2(-90, -110), 15);
+            records.LevelField = Field(scene, card, "level field", "level", new Vector2(150, 58), new Vector2(140, -110), 2);
+            // Enter in either field plays, as the Play button does
+            records.CodeField.OnSubmit = records.LevelField.OnSubmit = _ => records.PlayTyped();
+            // two lines' room: a long reason is broken, never cut at the card's edges
+            records.Reason = UiParts.Text(scene, card, "code reason", "", 19, Palette.Heart, new Vector2(420, 46), new Vector2(0, -55));
+            UiParts.Button(scene, card, "Play code", "Play", new Vector2(0, 12), records.PlayTyped, primary: true);
+            MenuWidgets.Button(scene, card, "Watch best", "Watch best", new Vector2(200, 56), new Vector2(-108, 104), records.WatchBest, fontSize: 22);
+            MenuWidgets.Button(scene, card, "Race best", "Race best", new Vector2(200, 56), new Vector2(108, 104), records.RaceBest, fontSize: 22);
+            MenuWidgets.Button(scene, card, WidgetNames.CodeClose, "Close", new Vector2(200, 56), new Vector2(0, 188), records.Close, fontSize: 22);
+        });
         return records;
     }
 
@@ -63,13 +64,12 @@ public sealed class LevelRecords : Component
 
     public void Open()
     {
-        Card!.SetActive(true);
         Reason!.Text = "";
         if (LevelField!.Text.Length == 0) LevelField.Text = new Progress(Prefs, Log).Level.ToString(CultureInfo.InvariantCulture);
-        Scene.Ui.Focus(CodeField!);
+        Card!.Open(CodeField!);
     }
 
-    public void Close() => Card!.SetActive(false);
+    public void Close() => Card!.Close();
 
     public void PlayTyped()
     {
@@ -128,7 +128,6 @@ public sealed class LevelRecords : Component
     // the cards after the first frame: they are made at the selector's start
     protected override void OnFrame()
     {
-        if (Input.EscapeWentDown && Card!.ActiveSelf) Close();
         if (Reason!.Text.Length > 0 && (CodeField!.Text, LevelField!.Text) != reasonFor) Reason.Text = "";
         if (marked) return;
         marked = true;

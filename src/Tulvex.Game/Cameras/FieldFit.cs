@@ -30,7 +30,7 @@ public static class FieldFit
     /// </summary>
     public static Vector2 FirstCell(PlayField field)
     {
-        var at = field.Grid.Length > 0 && field.Grid[0, 0]?.UpWall is { } wall ? wall.Transform.Position + new Vector3(0.5f, 0, 0) : field.transform.Position;
+        var at = field.Grid.Length > 0 && field.Grid[0, 0]?.WallPlace(0) is { } wall ? wall.World + new Vector3(0.5f, 0, 0) : field.transform.Position;
         return new Vector2(at.X, at.Y);
     }
 

@@ -19,50 +19,36 @@ public sealed class QuitConfirm : Component
     public const string ConfirmCaption = "Start over and quit";
     public const string CancelCaption = "Cancel";
 
-    public GameObject? Dialog;
-    public Button? Opener;
+    public ModalCard? Card;
     public Button? CancelButton;
     public EndScreenChoices? Choices;
-
-    public bool IsOpen => Dialog is { ActiveSelf: true };
 
     public static QuitConfirm Build(Scene scene, EndScreenChoices choices, Button opener)
     {
         var confirm = choices.gameObject.AddComponent<QuitConfirm>();
-        (confirm.Choices, confirm.Opener) = (choices, opener);
+        confirm.Choices = choices;
         opener.OnClick = confirm.Open;
-        var dialog = MenuWidgets.Dialog(scene, "quit dialog");
-        var shade = MenuWidgets.Shade(scene, dialog, "quit shade").gameObject;
-        var card = UiParts.Panel(scene, shade, "quit card", new Vector2(460, 400), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        UiParts.Text(scene, card, "quit question", Question, 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -140));
-        UiParts.Text(scene, card, "quit unlocks", UnlocksStay, 24, Palette.TextMuted, new Vector2(420, 34), new Vector2(0, -92));
-        var yes = UiParts.Button(scene, card, WidgetNames.EndQuitConfirm, ConfirmCaption, new Vector2(0, -6), confirm.Confirm);
-        yes.gameObject.GetComponent<TextLabel>()!.FontSize = 28;
-        confirm.CancelButton = UiParts.Button(scene, card, WidgetNames.EndQuitCancel, CancelCaption, new Vector2(0, 90), confirm.Cancel, primary: true);
-        DeviceHint.Add(scene, card, "quit hints", new Vector2(420, 28), new Vector2(0, 162), DeviceHint.Confirm);
-        confirm.Dialog = dialog;
-        dialog.SetActive(false);
+        confirm.Card = ModalCard.Build(scene, choices.gameObject, "quit", "quit card", new Vector2(460, 400), card =>
+        {
+            UiParts.Text(scene, card, "quit question", Question, 34, Palette.Text, new Vector2(420, 50), new Vector2(0, -140));
+            UiParts.Text(scene, card, "quit unlocks", UnlocksStay, 24, Palette.TextMuted, new Vector2(420, 34), new Vector2(0, -92));
+            var yes = UiParts.Button(scene, card, WidgetNames.EndQuitConfirm, ConfirmCaption, new Vector2(0, -6), confirm.Confirm);
+            yes.gameObject.GetComponent<TextLabel>()!.FontSize = 28;
+            confirm.CancelButton = UiParts.Button(scene, card, WidgetNames.EndQuitCancel, CancelCaption, new Vector2(0, 90), confirm.Cancel, primary: true);
+            DeviceHint.Add(scene, card, "quit hints", new Vector2(420, 28), new Vector2(0, 162), DeviceHint.Confirm);
+        });
+        confirm.Card.FocusBack = opener;
         return confirm;
     }
 
     public void Open()
     {
         Choices!.PlayButtonSound();
-        Dialog!.SetActive(true);
         // the safe choice is the one a stray Enter takes
-        Scene.Ui.Focus(CancelButton);
+        Card!.Open(CancelButton);
     }
 
-    public void Cancel()
-    {
-        Dialog!.SetActive(false);
-        Scene.Ui.Focus(Opener);
-    }
+    public void Cancel() => Card!.Close();
 
     public void Confirm() => Choices!.QuitGame();
-
-    protected override void OnFrame()
-    {
-        if (IsOpen && Input.EscapeWentDown) Cancel();
-    }
 }

@@ -25,17 +25,19 @@ public sealed class MazeCell
     /// <summary>The build whose records the walls are.</summary>
     internal WallPieces.Build Pieces => pieces;
 
-    public GameObject? UpWall => WallOn(0);
-    public GameObject? DownWall => WallOn(1);
-    public GameObject? LeftWall => WallOn(2);
-    public GameObject? RightWall => WallOn(3);
-
     /// <summary>The wall on one side as an object, in the carving's direction code: 0 up, 1 down, 2 left, 3 right.</summary>
-    public GameObject? WallOn(int direction)
+    internal GameObject? WallOn(int direction)
     {
         if (direction is < 0 or > 3) throw new ArgumentOutOfRangeException(nameof(direction), direction, "directions are 0 to 3");
         return pieces.Object(firstPiece + direction);
     }
+
+    /// <summary>
+    /// Where the wall on one side lies under the maze's object and stands in the world, as its object does or would,
+    /// without making it: the first cell's up wall, which no carving opens, tells where the field stands. Null for a
+    /// maze thrown away.
+    /// </summary>
+    public (Vector3 Local, Vector3 World)? WallPlace(int direction) => pieces.Place(firstPiece + direction);
 
     /// <summary>Whether the wall on one side stands, without making a piece kept as a record into an object.</summary>
     public bool WallStands(int direction) => pieces.Stands(firstPiece + direction);

@@ -45,7 +45,7 @@ public static class MazeText
         if (rows == 0 || columns == 0) return marks;
         // cells are found from where the first cell's walls stand, wherever the maze object was moved
         var first = maze.Grid[0, 0];
-        var origin = (first.UpWall!.Transform.Position + first.DownWall!.Transform.Position) / 2;
+        var origin = (first.WallPlace(0)!.Value.World + first.WallPlace(1)!.Value.World) / 2;
         foreach (var child in maze.transform.Children)
         {
             var thing = child.GameObject;

@@ -44,7 +44,7 @@ public sealed class WallColliders : Component
         shapes.Friction = 0;
 
         // corner point (i, j) lies where wall line i between rows crosses wall line j between columns
-        var origin = grid[0, 0].UpWall!.Transform.LocalPosition + new Vector3(0.5f, 0, 0);
+        var origin = grid[0, 0].WallPlace(0)!.Value.Local + new Vector3(0.5f, 0, 0);
         Vector3 Point(int i, int j) => origin + new Vector3(i - 0.5f, j - 0.5f, 0);
         // every piece is looked up once into flat tables, line by line: a big maze has tens of thousands, and the caps
         // ask about each corner's four again

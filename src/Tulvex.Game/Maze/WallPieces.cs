@@ -18,12 +18,15 @@ public sealed class WallPieces : LightChildren, ILightSprites
     static readonly string[] SideNames = [ObjectNames.UpWall, ObjectNames.DownWall, ObjectNames.LeftWall, ObjectNames.RightWall];
 
     [NotCopied] Build? current;
+    [NotCopied] long spritesVersion;
+    [NotCopied] bool changed = true;
 
     /// <summary>Starts the pieces of a new field of this size, placed under the field as it stands now; the last field's records go.</summary>
     internal Build Start(int rows, int columns)
     {
         current?.Retire();
         StartRecords();
+        Changed();
         return current = new Build(this, rows, columns);
     }
 
@@ -32,6 +35,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
     {
         current?.Retire();
         current = null;
+        Changed();
     }
 
     protected override bool HasRecords => current is { Unmade: > 0 };
@@ -40,6 +44,18 @@ public sealed class WallPieces : LightChildren, ILightSprites
     protected override IReadOnlyList<GameObject> Templates => current?.Kinds ?? [];
 
     public void CollectSprites(List<LightSprite> into) => current?.CollectSprites(into);
+    public long SpritesVersion
+    {
+        get
+        {
+            if (changed) (spritesVersion, changed) = (ILightSprites.NewVersion(), false);
+            return spritesVersion;
+        }
+    }
+    public IReadOnlyList<SpriteRenderer?> Looks => current?.Looks ?? [];
+
+    // a piece laid, taken away or made into an object: the drawer works the sprites out again
+    void Changed() => changed = true;
 
     /// <summary>The pieces of one field: cell (r, c) has pieces 4 (r · columns + c) + direction.</summary>
     internal sealed class Build
@@ -80,6 +96,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
         public void Carved(ReadOnlySpan<byte> cellsVisited, ReadOnlySpan<byte> sidesOpened, int stride)
         {
             var pass = owner.DestroyPass + 1;
+            owner.Changed();
             // with no piece made nor retired, a piece stands while its record does
             var onlyRecords = made.Count == 0 && !retired;
             for (var r = 0; r < Rows; r++)
@@ -105,6 +122,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
         }
 
         public IReadOnlyList<GameObject> Kinds => kinds;
+        public IReadOnlyList<SpriteRenderer?> Looks => looks;
         public int Unmade { get; private set; }
 
         /// <summary>Lays down piece <paramref name="index"/> as a copy of <paramref name="template"/>.</summary>
@@ -118,6 +136,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
                 looks.Add(template.GetComponent<SpriteRenderer>());
             }
             owner.Laying(index);
+            owner.Changed();
             kindOf[index] = (byte)kind;
             Unmade++;
         }
@@ -134,6 +153,7 @@ public sealed class WallPieces : LightChildren, ILightSprites
 
         void TakeAway(int first, byte sides, int pass)
         {
+            owner.Changed();
             for (var d = 0; d < 4; d++)
             {
                 var index = first + d;
@@ -152,8 +172,20 @@ public sealed class WallPieces : LightChildren, ILightSprites
             var taken = takenAway[index];
             wall = owner.MakeChild(index, kinds[kindOf[index]], position, new Vector3(0, 0, turn), NameOf(index), taken == 0 ? null : taken - 1);
             made[index] = wall;
+            owner.Changed();
             Unmade--;
             return wall;
+        }
+
+        /// <summary>
+        /// Where piece <paramref name="index"/> lies under the field and stands in the world, to the last bit as its
+        /// object does or would: worked out as the making places one, so asking makes nothing. Null once retired.
+        /// </summary>
+        public (Vector3 Local, Vector3 World)? Place(int index)
+        {
+            if (retired) return null;
+            var local = owner.PlacedLocally(WorldPlace(index).Position, 0).Position;
+            return (local, owner.transform.PositionOfChildAt(local));
         }
 
         public void MakeAll()

@@ -9,7 +9,7 @@ namespace Tulvex.Game.Menus;
 
 /// <summary>
 /// A level button, named by its level number: usable once the unlock counter "n" reaches one below it; a click
-/// stores the level and starts it. Back and Escape return to the main menu.
+/// stores the level and starts it. Escape returns to the main menu.
 /// </summary>
 public sealed class LevelButton : Component
 {
@@ -32,8 +32,6 @@ public sealed class LevelButton : Component
     {
         if (Input.EscapeWentDown && !BackOnEscape.CardShown(Scene)) LoadScene(SceneNames.MainMenu);
     }
-
-    public void Back() => LoadScene(SceneNames.MainMenu);
 
     public void Click()
     {

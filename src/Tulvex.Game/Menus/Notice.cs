@@ -18,10 +18,6 @@ public sealed class Notice : Component
     GameObject? plate;
     double shownAt;
 
-    /// <summary>The text shown now, or null when none is.</summary>
-    public static string? Shown(Scene scene) =>
-        scene.Find(ObjectName)?.GetComponent<Notice>() is { line: { } l, plate.ActiveSelf: true } ? l.Text : null;
-
     public static void Show(Scene scene, string text)
     {
         var notice = scene.Find(ObjectName)?.GetComponent<Notice>() ?? Build(scene);

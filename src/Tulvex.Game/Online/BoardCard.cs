@@ -9,7 +9,7 @@ namespace Tulvex.Game.Online;
 /// <summary>A card over the screen with one board's top ten: a title, a line under it, Play when there is a maze to play, and Close (or Escape).</summary>
 public sealed class BoardCard : Component
 {
-    GameObject? dialog;
+    ModalCard? modal;
     BoardPanel? panel;
     TextLabel? title, subtitle;
     Button? play;
@@ -18,18 +18,17 @@ public sealed class BoardCard : Component
     public static BoardCard Build(Scene scene, string name, bool playable)
     {
         var board = scene.Create(name).AddComponent<BoardCard>();
-        var dialog = board.dialog = MenuWidgets.Dialog(scene, name + " dialog");
-        var shade = MenuWidgets.Shade(scene, dialog, name + " shade").gameObject;
         var height = BoardPanel.Height(OnlineBoards.TopTen) + (playable ? 250 : 170);
-        var card = UiParts.Panel(scene, shade, name + " card", new Vector2(460, height), Vector2.Zero, Palette.Card, corner: 32, shadow: 28).gameObject;
-        board.title = UiParts.Text(scene, card, "board card title", "", 30, Palette.Text, new Vector2(420, 44), new Vector2(0, -height / 2 + 44));
-        board.subtitle = UiParts.Text(scene, card, "board card line", "", 20, Palette.TextMuted, new Vector2(420, 28), new Vector2(0, -height / 2 + 84));
-        board.panel = BoardPanel.Build(scene, card, name + " top ten", null, OnlineBoards.TopTen,
-            new Vector2(0, -height / 2 + 108 + BoardPanel.Height(OnlineBoards.TopTen) / 2), width: 400);
-        if (playable) board.play = UiParts.Button(scene, card, WidgetNames.BoardCardPlay, "Play", new Vector2(0, height / 2 - 124), board.Play, primary: true);
-        var close = MenuWidgets.Button(scene, card, WidgetNames.BoardCardClose, "Close", new Vector2(200, 52), new Vector2(0, height / 2 - 46), board.Close, fontSize: 22);
-        board.play ??= close;
-        dialog.SetActive(false);
+        board.modal = ModalCard.Build(scene, board.gameObject, name, name + " card", new Vector2(460, height), card =>
+        {
+            board.title = UiParts.Text(scene, card, "board card title", "", 30, Palette.Text, new Vector2(420, 44), new Vector2(0, -height / 2 + 44));
+            board.subtitle = UiParts.Text(scene, card, "board card line", "", 20, Palette.TextMuted, new Vector2(420, 28), new Vector2(0, -height / 2 + 84));
+            board.panel = BoardPanel.Build(scene, card, name + " top ten", null, OnlineBoards.TopTen,
+                new Vector2(0, -height / 2 + 108 + BoardPanel.Height(OnlineBoards.TopTen) / 2), width: 400);
+            if (playable) board.play = UiParts.Button(scene, card, WidgetNames.BoardCardPlay, "Play", new Vector2(0, height / 2 - 124), board.Play, primary: true);
+            var close = MenuWidgets.Button(scene, card, WidgetNames.BoardCardClose, "Close", new Vector2(200, 52), new Vector2(0, height / 2 - 46), board.Close, fontSize: 22);
+            board.play ??= close;
+        });
         return board;
     }
 
@@ -39,16 +38,10 @@ public sealed class BoardCard : Component
         subtitle!.Text = line;
         panel!.Show(board);
         played = playIt;
-        dialog!.SetActive(true);
-        Scene.Ui.Focus(play);
-    }
-
-    protected override void OnFrame()
-    {
-        if (dialog is { ActiveSelf: true } && Input.EscapeWentDown) Close();
+        modal!.Open(play);
     }
 
     void Play() => played?.Invoke();
 
-    void Close() => dialog!.SetActive(false);
+    void Close() => modal!.Close();
 }

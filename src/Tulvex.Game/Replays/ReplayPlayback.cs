@@ -33,7 +33,6 @@ public sealed class ReplayPlayback
 
     public int Speed { get; private set; } = 1;
     public bool Paused { get; private set; }
-    public int Frame => input?.Played ?? 0;
     public int Frames => replay?.Frames.Count ?? 0;
 
     /// <summary>

@@ -16,27 +16,22 @@ namespace Tulvex.Game.Settings;
 /// </summary>
 public sealed class SettingsOverlay : Component
 {
-    public GameObject? dialog;
+    public ModalCard? card;
     public ViewTabs? tabs;
-    public Button? opener;
 
     readonly List<Component> standAside = new();
     bool giveBack;
-
-    public bool IsOpen => dialog is { ActiveSelf: true };
 
     /// <summary>Builds the hidden card in the play scene; <paramref name="opener"/> is the pause card's button that opens it.</summary>
     public static SettingsOverlay Build(Scene scene, Button opener)
     {
         var overlay = scene.Create("settings overlay").AddComponent<SettingsOverlay>();
-        var dialog = MenuWidgets.Dialog(scene, "settings dialog");
-        var shade = MenuWidgets.Shade(scene, dialog, "settings shade").gameObject;
-        var menu = SettingsCard.Build(scene, shade, overlay.close);
-        overlay.dialog = dialog;
-        overlay.tabs = menu.gameObject.GetComponent<ViewTabs>();
-        overlay.opener = opener;
+        overlay.card = ModalCard.Build(scene, overlay.gameObject, "settings",
+            shade => overlay.tabs = SettingsCard.Build(scene, shade, overlay.close).gameObject.GetComponent<ViewTabs>());
+        // the card's Back and Escape are its own page's: they close it through this
+        overlay.card.ClosesOnEscape = false;
+        overlay.card.FocusBack = opener;
         opener.OnClick = overlay.open;
-        dialog.SetActive(false);
         return overlay;
     }
 
@@ -48,15 +43,14 @@ public sealed class SettingsOverlay : Component
         if (Scene.FindObjectOfType<PauseKeys>() is { } keys) standAside.Add(keys);
         foreach (var c in standAside) c.Enabled = false;
         giveBack = false;
-        dialog!.SetActive(true);
+        card!.Open();
         tabs?.Show(0);
     }
 
     public void close()
     {
-        dialog!.SetActive(false);
+        card!.Close();
         giveBack = true;
-        if (opener != null) Scene.Ui.Focus(opener);
     }
 
     protected override void OnFrame()

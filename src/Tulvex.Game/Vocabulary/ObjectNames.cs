@@ -40,4 +40,6 @@ public static class ObjectNames
     public const string CoinRing = "ring tilt";
     public const string RingGlow = "glow";
     public const string CodeCard = "code card";
+    /// <summary>The cards of today's board (over the main menu) and of a typed code's board (over the code card).</summary>
+    public const string DailyBoardCard = "daily board", CodeBoardCard = "maze code board";
 }

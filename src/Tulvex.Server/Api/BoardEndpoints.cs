@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Runs;
-using Tulvex.Server.Runs;
+using Tulvex.Server.Verification;
 using Tulvex.Server.Store;
 
 namespace Tulvex.Server.Api;

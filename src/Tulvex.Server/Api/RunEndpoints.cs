@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Tulvex.Server.Players;
-using Tulvex.Server.Runs;
+using Tulvex.Server.Verification;
 using Tulvex.Server.Store;
 
 namespace Tulvex.Server.Api;

@@ -41,12 +41,6 @@ public sealed class BoardStore(StoreFlavour flavour)
         return version;
     }
 
-    public async Task<int> SchemaVersionAsync()
-    {
-        await using var c = flavour.Open();
-        return await CurrentVersion(c, null);
-    }
-
     /// <summary>False when the name is taken already (names are told apart without regard to case).</summary>
     public async Task<bool> AddPlayerAsync(PlayerRow p)
     {

@@ -54,8 +54,8 @@ public class AutopilotTests
 
         Assert.True(autopilot.Done);
         Assert.Equal(1, finished);
-        Assert.All(autopilot.Reports, r => Assert.Equal("not played: nothing to press on scene \"main\"", r.Result));
-        Assert.Equal([3, 4], autopilot.Reports.Select(r => r.Level));
+        Assert.All(autopilot.Summary(TimeSpan.Zero).Levels, r => Assert.Equal("not played: nothing to press on scene \"main\"", r.Result));
+        Assert.Equal([3, 4], autopilot.Summary(TimeSpan.Zero).Levels.Select(r => r.Level));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class AutopilotTests
         Assert.True(autopilot.Done);
         Assert.Same(devices, runtime.Input);
         Assert.Contains(runtime.Log.Lines, l => l.StartsWith("error: autopilot: NullReferenceException: ") && l.EndsWith("; the run ends here"));
-        Assert.Equal([(1, false), (2, false)], autopilot.Reports.Select(r => (r.Level, r.Won)));
+        Assert.Equal([(1, false), (2, false)], autopilot.Summary(TimeSpan.Zero).Levels.Select(r => (r.Level, r.Won)));
     }
 
     sealed class HalfBuiltMaze : MazeCarver;

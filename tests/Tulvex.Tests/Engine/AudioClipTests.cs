@@ -1,4 +1,5 @@
 using Tulvex.Engine.Audio;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Engine;
 

@@ -2,6 +2,7 @@ using Tulvex.Engine.Physics;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Gameplay;
 

@@ -138,7 +138,7 @@ public class EndScreenQuitTests
     {
         if (pointer) sim.Click(sim.Find("quit"));
         else Press(sim, Buttons.Down, Buttons.Down, Buttons.Submit);
-        Assert.True(sim.Scene.FindObjectOfType<QuitConfirm>()!.IsOpen, "Quit did not ask first");
+        Assert.True(sim.Scene.FindObjectOfType<QuitConfirm>()!.Card!.IsOpen, "Quit did not ask first");
         Assert.False(QuitAsked(sim));
         Assert.Equal("quit cancel", sim.Scene.Ui.Focused?.gameObject.Name);
     }
@@ -182,7 +182,7 @@ public class EndScreenQuitTests
         else if (pointer) sim.Click(sim.Find("quit cancel"));
         else Press(sim, Buttons.Submit);
 
-        Assert.False(sim.Scene.FindObjectOfType<QuitConfirm>()!.IsOpen);
+        Assert.False(sim.Scene.FindObjectOfType<QuitConfirm>()!.Card!.IsOpen);
         Assert.Equal("gameover", sim.Scene.Name);
         Assert.False(QuitAsked(sim));
         Assert.Equal(stored, Stored(sim));

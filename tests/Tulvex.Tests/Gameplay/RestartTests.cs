@@ -71,7 +71,8 @@ public class RestartTests
 
         Assert.Equal(maze, MazeText.Print(sim.PlayField));
         Assert.Equal(daily, Current(sim).Daily);
-        Assert.True(DailyRun.Of(sim.Runtime).Playing);
+        // the restarted run still writes to the daily maze's scratch copy, which the menu drops with what it holds
+        sim.Prefs.SetInt("row", 9);
         sim.Runtime.LoadScene(SceneNames.MainMenu);
         sim.Frames(1);
         Assert.Equal(saved, new Dictionary<string, PreferenceValue>(sim.Prefs.All));

@@ -2,6 +2,7 @@ using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Steering;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Gameplay;
 

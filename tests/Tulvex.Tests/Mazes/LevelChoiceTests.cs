@@ -1,5 +1,6 @@
 using Tulvex.Engine.Storage;
 using Tulvex.Game.Saves;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Mazes;
 

@@ -4,6 +4,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Look;
 using Tulvex.Game.Rules;
 using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;

@@ -2,6 +2,7 @@ using Tulvex.Engine.Frames;
 using Tulvex.Engine.Rendering;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
+using Tulvex.TestSupport;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Mazes;

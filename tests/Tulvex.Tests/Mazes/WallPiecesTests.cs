@@ -167,4 +167,51 @@ public class WallPiecesTests
         Assert.Equal(ObjectNames.Ball, children[0].GameObject.Name);
         Assert.Equal($"{ObjectNames.UpWall}0_0", children[1].GameObject.Name);
     }
+
+    [Theory]
+    [InlineData("a standing piece taken away")]
+    [InlineData("a piece made into an object")]
+    [InlineData("the pieces' look recoloured")]
+    [InlineData("the pieces' look switched off")]
+    [InlineData("the camera moved")]
+    [InlineData("the field moved")]
+    [InlineData("the window made wider")]
+    public void Pieces_drawn_as_the_frame_before_are_worked_out_again_after(string change)
+    {
+        var sim = Sim.Play(12);
+        sim.Frames(3);
+        var maze = sim.PlayField;
+        var before = Drawn(sim.Scene);
+        Drawn(sim.Scene);
+        var look = maze.gameObject.GetComponent<WallPieces>()!.Looks[0]!;
+        // the first piece of cell (1, c) is 4 (columns + c); its right one stands
+        var c = Enumerable.Range(0, maze.Columns).First(c => maze.Grid[1, c].WallStands(3));
+        var cell = maze.Grid[1, c];
+        switch (change)
+        {
+            case "a standing piece taken away": cell.Pieces.TakeAway((maze.Columns + c) * 4, 1 << 3); break;
+            case "a piece made into an object": _ = cell.RightWall; break;
+            case "the pieces' look recoloured": look.Color = new Color4(1, 0, 0); break;
+            case "the pieces' look switched off": look.Enabled = false; break;
+            case "the camera moved": sim.Scene.MainCamera!.transform.Position += new Vector3(0.5f, 0, 0); break;
+            case "the field moved": maze.transform.Position += new Vector3(1, 0, 0); break;
+            default: sim.Runtime.Screen.Width += 200; break;
+        }
+        var after = Drawn(sim.Scene);
+
+        Assert.NotEqual(before, after);
+        // a drawer on a thread of its own has kept nothing
+        var fresh = new List<string>();
+        var thread = new Thread(() => fresh = Drawn(sim.Scene));
+        thread.Start();
+        thread.Join();
+        Assert.Equal(fresh, after);
+    }
+
+    static List<string> Drawn(Scene scene)
+    {
+        var list = new DrawList();
+        SceneDrawer.Collect(scene, list);
+        return list.Commands.Select(c => c.ToString()).ToList();
+    }
 }

@@ -72,4 +72,26 @@ public class CodeCardTests
         sim.Frames(1);
         Assert.Empty(Reason(sim));
     }
+
+    [Fact]
+    public void The_board_opens_over_the_card_and_escape_closes_it_first()
+    {
+        var sim = new Sim();
+        sim.Runtime.Settings.SetInt(StoredKeys.OnlineOn, 1);
+        sim.Start(LevelScene.Name);
+        sim.Frames(1);
+        sim.Click(sim.Find("Maze code"));
+        sim.Get<TextInputField>("code field").Text = new MazeCode(5, 0).Text;
+        sim.Click(sim.Find(WidgetNames.CodeBoard));
+        Assert.NotNull(sim.Scene.Find("maze code board dialog"));
+
+        sim.Input.PressEscape();
+        sim.Frames(1);
+        Assert.Null(sim.Scene.Find("maze code board dialog"));
+        Assert.NotNull(sim.Scene.Find("code dialog"));
+        sim.Input.PressEscape();
+        sim.Frames(1);
+        Assert.Null(sim.Scene.Find("code dialog"));
+        Assert.Equal(LevelScene.Name, sim.Scene.Name);
+    }
 }

@@ -115,8 +115,9 @@ public class LevelButtonTests
     [Fact]
     public void Back_loads_the_main_menu_without_a_sound()
     {
-        var menu = Buttons(0, "1");
-        menu.Object("1").GetComponent<LevelButton>()!.Back();
+        // the level screen's way back, beside its buttons
+        var menu = new MenuFixture(scene => scene.Create("back").AddComponent<BackOnEscape>());
+        menu.Object("back").GetComponent<BackOnEscape>()!.Back();
         menu.Frame();
         Assert.Equal("main", menu.Scene.Name);
         Assert.Empty(menu.Audio.Played);

@@ -1,5 +1,6 @@
 using Tulvex.Engine.Rendering;
 using Tulvex.Game.Menus;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Menus;
 

@@ -6,6 +6,7 @@ using Tulvex.Engine.Ui;
 using Tulvex.Game.Maze;
 using Tulvex.Game.Menus;
 using Tulvex.Game.Scenes;
+using Tulvex.TestSupport;
 
 namespace Tulvex.Tests.Menus;
 

@@ -1,6 +1,7 @@
 using Tulvex.Engine.Frames;
 using Tulvex.Engine.Input;
 using Tulvex.Engine.Rendering;
+using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Services;
 using Tulvex.Engine.Ui;
 using Tulvex.Game.Menus;
@@ -12,6 +13,9 @@ namespace Tulvex.Tests.Menus;
 /// <summary>What the menus say on screen: the level Play starts, why a locked level does not, a browser that did not open, a screenshot.</summary>
 public class NoticeTests
 {
+    // the line lies on the plate, which is hidden between notices: a lookup finds only what is shown
+    static string? Shown(Scene scene) => scene.Find("notice line")?.GetComponent<TextLabel>()?.Text;
+
     [Theory]
     [InlineData(null, "Play level 1")]
     [InlineData(11, "Play level 12")]
@@ -37,9 +41,9 @@ public class NoticeTests
         Assert.False(locked.GetComponent<Button>()!.Interactable);
         sim.Click(locked);
         Assert.Equal("level", sim.Scene.Name);
-        Assert.Equal("Win level 2 to unlock", Notice.Shown(sim.Scene));
+        Assert.Equal("Win level 2 to unlock", Shown(sim.Scene));
         sim.Seconds(Notice.Seconds + 0.1f);
-        Assert.Null(Notice.Shown(sim.Scene));
+        Assert.Null(Shown(sim.Scene));
         // an open level says nothing and starts
         sim.Click(view == "numbers" ? sim.Find("1") : sim.Scene.FindObjectsOfType<SelectorIcon>().First(i => i.Number == 1).gameObject);
         Assert.Equal("maze2", sim.Scene.Name);
@@ -62,13 +66,13 @@ public class NoticeTests
         Assert.False(Focused()!.Interactable);
         Press(sim, Buttons.Submit);
         Assert.Equal("level", sim.Scene.Name);
-        Assert.Equal("Win level 1 to unlock", Notice.Shown(sim.Scene));
+        Assert.Equal("Win level 1 to unlock", Shown(sim.Scene));
 
         // the keys go on across locked levels as across open ones, and back
         Press(sim, Buttons.Right);
         Assert.Equal(3, FocusedLevel());
         Press(sim, Buttons.Submit);
-        Assert.Equal("Win level 2 to unlock", Notice.Shown(sim.Scene));
+        Assert.Equal("Win level 2 to unlock", Shown(sim.Scene));
         Press(sim, Buttons.Left);
         Press(sim, Buttons.Left);
         Press(sim, Buttons.Submit);
@@ -89,7 +93,7 @@ public class NoticeTests
         var sim = new Sim().Start("main");
         ((HeadlessPlatform)sim.Runtime.Platform).OpensUrls = opens;
         sim.Click(sim.Find("Rate"));
-        Assert.Equal(shown, Notice.Shown(sim.Scene));
+        Assert.Equal(shown, Shown(sim.Scene));
     }
 
     [Theory]
@@ -101,7 +105,7 @@ public class NoticeTests
         var sim = new Sim().Start(scene);
         sim.Input.TakeScreenshot(outcome);
         sim.Frames(1);
-        Assert.Equal(shown, Notice.Shown(sim.Scene));
+        Assert.Equal(shown, Shown(sim.Scene));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tulvex.Engine.Rendering;
+using Tulvex.TestSupport;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;

@@ -4,6 +4,7 @@ using Tulvex.Game.Cameras;
 using Tulvex.Game.Saves;
 using Tulvex.Game.Scenes;
 using Tulvex.Game.Vocabulary;
+using Tulvex.TestSupport;
 using Tulvex.Tests.Support;
 
 namespace Tulvex.Tests.Movers;

@@ -157,7 +157,7 @@ public sealed class ReplayTests : IDisposable
         var player = new Runtime(GameScenes.Registry());
         player.Start(MainMenuScene.Name);
         var shown = new List<(bool Moving, int Frame)>();
-        player.Draw = scene => shown.Add((AttemptState.Of(scene.Runtime).Current!.Moving, ReplayPlayback.Of(scene.Runtime).Frame));
+        player.Draw = scene => shown.Add((AttemptState.Of(scene.Runtime).Current!.Moving, (int)scene.Runtime.Time.FrameCount));
         Assert.Null(ReplayPlayback.Watch(player, read));
         Assert.Empty(shown);
         player.RunHostFrame(replay.Frames[replay.LeadIn].Seconds);

@@ -22,7 +22,7 @@ public class PauseSettingsTests
         sim.Get<PauseMenu>("pause").Pause();
         sim.Frames(1);
         sim.Click(sim.Find("Settings"));
-        Assert.True(sim.Get<SettingsOverlay>("settings overlay").IsOpen);
+        Assert.True(sim.Get<SettingsOverlay>("settings overlay").card!.IsOpen);
 
         // Escape and P belong to the card now: neither leaves the level nor resumes it
         sim.Input.PressButton(Buttons.Pause);
@@ -31,7 +31,7 @@ public class PauseSettingsTests
         sim.Frames(2);
 
         Assert.Equal(PlayScene.Name, sim.Scene.Name);
-        Assert.False(sim.Get<SettingsOverlay>("settings overlay").IsOpen);
+        Assert.False(sim.Get<SettingsOverlay>("settings overlay").card!.IsOpen);
         Assert.True(sim.Get<PauseMenu>("pause").IsPaused);
         Assert.Equal(0, sim.Runtime.Time.TimeScale);
         Assert.Same(ball, sim.Find("path26"));

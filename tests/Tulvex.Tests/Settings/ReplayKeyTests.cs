@@ -2,7 +2,6 @@ using Tulvex.Autopilot;
 using Tulvex.Engine.Frames;
 using Tulvex.Engine.Scenes;
 using Tulvex.Engine.Storage;
-using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 using Tulvex.Game.Saves;
@@ -13,17 +12,12 @@ using Tulvex.TestSupport;
 namespace Tulvex.Tests.Settings;
 
 /// <summary>A watched replay answers the keys bound to its actions, and only those.</summary>
-public sealed class ReplayKeyTests : IDisposable
+public sealed class ReplayKeyTests
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tulvex-replay-keys-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
     [Fact]
     public void The_speed_and_again_keys_follow_their_bindings()
     {
-        AutopilotRun.Play(new AutopilotPlan { Levels = [1] }, new Preferences(), 2, prepare: r => AttemptState.Of(r).DataFolder = folder);
-        var replay = ReplayFile.ReadFile(Directory.GetFiles(Path.Combine(folder, ReplayLibrary.FolderName), "best-*").Single()).Replay!;
+        var replay = ReplayFile.Read(BestReplays.Win([1], seed: 2).Of(1)).Replay!;
         var input = new ScriptedInput();
         var game = new Runtime(GameScenes.Registry(), new Preferences(), input);
         PlayerSettings.Apply(game);
@@ -58,9 +52,10 @@ public sealed class ReplayKeyTests : IDisposable
         Key("D4");
         Assert.Equal(1, Watch().Speed);
         HostFrames(30);
-        var played = Watch().Frame;
+        // the watched game's frames are the replay's frames played
+        var played = watched!.Time.FrameCount;
         Key("R");
         HostFrames(1);
-        Assert.True(Watch().Frame < played, $"again starts from the first move: {Watch().Frame} of {played}");
+        Assert.True(watched.Time.FrameCount < played, $"again starts from the first move: {watched.Time.FrameCount} of {played}");
     }
 }

@@ -70,7 +70,7 @@ public sealed class Sim
     {
         get
         {
-            var first = PlayField.Grid[0, 0].UpWall!.Transform.Position;
+            var first = PlayField.Grid[0, 0].WallPlace(0)!.Value.World;
             var low = new Vector2(first.X, first.Y - 0.5f);
             return (low, low + new Vector2(PlayField.Rows, PlayField.Columns));
         }

@@ -1,7 +1,7 @@
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 
-namespace Tulvex.Server.Runs;
+namespace Tulvex.Server.Verification;
 
 public enum VerdictKind
 {

@@ -3,7 +3,7 @@ using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 
-namespace Tulvex.Server.Runs;
+namespace Tulvex.Server.Verification;
 
 /// <summary>
 /// A daily maze's board takes only that date's maze, and only while the date is today somewhere on Earth: from its

@@ -4,7 +4,7 @@ using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
 using Tulvex.Game.Scenes;
 
-namespace Tulvex.Server.Runs;
+namespace Tulvex.Server.Verification;
 
 /// <summary>
 /// Re-plays submitted replays with the game's own headless simulation, at most one per core at a time, each capped
