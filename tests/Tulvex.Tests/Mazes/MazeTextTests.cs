@@ -13,9 +13,7 @@ public class MazeTextTests
     {
         var sim = Sim.Play(1);
         sim.Runtime.Random = new ScriptedRandom(3, 1, 2, 1, 2, 1);
-        sim.PlayField.HeightField!.Text = "2";
-        sim.PlayField.WidthField!.Text = "3";
-        sim.PlayField.Regenerate();
+        sim.MakeMaze("2", "3");
         var expected = string.Join("\n",
             "+---+---+---+",
             "| B         |",

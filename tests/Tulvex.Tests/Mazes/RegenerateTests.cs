@@ -77,9 +77,7 @@ public class RegenerateTests
     {
         var sim = Sim.Play(1);
         var oldBall = sim.Find("path26");
-        sim.PlayField.HeightField!.Text = "3";
-        sim.PlayField.WidthField!.Text = "4";
-        sim.PlayField.Regenerate();
+        sim.MakeMaze("3", "4");
         GameObject Newest(string name) => sim.PlayField.transform.Children.Select(t => t.GameObject).Last(o => o.Name == name);
         var ball = Newest("path26");
         Assert.NotSame(oldBall, ball);

@@ -84,9 +84,7 @@ public class WallCollisionTests
         sim.Frames(2);
         var colliders = sim.Get<WallColliders>("qwe");
         var before = colliders.Shapes!.gameObject;
-        sim.PlayField.HeightField!.Text = "3";
-        sim.PlayField.WidthField!.Text = "3";
-        sim.PlayField.Regenerate();
+        sim.MakeMaze("3", "3");
         sim.Frames(3);
         Assert.True(before.IsDestroyed);
         Assert.Equal(RunsInText(MazeText.Print(sim.PlayField)), colliders.Runs().Count);
@@ -99,9 +97,7 @@ public class WallCollisionTests
         var sim = Sim.Play(1);
         // a corridor: right along row 0 to its end, down, and back left along row 1
         sim.Runtime.Random = new ScriptedRandom([.. Enumerable.Repeat(3, 11), 1, .. Enumerable.Repeat(2, 11)]);
-        sim.PlayField.HeightField!.Text = "2";
-        sim.PlayField.WidthField!.Text = "12";
-        sim.PlayField.Regenerate();
+        sim.MakeMaze("2", "12");
         sim.Frames(1);
         var ball = sim.Find("path26");
         ball.AddComponent<Tilt>().Acceleration = new Vector2(-6, 40);

@@ -37,9 +37,7 @@ public class WallPiecesTests
         if (remade)
         {
             // a field made anew under a field that was moved: its pieces lie under the old place
-            sim.PlayField.HeightField!.Text = "9";
-            sim.PlayField.WidthField!.Text = "13";
-            sim.PlayField.Regenerate();
+            sim.MakeMaze("9", "13");
             sim.Frames(2);
         }
         var fromRecords = Walls(sim.Scene).Select(Key).Order().ToList();
@@ -55,9 +53,7 @@ public class WallPiecesTests
     {
         var sim = Sim.Play(12);
         var maze = sim.PlayField;
-        maze.HeightField!.Text = "5";
-        maze.WidthField!.Text = "7";
-        maze.Regenerate();
+        sim.MakeMaze("5", "7");
         sim.Frames(2);
         maze.transform.Position += new Vector3(3, -2, 0);
 

@@ -26,9 +26,7 @@ public class WallPlaceTests
         var sim = Sim.Play(12);
         var maze = sim.PlayField;
         // made anew under a field the camera fit had moved: its pieces lie under the old place
-        maze.HeightField!.Text = "9";
-        maze.WidthField!.Text = "13";
-        maze.Regenerate();
+        sim.MakeMaze("9", "13");
         sim.Frames(2);
         maze.transform.Position += new Vector3(3.1f, -2.7f, 0);
 

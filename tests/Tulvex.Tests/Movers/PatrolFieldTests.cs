@@ -23,9 +23,7 @@ public sealed class PatrolFieldTests
         if (typed?.Split(" x ") is [var rows, var columns])
         {
             sim.Frames(2);   // the first field's walls and strips are built at the first physics step
-            sim.PlayField.HeightField!.Text = rows;
-            sim.PlayField.WidthField!.Text = columns;
-            sim.PlayField.Regenerate();
+            sim.MakeMaze(rows, columns);
             sim.Frames(1);
         }
         StandAside(sim);

@@ -119,9 +119,7 @@ public sealed class WholeFieldViewTests
     {
         var sim = Play(25, 540, 960);
         sim.Seconds(3);
-        sim.PlayField.HeightField!.Text = "30";
-        sim.PlayField.WidthField!.Text = "12";
-        sim.PlayField.Regenerate();
+        sim.MakeMaze("30", "12");
         sim.Frames(2);
         AssertWholeFieldShown(sim);
     }

@@ -65,6 +65,14 @@ public sealed class Sim
 
     public PlayField PlayField => Get<PlayField>("qwe");
 
+    /// <summary>Types a size into the size bar's fields and makes that maze, as the Make maze button does.</summary>
+    public void MakeMaze(string rows, string columns)
+    {
+        PlayField.HeightField!.Text = rows;
+        PlayField.WidthField!.Text = columns;
+        PlayField.Regenerate();
+    }
+
     /// <summary>The corners of the play field, on the centre lines of its outer walls.</summary>
     public (Vector2 Low, Vector2 High) Field
     {
