@@ -14,6 +14,7 @@ namespace Tulvex.Bench;
 static partial class FloorBenchmark
 {
     const int Starts = 9;
+    const int Level50Starts = 3;
     const string Size = "547x972"; // the first window on a 1920 x 1080 display
 
     public static void Run()
@@ -41,13 +42,13 @@ static partial class FloorBenchmark
                 floorMs.Add(Number(f, "startup"));
                 floorMb.Add(Number(f, "resident") / 1024);
             }
-            var level50 = GameLine().Match(Start(game, "--level", "50", "--seed", "7", "--frames", "60", "--frame-stats", "--window-size", Size,
-                "--data-dir", Path.Combine(work, "data-50")));
+            var level50 = Median(Enumerable.Range(0, Level50Starts).Select(i => Number(GameLine().Match(Start(game, "--level", "50", "--seed", "7",
+                "--frames", "60", "--frame-stats", "--window-size", Size, "--data-dir", Path.Combine(work, "data-50-" + i))), "residentEnd")).ToList());
             var (gs, fs, gm, fm) = (Median(gameMs), Median(floorMs), Median(gameMb), Median(floorMb));
             Console.WriteLine($"floor, {Starts} starts of each in turn at {Size}, published native builds; load at the start {loadAtStart}, at the end {Machine.Load()}:");
             Console.WriteLine($"  start-up to the first frame: game median {gs:0} ms ({Spread(gameMs)}), floor {fs:0} ms ({Spread(floorMs)}): {gs / fs:0.00}x");
-            Console.WriteLine($"  resident at the first frame: game (main menu) median {gm:0} MB, floor {fm:0} MB: {gm / fm:0.00}x");
-            Console.WriteLine($"  resident after a second at level 50: {Number(level50, "residentEnd"):0} MB: {Number(level50, "residentEnd") / fm:0.00}x the floor");
+            Console.WriteLine($"  resident at the first frame: game (main menu) median {gm:0.0} MB, floor {fm:0.0} MB: {gm / fm:0.00}x");
+            Console.WriteLine($"  resident after a second at level 50 (median of {Level50Starts}): {level50:0.0} MB: {level50 / fm:0.00}x the floor");
         }
         finally
         {

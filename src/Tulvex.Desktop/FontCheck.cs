@@ -32,8 +32,11 @@ public static class FontCheck
     static DamagedException Damaged(string what) => new(what);
 
     /// <summary>A table's bytes; every read is checked against its end.</summary>
-    readonly record struct Table(byte[] Data, int Start, int Length, string Tag)
+    /// <param name="Glyph">The glyph this part of "glyf" holds, or -1; its name is made only for a message, as a font has thousands.</param>
+    readonly record struct Table(byte[] Data, int Start, int Length, string Tag, int Glyph = -1)
     {
+        public string Name => Glyph < 0 ? Tag : $"glyph {Glyph}";
+
         public int U16(long at) => BinaryPrimitives.ReadUInt16BigEndian(Bytes(at, 2));
         public int S16(long at) => BinaryPrimitives.ReadInt16BigEndian(Bytes(at, 2));
         public uint U32(long at) => BinaryPrimitives.ReadUInt32BigEndian(Bytes(at, 4));
@@ -41,7 +44,7 @@ public static class FontCheck
 
         public void Need(long at, long length)
         {
-            if (at < 0 || length < 0 || at + length > Length) throw Damaged($"{Tag} reads {length} bytes at {at}, past its end ({Length})");
+            if (at < 0 || length < 0 || at + length > Length) throw Damaged($"{Name} reads {length} bytes at {at}, past its end ({Length})");
         }
 
         ReadOnlySpan<byte> Bytes(long at, int length)
@@ -250,7 +253,7 @@ public static class FontCheck
         readonly Dictionary<int, List<int>> components = [];
         long[] points = [];
 
-        Table Glyph(int g) => glyf with { Start = glyf.Start + glyphStart[g], Length = glyphEnd[g] - glyphStart[g], Tag = $"glyph {g}" };
+        Table Glyph(int g) => glyf with { Start = glyf.Start + glyphStart[g], Length = glyphEnd[g] - glyphStart[g], Glyph = g };
 
         void CheckGlyph(int g, int largest)
         {
@@ -266,7 +269,7 @@ public static class FontCheck
         }
 
         /// <summary>Contour ends, instructions, flags and coordinates of a simple glyph, each within the glyph; the points within its box.</summary>
-        static long CheckOutline(Table glyph, int contours, (int XMin, int YMin, int XMax, int YMax) box)
+        long CheckOutline(Table glyph, int contours, (int XMin, int YMin, int XMax, int YMax) box)
         {
             if (contours == 0) return 0;
             var last = -1;
@@ -274,13 +277,15 @@ public static class FontCheck
             {
                 var end = glyph.U16(10 + 2 * i);
                 // out of order ends make the rasteriser close more contours than it made room for
-                if (end <= last) throw Damaged($"{glyph.Tag}'s contour {i} ends at point {end}, after {last}");
+                if (end <= last) throw Damaged($"{glyph.Name}'s contour {i} ends at point {end}, after {last}");
                 last = end;
             }
             var count = last + 1;
             long at = 10 + 2 * contours;
             at += 2 + glyph.U16(at);
-            var flags = new byte[count];
+            // one array for every glyph's flags: a font has thousands of glyphs
+            if (flagRoom.Length < count) flagRoom = new byte[Math.Max(count, 2 * flagRoom.Length)];
+            var flags = flagRoom.AsSpan(0, count);
             for (var i = 0; i < count;)
             {
                 var flag = (byte)glyph.U8(at++);
@@ -292,7 +297,9 @@ public static class FontCheck
             return count + 2L * contours;
         }
 
-        static long Coordinates(Table glyph, byte[] flags, long at, int shortBit, int sameBit, int min, int max, string axis)
+        byte[] flagRoom = [];
+
+        static long Coordinates(Table glyph, ReadOnlySpan<byte> flags, long at, int shortBit, int sameBit, int min, int max, string axis)
         {
             var value = 0;
             foreach (var flag in flags)
@@ -307,7 +314,7 @@ public static class FontCheck
                     value += glyph.S16(at);
                     at += 2;
                 }
-                if (value < min || value > max) throw Damaged($"{glyph.Tag} has a point at {axis} {value}, outside its box");
+                if (value < min || value > max) throw Damaged($"{glyph.Name} has a point at {axis} {value}, outside its box");
             }
             return at;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework;
@@ -199,7 +200,8 @@ public sealed class TulvexGame : Microsoft.Xna.Framework.Game
             StartupTrace.Print();
             // the menu is on screen: the code of play gets ready beside it, so the player's first level starts as smoothly as the rest
             var level = options.Autopilot && options.Levels is { } range ? range.First : new Progress(runtime.Prefs, runtime.Log).Level;
-            warmUp = WarmUp.Start(runtime.Log, WarmUpHand.For(level), level, (runtime.Screen.Width, runtime.Screen.Height));
+            if (WarmUp.Helps(options.Scene, RuntimeFeature.IsDynamicCodeCompiled))
+                warmUp = WarmUp.Start(runtime.Log, WarmUpHand.For(level), level, (runtime.Screen.Width, runtime.Screen.Height));
         }
     }
 

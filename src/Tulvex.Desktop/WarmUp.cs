@@ -23,6 +23,14 @@ public static class WarmUp
     const int Turnings = 15;
     static readonly TimeSpan TurningGap = TimeSpan.FromSeconds(0.1);
 
+    /// <summary>
+    /// Whether a warm-up is worth its cost: from the main menu it bakes the first level's shapes ahead; started
+    /// straight into another scene, only code still to be compiled gains from it. Natively compiled code has none,
+    /// and there the warm-up's game would only take the first level's processor time and fill the collector's
+    /// youngest generation (15 MB after a second of level 50).
+    /// </summary>
+    public static bool Helps(string firstScene, bool compilesCode) => firstScene == MainMenuScene.Name || compilesCode;
+
     /// <summary>Starts it on a pool thread; a fault there is only written to the given log.</summary>
     /// <param name="player">Takes the game's turns from the main menu on (presses Play, tilts the board), as the
     /// host's own hand would; without one the level starts at once and the ball stays put.</param>

@@ -13,43 +13,43 @@ public sealed class AtlasPage : IDisposable
     public const int Width = 2048;
     // the software GL driver holds every texel of a texture from the moment it is made, written or not: a 2048 x 2048
     // page costs 16 MB before its first shape. The shapes are baked at the size they are shown, so the rows a scene
-    // fills grow with the window's pixels: the menu about 350 in a 540 x 960 window, 570 at 1920 x 1080, and a
-    // level's zoom twice that
+    // fills grow with the window's pixels: the menu about 110 in a 540 x 960 window and 570 at 1920 x 1080 (with the
+    // first level's shapes baked ahead); a level's zoom fills 760 within its first seconds
     const int ShortHeight = 1024;
     const int TallHeight = 2048;
     const int MostPixelsForShort = 1024 * 1024;
-    // transparent texels around each shape, so linear filtering at its edge never blends in a neighbour
-    const int Gutter = 2;
+    const int Gutter = Shelves.Gutter;
 
-    readonly int rows;
-    int x, shelfY, shelfHeight;
+    readonly Shelves shelves;
+
+    /// <summary>The height of a full page for this window.</summary>
+    public static int FullHeight(GraphicsDevice device) => Pixels(device) <= MostPixelsForShort ? ShortHeight : TallHeight;
+
+    /// <summary>
+    /// The height of the first page: half a full one up to a megapixel of window. A bigger window draws its text
+    /// scaled, and glyphs sampled from a page of another height come out a level of colour apart here and there.
+    /// </summary>
+    public static int FirstHeight(GraphicsDevice device) => Pixels(device) <= MostPixelsForShort ? ShortHeight / 2 : TallHeight;
+
+    static int Pixels(GraphicsDevice device) => device.PresentationParameters.BackBufferWidth * device.PresentationParameters.BackBufferHeight;
 
     /// <param name="glyphShare">The part of the rows at the bottom left to another user (glyphs).</param>
-    public AtlasPage(GraphicsDevice device, float glyphShare = 0)
+    public AtlasPage(GraphicsDevice device, int height, float glyphShare = 0)
     {
-        var window = device.PresentationParameters;
-        var height = window.BackBufferWidth * window.BackBufferHeight <= MostPixelsForShort ? ShortHeight : TallHeight;
         Texture = new Texture2D(device, Width, height);
-        rows = height - (int)(height * glyphShare);
+        shelves = new Shelves(Width, height - (int)(height * glyphShare));
     }
 
     public Texture2D Texture { get; }
 
     /// <summary>The part of the texture the shapes take.</summary>
-    public Rectangle ShapeRoom => new(0, 0, Width, rows);
+    public Rectangle ShapeRoom => new(0, 0, Width, shelves.Rows);
 
     /// <summary>Free room for a shape of width × height texels; the rectangle it is to take, or null when full.</summary>
-    public Rectangle? Reserve(int width, int height)
-    {
-        var (w, h) = (width + 2 * Gutter, height + 2 * Gutter);
-        if (w > Width || h > rows) return null;
-        if (x + w > Width) (x, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
-        if (shelfY + h > rows) return null;
-        var placed = new Rectangle(x + Gutter, shelfY + Gutter, width, height);
-        x += w;
-        shelfHeight = Math.Max(shelfHeight, h);
-        return placed;
-    }
+    public Rectangle? Reserve(int width, int height) => shelves.Reserve(width, height);
+
+    /// <summary>Goes on filling from where a smaller page stopped: its shapes can take the same places here.</summary>
+    public void FillOnFrom(AtlasPage smaller) => shelves.FillOnFrom(smaller.shelves);
 
     /// <summary>Writes a shape's texels (row by row) into the room reserved for it.</summary>
     public void Write(Rectangle placed, Color[] texels)
@@ -66,7 +66,7 @@ public sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Fills again from the top; what was drawn from it before is no longer there for the taking.</summary>
-    public void Clear() => (x, shelfY, shelfHeight) = (0, 0, 0);
+    public void Clear() => shelves.Clear();
 
     public void Dispose() => Texture.Dispose();
 }

@@ -11,8 +11,10 @@ public sealed class DrawListRenderer : IDisposable
     readonly SpriteBatch batch;
     readonly TextureCache cache;
     readonly ShapeDrawer shapes;
-    readonly TextDrawer text;
+    readonly byte[] trueType;
+    TextDrawer text;
     readonly PictureDrawer pictures;
+    readonly Log log;
 
     public DrawListRenderer(GraphicsDevice device, byte[] trueType, Log log)
     {
@@ -20,7 +22,9 @@ public sealed class DrawListRenderer : IDisposable
         batch = new SpriteBatch(device);
         cache = new TextureCache(device);
         shapes = new ShapeDrawer(cache);
-        text = new TextDrawer(trueType, cache.TextPage);
+        this.trueType = trueType;
+        this.log = log;
+        text = new TextDrawer(trueType, cache.TextPage, cache.TextPageFull);
         pictures = new PictureDrawer(device, log);
     }
 
@@ -37,6 +41,13 @@ public sealed class DrawListRenderer : IDisposable
         cache.Upload();
         batch.End();
         cache.EndFrame();
+        if (text.Page != cache.TextPage)
+        {
+            // the text page was replaced by a bigger one: the glyphs are made again there as they are drawn
+            text.Dispose();
+            text = new TextDrawer(trueType, cache.TextPage, cache.TextPageFull);
+            log.Debug($"the first texture page grew to {cache.TextPage.Texture.Width}x{cache.TextPage.Texture.Height}");
+        }
     }
 
     /// <summary>Bakes the shapes of a list drawn elsewhere (a level about to start, laid out for this window) ahead of their frame.</summary>

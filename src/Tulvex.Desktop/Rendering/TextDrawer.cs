@@ -13,8 +13,10 @@ public sealed class TextDrawer : IDisposable
     readonly FontSystem fonts;
 
     /// <param name="shared">A page whose free part takes the first glyphs: text then draws from the texture of the shapes around it.</param>
-    public TextDrawer(byte[] trueType, AtlasPage shared)
+    /// <param name="full">Called when the glyphs have filled that part: the library goes on in a texture of its own.</param>
+    public TextDrawer(byte[] trueType, AtlasPage shared, Action full)
     {
+        Page = shared;
         fonts = new FontSystem(new FontSystemSettings
         {
             TextureWidth = shared.Texture.Width,
@@ -23,7 +25,11 @@ public sealed class TextDrawer : IDisposable
             ExistingTextureUsedSpace = shared.ShapeRoom,
         });
         fonts.AddFont(trueType);
+        fonts.CurrentAtlasFull += (_, _) => full();
     }
+
+    /// <summary>The page the first glyphs go to.</summary>
+    public AtlasPage Page { get; }
 
     public void Draw(SpriteBatch batch, in DrawCommand c)
     {
@@ -106,5 +112,11 @@ public sealed class TextDrawer : IDisposable
         return (fonts.GetFont(size), pixels / size);
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        // the textures the library made for itself are its own to let go of; the page is not
+        foreach (var atlas in fonts.Atlases)
+            if (atlas.Texture != Page.Texture) atlas.Texture?.Dispose();
+        fonts.Dispose();
+    }
 }

@@ -14,7 +14,9 @@ public readonly record struct BakedTexture(Texture2D Texture, Rectangle Source, 
 /// Textures made in code on first use and kept while they are drawn. Small ones share atlas pages, so a frame of
 /// many shapes binds few textures; big ones get their own. Old ones are released after a frame is complete (never
 /// while a sprite batch may still hold them), once there are many, so a zoom through many sizes does not grow
-/// memory without bound.
+/// memory without bound. The first page may start at half height, which the main menu and a level's first view fit: when
+/// its shapes or its glyphs outgrow it, a full one takes its place at the end of the frame, and each of its shapes is
+/// baked again at the same place there when it is next drawn: the page fills and draws exactly as a full one would have.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -22,26 +24,35 @@ public sealed class TextureCache : IDisposable
     const int UnusedFrames = 30;
     const int LargestShared = 512;
     const int MostPages = 3;
+    // the first page keeps its lowest quarter for the glyphs of text, so shapes and the text over them batch together
+    const float GlyphShare = 0.25f;
 
     readonly GraphicsDevice device;
-    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed)> textures = new();
+    // each with its bake, which can be run again; a moved one has its place on a page but not yet its texels there
+    readonly Dictionary<TextureKey, (BakedTexture Baked, long LastUsed, IBake Bake, bool Moved)> textures = new();
     // the textures of their own among them: only these are released one by one
     int ownTextures;
     readonly List<AtlasPage> pages = new();
     // a shared one's page is kept with it: pages are added as they fill, also within a frame
     readonly List<(IBake Bake, BakedTexture Baked, AtlasPage? Page)> pending = new();
+    readonly int fullHeight;
     long frame;
-    bool pagesFull;
+    bool pagesFull, replacingFirst;
 
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
-        // the first page keeps its lowest quarter for the glyphs of text, so shapes and the text over them batch together
-        pages.Add(new AtlasPage(device, glyphShare: 0.25f));
+        fullHeight = AtlasPage.FullHeight(device);
+        pages.Add(new AtlasPage(device, AtlasPage.FirstHeight(device), GlyphShare));
     }
 
     /// <summary>The page that text may put its glyphs in, outside the room the shapes take.</summary>
     public AtlasPage TextPage => pages[0];
+
+    /// <summary>The glyphs have filled their part of the text page: a first page still at half height makes way for a full one.</summary>
+    public void TextPageFull() => replacingFirst |= FirstIsHalf;
+
+    bool FirstIsHalf => pages[0].Texture.Height < fullHeight;
 
     /// <summary>
     /// The texture for the key; made from a coverage function of texel centres (origin top-left) when missing. The
@@ -54,12 +65,14 @@ public sealed class TextureCache : IDisposable
     {
         if (textures.TryGetValue(key, out var entry))
         {
-            textures[key] = (entry.Baked, frame);
+            if (entry.Moved) pending.Add((entry.Bake, entry.Baked, pages[0]));
+            textures[key] = entry with { LastUsed = frame, Moved = false };
             return entry.Baked;
         }
         var baked = Place(key.Width, key.Height);
-        pending.Add((new Bake<TState>(key.Width, key.Height, state, coverage, mirrored), baked, baked.Shared ? pages[^1] : null));
-        textures[key] = (baked, frame);
+        var bake = new Bake<TState>(key.Width, key.Height, state, coverage, mirrored);
+        pending.Add((bake, baked, baked.Shared ? pages[^1] : null));
+        textures[key] = (baked, frame, bake, false);
         if (!baked.Shared) ownTextures++;
         return baked;
     }
@@ -95,6 +108,8 @@ public sealed class TextureCache : IDisposable
             pages[0].Clear();
             pagesFull = false;
         }
+        // after the start anew, if both came in one frame: no shape is then left to move
+        if (replacingFirst) ReplaceFirst();
         if (ownTextures <= Kept) return;
         foreach (var (key, entry) in textures.Where(e => e.Value.LastUsed < frame - UnusedFrames && !e.Value.Baked.Shared).ToList())
         {
@@ -118,8 +133,31 @@ public sealed class TextureCache : IDisposable
             pagesFull = true;
             return null;
         }
-        pages.Add(new AtlasPage(device));
+        // the full page that takes the half one's place comes second until the frame is drawn, filling on from where
+        // the half one stopped; the text goes with it
+        var replacing = pages.Count == 1 && FirstIsHalf;
+        replacingFirst |= replacing;
+        pages.Add(replacing ? FullFirst() : new AtlasPage(device, fullHeight));
         return pages[^1].Reserve(width, height) is { } fresh ? new BakedTexture(pages[^1].Texture, fresh, Shared: true) : null;
+    }
+
+    AtlasPage FullFirst()
+    {
+        var full = new AtlasPage(device, fullHeight, GlyphShare);
+        full.FillOnFrom(pages[0]);
+        return full;
+    }
+
+    /// <summary>Puts the full page in the half one's place; its shapes keep their places, to be baked there on their next use.</summary>
+    void ReplaceFirst()
+    {
+        replacingFirst = false;
+        if (pages.Count == 1) pages.Add(FullFirst());
+        var (half, full) = (pages[0], pages[1]);
+        foreach (var (key, entry) in textures.Where(e => e.Value.Baked.Texture == half.Texture).ToList())
+            textures[key] = entry with { Baked = entry.Baked with { Texture = full.Texture }, Moved = true };
+        half.Dispose();
+        pages.RemoveAt(0);
     }
 
     public void Dispose()

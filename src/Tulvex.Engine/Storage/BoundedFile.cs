@@ -38,6 +38,7 @@ public static class BoundedFile
     /// <summary>The stream's bytes, or null when it holds more than <paramref name="limit"/>; never reads past the limit.</summary>
     static byte[]? ReadAtMost(Stream stream, int limit)
     {
+        if (stream.CanSeek && ReadWhole(stream, limit) is { } whole) return whole;
         var buffer = new byte[Math.Min(limit + 1, 4096)];
         var read = 0;
         while (true)
@@ -54,6 +55,24 @@ public static class BoundedFile
     }
 
     /// <summary>A regular file opened to read, a link followed; null when nothing is there.</summary>
+    /// <summary>
+    /// The file in one array of the length it tells, or null (from where it started) when it tells none within the
+    /// limit or turns out another length. An array grown by doubling left a font's worth of dead arrays on the heap of
+    /// large objects at every start, where only a full collection frees them.
+    /// </summary>
+    static byte[]? ReadWhole(Stream stream, int limit)
+    {
+        var start = stream.Position;
+        var length = stream.Length - start;
+        if (length <= 0 || length > limit) return null;
+        var bytes = new byte[length];
+        var read = 0;
+        while (read < length && stream.Read(bytes, read, bytes.Length - read) is var n and > 0) read += n;
+        if (read == length && stream.ReadByte() < 0) return bytes;
+        stream.Position = start;
+        return null;
+    }
+
     static FileStream? OpenNamed(string path)
     {
         if (!UnixCalls.Available)

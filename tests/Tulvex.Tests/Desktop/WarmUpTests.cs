@@ -44,4 +44,12 @@ public class WarmUpTests
         Assert.NotNull(drawn);
         Assert.True(drawn.Commands.Count(c => c.Shape != DrawShape.Text) > 200, $"{drawn.Commands.Count} commands");
     }
+
+    [Theory]
+    [InlineData(MainMenuScene.Name, false, true)]
+    [InlineData(MainMenuScene.Name, true, true)]
+    [InlineData(PlayScene.Name, true, true)]
+    [InlineData(PlayScene.Name, false, false)]
+    public void A_start_straight_into_a_level_warms_up_only_code_still_to_be_compiled(string firstScene, bool compilesCode, bool warmsUp) =>
+        Assert.Equal(warmsUp, WarmUp.Helps(firstScene, compilesCode));
 }

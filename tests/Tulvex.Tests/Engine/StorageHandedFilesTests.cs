@@ -20,6 +20,7 @@ public class StorageHandedFilesTests
         {
             case "FIFO": FileSystemNodes.Fifo(path); break;
             case "/dev/zero" or "/dev/urandom" or "/dev/full": return kind;
+            case "file that tells no length (/proc/version)": return "/proc/version";
             case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "link to a file": File.WriteAllText(folder["target"], "inside"); File.CreateSymbolicLink(path, folder["target"]); break;
             case "link that leads nowhere": File.CreateSymbolicLink(path, folder["gone"]); break;
@@ -46,6 +47,7 @@ public class StorageHandedFilesTests
     [InlineData("missing", "there is no such file")]
     [InlineData("file at the bound", null)]
     [InlineData("empty file", null)]
+    [InlineData("file that tells no length (/proc/version)", null)]
     [InlineData("link to a file", null)]
     public async Task A_file_the_player_names_is_read_only_when_it_is_a_regular_file_within_the_bound(string kind, string? problem)
     {
