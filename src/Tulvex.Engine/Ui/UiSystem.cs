@@ -71,7 +71,10 @@ public sealed class UiSystem
     internal void Process()
     {
         var order = Reachable(Arrange());
+        var focused = Focused;
         pointer.Process(order);
+        // a click that opened a card has put the focus on it: the keys must reach the card, not what lay in reach before
+        if (Focused != focused) order = Reachable(Arrange());
         keys.Process(order);
     }
 

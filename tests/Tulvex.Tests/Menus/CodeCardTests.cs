@@ -84,6 +84,9 @@ public class CodeCardTests
         sim.Get<TextInputField>("code field").Text = new MazeCode(5, 0).Text;
         sim.Click(sim.Find(WidgetNames.CodeBoard));
         Assert.NotNull(sim.Scene.Find("maze code board dialog"));
+        sim.Frames(1);
+        // the card opened by a click keeps the focus it gives, so Enter works the card and not the button behind it
+        Assert.Equal(WidgetNames.BoardCardClose, sim.Scene.Ui.Focused?.gameObject.Name);
 
         sim.Input.PressEscape();
         sim.Frames(1);
