@@ -182,35 +182,26 @@ public static class SceneDrawer
     }
 
     /// <summary>A light sprite's command of that look, but for its place and turn.</summary>
-    static DrawCommand Style(SpriteRenderer look, Vector3 ownerScale, float ppu)
-    {
-        var scale = look.transform.LocalScale * ownerScale;
-        var size = new Vector2(look.Size.X * MathF.Abs(scale.X), look.Size.Y * MathF.Abs(scale.Y)) * ppu;
-        var smaller = MathF.Min(size.X, size.Y);
-        return new DrawCommand(
-            look.Sprite.Shape,
-            default,
-            size,
-            look.Color,
-            Corner: look.Sprite.Corner * smaller,
-            Thickness: look.Sprite.Thickness * smaller,
-            Pattern: look.Sprite.Pattern,
-            Accent: look.Accent,
-            Shadow: look.Shadow * ppu);
-    }
+    static DrawCommand Style(SpriteRenderer look, Vector3 ownerScale, float ppu) =>
+        Command(look, look.transform.LocalScale * ownerScale, default, 0, ppu);
 
     static DrawCommand SpriteCommand(SpriteRenderer s, ScreenProjection camera, float ppu)
     {
         var t = s.transform;
-        var scale = t.LossyScale;
+        // world turns count anticlockwise, the screen's y runs down
+        return Command(s, t.LossyScale, camera.ToScreen(t.Position), -t.EulerAngles.Z * Deg, ppu);
+    }
+
+    static DrawCommand Command(SpriteRenderer s, Vector3 scale, Vector2 at, float rotation, float ppu)
+    {
         var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y)) * ppu;
         var smaller = MathF.Min(size.X, size.Y);
         return new DrawCommand(
             s.Sprite.Shape,
-            camera.ToScreen(t.Position),
+            at,
             size,
             s.Color,
-            Rotation: -t.EulerAngles.Z * Deg, // world turns count anticlockwise, the screen's y runs down
+            Rotation: rotation,
             Corner: s.Sprite.Corner * smaller,
             Thickness: s.Sprite.Thickness * smaller,
             Pattern: s.Sprite.Pattern,
