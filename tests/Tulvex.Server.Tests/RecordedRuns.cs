@@ -12,11 +12,9 @@ public static class RecordedRuns
     public static readonly DateOnly Day = new(2027, 1, 4);
 
     static readonly Lazy<byte[]> level2 = new(() => BestReplays.Win([2], seed: 5).Of(2));
-    static readonly Lazy<byte[]> level3 = new(() => BestReplays.Win([3], seed: 6).Of(3));
     static readonly Lazy<byte[]> daily = new(() => BestReplays.WinDaily(Day, seed: 7).Of(DailyMaze.Level(Day)));
 
     public static byte[] Level2 => level2.Value;
-    public static byte[] Level3 => level3.Value;
     public static byte[] Daily => daily.Value;
 
     public static Replay Read(byte[] bytes) => ReplayFile.Read(bytes).Replay ?? throw new InvalidOperationException("not a replay");

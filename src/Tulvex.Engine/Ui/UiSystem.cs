@@ -71,9 +71,10 @@ public sealed class UiSystem
     internal void Process()
     {
         var order = Reachable(Arrange());
+        var focused = Focused;
         pointer.Process(order);
         // a click that opened a card has put the focus on it, out of what was in reach: the keys must reach the card
-        if (Focused != null && !order.Contains(Focused.gameObject)) order = Reachable(Arrange());
+        if (Focused != focused && Focused != null && !order.Contains(Focused.gameObject)) order = Reachable(Arrange());
         keys.Process(order);
     }
 

@@ -35,6 +35,6 @@ readonly record struct BestMaze(int Level, string? Daily)
 
     // a date only as the game writes it: nothing else may become part of a file name
     static BestMaze? Dated(string text) =>
-        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+        DailyMaze.TryReadKey(text, out var date)
             ? new BestMaze(DailyMaze.Level(date), DailyMaze.Key(date)) : null;
 }

@@ -14,7 +14,13 @@ public static class DailyMaze
     public static int Level(DateOnly date) => FirstLevel + (int)((uint)Number(date) * 40503u % (LastLevel - FirstLevel + 1));
 
     /// <summary>The key of its record, such as "2025-06-01".</summary>
-    public static string Key(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string Key(DateOnly date) => date.ToString(KeyFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The date of a key, written exactly as <see cref="Key"/> writes it.</summary>
+    public static bool TryReadKey(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, KeyFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+
+    const string KeyFormat = "yyyy-MM-dd";
 
     /// <summary>Today where the player is.</summary>
     public static DateOnly Today() => DateOnly.FromDateTime(DateTime.Now);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Runs;
-using Tulvex.Server.Verification;
 using Tulvex.Server.Store;
 
 namespace Tulvex.Server.Api;
@@ -24,7 +23,7 @@ public static class BoardEndpoints
 
         app.MapGet("/api/v1/daily/{date}/top", async (string date, HttpRequest request, BoardStore store) =>
         {
-            if (!DailyWindow.TryReadDate(date, out var day)) return Errors.Result(StatusCodes.Status400BadRequest, "a date is written YYYY-MM-DD");
+            if (!DailyMaze.TryReadKey(date, out var day)) return Errors.Result(StatusCodes.Status400BadRequest, "a date is written YYYY-MM-DD");
             return await TopOf(Boards.Daily(DailyMaze.Key(day)), request, store);
         }).RequireRateLimiting(RequestLimits.Reads);
     }

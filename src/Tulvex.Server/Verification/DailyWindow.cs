@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tulvex.Game.Attempts;
 using Tulvex.Game.Replays;
 using Tulvex.Game.Runs;
@@ -13,13 +12,10 @@ public static class DailyWindow
 {
     static readonly TimeSpan Earliest = TimeSpan.FromHours(14), Latest = TimeSpan.FromHours(12);
 
-    public static bool TryReadDate(string text, out DateOnly date) =>
-        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
-
     public static string? Problem(Replay replay, DateTimeOffset now)
     {
         if (replay.Daily == null) return null;
-        if (!TryReadDate(replay.Daily, out var date)) return $"\"{replay.Daily}\" is not a date";
+        if (!DailyMaze.TryReadKey(replay.Daily, out var date)) return $"\"{replay.Daily}\" is not a date";
         if (replay.Code != DailyMaze.Code(date) || replay.Level != DailyMaze.Level(date))
             return $"this is not the daily maze of {replay.Daily}";
         var start = new DateTimeOffset(date.ToDateTime(TimeOnly.MinValue), TimeSpan.Zero) - Earliest;
