@@ -80,5 +80,5 @@ static class ReplayBenchmark
     }
 
     static IEnumerable<Replay> Recorded(int seed) =>
-        BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Files.Values.Select(file => ReplayFile.Read(file).Replay).OfType<Replay>();
+        BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Replays().Select(best => best.Replay);
 }

@@ -22,6 +22,11 @@ public sealed record BestReplays(AutopilotSummary Summary, IReadOnlyDictionary<i
     public byte[] Of(int level) =>
         Files.TryGetValue(level, out var file) ? file : throw new InvalidOperationException($"the autopilot left no best replay of level {level}: {Summary.Line}");
 
+    /// <summary>Each file with the replay it holds; a file the game cannot read back is an error.</summary>
+    public IEnumerable<(int Level, byte[] File, Replay Replay)> Replays() =>
+        Files.Select(best => (best.Key, best.Value, ReplayFile.Read(best.Value).Replay
+            ?? throw new InvalidOperationException($"the best replay of level {best.Key} does not read back")));
+
     static BestReplays Play(IReadOnlyList<int> levels, int seed, DateOnly? daily)
     {
         var folder = Directory.CreateTempSubdirectory("tulvex-autopilot-").FullName;

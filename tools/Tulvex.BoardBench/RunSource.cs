@@ -1,5 +1,4 @@
 using Tulvex.Autopilot;
-using Tulvex.Game.Runs;
 
 namespace Tulvex.BoardBench;
 
@@ -12,9 +11,7 @@ static class RunSource
 
     public static List<SubmittedRun> Make(int seeds) =>
         Enumerable.Range(1, seeds).AsParallel().SelectMany(seed =>
-            BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Files.Select(best =>
-            {
-                var replay = ReplayFile.Read(best.Value).Replay!;
-                return new SubmittedRun(seed, best.Key, replay.Code.Text, best.Value, replay.PlayedSeconds);
-            })).OrderBy(r => (r.Seed, r.Level)).ToList();
+            BestReplays.Win(AutopilotPlan.Range(FirstLevel, LastLevel).Levels, seed).Replays()
+                .Select(best => new SubmittedRun(seed, best.Level, best.Replay.Code.Text, best.File, best.Replay.PlayedSeconds)))
+            .OrderBy(r => (r.Seed, r.Level)).ToList();
 }
