@@ -31,6 +31,9 @@ public sealed class TextDrawer : IDisposable
     /// <summary>The page the first glyphs go to.</summary>
     public AtlasPage Page { get; }
 
+    // the wrapped lines' widths, measured once a frame
+    readonly List<float> lineWidths = new();
+
     public void Draw(SpriteBatch batch, in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
@@ -43,12 +46,18 @@ public sealed class TextDrawer : IDisposable
         }
         var lines = Wrapped(font, c.Text, c.Size.X / scale, (int)(c.Size.Y / (font.LineHeight * scale)));
         var widest = 0f;
-        foreach (var line in lines) widest = MathF.Max(widest, font.MeasureString(line).X * scale);
+        lineWidths.Clear();
+        foreach (var line in lines)
+        {
+            lineWidths.Add(font.MeasureString(line).X * scale);
+            widest = MathF.Max(widest, lineWidths[^1]);
+        }
         // what still does not fit across is drawn smaller, from a font of its own size so it stays sharp
-        if (widest > c.Size.X) (font, scale) = FontFor(c.FontSize * c.Size.X / widest);
+        var smaller = widest > c.Size.X;
+        if (smaller) (font, scale) = FontFor(c.FontSize * c.Size.X / widest);
         var step = font.LineHeight * scale;
         for (var i = 0; i < lines.Length; i++)
-            Line(batch, c, font, scale, lines[i], font.MeasureString(lines[i]).X * scale, (i - (lines.Length - 1) / 2f) * step);
+            Line(batch, c, font, scale, lines[i], smaller ? font.MeasureString(lines[i]).X * scale : lineWidths[i], (i - (lines.Length - 1) / 2f) * step);
     }
 
     void Line(SpriteBatch batch, in DrawCommand c, DynamicSpriteFont font, float scale, string text, float width, float down)

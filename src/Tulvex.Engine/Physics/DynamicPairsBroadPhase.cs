@@ -83,7 +83,7 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
         pairWithStandingDynamic = PairWithStandingDynamic;
     }
 
-    public int ProxyCount { get; private set; }
+    public int ProxyCount => ids.Count;
 
     public int AddProxy(ref AABB aabb)
     {
@@ -96,7 +96,6 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
         entry.Fat.UpperBound = aabb.UpperBound + extension;
         entry.Live = true;
         Wait(id);
-        ProxyCount++;
         Moved(id);
         return id;
     }
@@ -120,7 +119,6 @@ sealed class DynamicPairsBroadPhase : IBroadPhase
                 break;
         }
         entry = default;
-        ProxyCount--;
         ids.Give(proxyId);
     }
 

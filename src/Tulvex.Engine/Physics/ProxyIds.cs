@@ -15,6 +15,9 @@ sealed class ProxyIds
     // no node handed out so far is this or more
     int end;
 
+    /// <summary>The proxies that hold an id now.</summary>
+    public int Count => count;
+
     public int Take()
     {
         int id;

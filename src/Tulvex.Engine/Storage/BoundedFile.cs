@@ -54,7 +54,6 @@ public static class BoundedFile
         }
     }
 
-    /// <summary>A regular file opened to read, a link followed; null when nothing is there.</summary>
     /// <summary>
     /// The file in one array of the length it tells, or null (from where it started) when it tells none within the
     /// limit or turns out another length. An array grown by doubling left a font's worth of dead arrays on the heap of
@@ -73,6 +72,7 @@ public static class BoundedFile
         return null;
     }
 
+    /// <summary>A regular file opened to read, a link followed; null when nothing is there.</summary>
     static FileStream? OpenNamed(string path)
     {
         if (!UnixCalls.Available)
